@@ -1,0 +1,128 @@
+using System;
+using System.Globalization;
+
+namespace App;
+
+/// <summary>The command-line options of the game.</summary>
+public sealed class CommandLine
+{
+    public const string Help =
+        "Usage: Zestrova [options]\n" +
+        "  --frames N         quit after N frames\n" +
+        "  --screenshot FILE  write the last frame as PNG\n" +
+        "  --fixed-dt S       advance every frame by S seconds\n" +
+        "  --seed N           seed the random source\n" +
+        "  --data-dir DIR     where saves and settings live\n" +
+        "  --offline          play without the cloud service\n" +
+        "  --mute             no sound\n" +
+        "  --windowed WxH     window size in pixels\n" +
+        "  --fullscreen       start in fullscreen\n" +
+        "  --help             this text";
+
+    public bool ShowHelp { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public float? FixedDelta { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public bool Offline { get; private set; }
+
+    public bool Mute { get; private set; }
+
+    public (int Width, int Height)? WindowSize { get; private set; }
+
+    public bool Fullscreen { get; private set; }
+
+    public static CommandLine Parse(string[] args, out string? problem)
+    {
+        var o = new CommandLine();
+        problem = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                return i + 1 < args.Length ? args[++i] : null;
+            }
+            switch (a)
+            {
+                case "--help":
+                case "-h":
+                    o.ShowHelp = true;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    {
+                        problem = "--frames needs a whole number of at least 1.";
+                        return o;
+                    }
+                    o.Frames = frames;
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Next() ?? Fail(ref problem, "--screenshot needs a file name.");
+                    break;
+                case "--fixed-dt":
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !(dt > 0f) || dt > 1f)
+                    {
+                        problem = "--fixed-dt needs seconds above 0 and at most 1, like 0.0166.";
+                        return o;
+                    }
+                    o.FixedDelta = dt;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        problem = "--seed needs a whole number.";
+                        return o;
+                    }
+                    o.Seed = seed;
+                    break;
+                case "--data-dir":
+                    o.DataDir = Next() ?? Fail(ref problem, "--data-dir needs a folder.");
+                    break;
+                case "--offline":
+                    o.Offline = true;
+                    break;
+                case "--mute":
+                    o.Mute = true;
+                    break;
+                case "--fullscreen":
+                    o.Fullscreen = true;
+                    break;
+                case "--windowed":
+                    string? size = Next();
+                    var parts = size?.Split('x', 'X');
+                    if (parts is not { Length: 2 }
+                        || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int w)
+                        || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int h)
+                        || w < 160 || h < 160 || w > 16384 || h > 16384)
+                    {
+                        problem = "--windowed needs a size like 720x1280.";
+                        return o;
+                    }
+                    o.WindowSize = (w, h);
+                    break;
+                default:
+                    problem = $"Unknown option '{a}'.";
+                    return o;
+            }
+            if (problem is not null)
+            {
+                return o;
+            }
+        }
+        return o;
+    }
+
+    private static string? Fail(ref string? problem, string message)
+    {
+        problem = message;
+        return null;
+    }
+}

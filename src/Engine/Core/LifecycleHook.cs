@@ -1,0 +1,13 @@
+namespace Engine.Core;
+
+internal enum LifecycleHook
+{
+    Created,
+    Activated,
+    FirstFrame,
+    Update,
+    FixedStep,
+    LateUpdate,
+    Deactivated,
+    Destroyed,
+}

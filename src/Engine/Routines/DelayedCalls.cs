@@ -1,0 +1,167 @@
+using System;
+using System.Collections.Generic;
+using System.Reflection;
+using Engine.Core;
+using Engine.Diagnostics;
+
+namespace Engine.Routines;
+
+/// <summary>
+/// Calls scheduled by operation name on a component, on scaled time. They survive deactivation of the host's
+/// object and end when they run, are cancelled, or the host is destroyed.
+/// </summary>
+public sealed class DelayedCalls
+{
+    private const double TimeEpsilon = 1e-5;
+    private static readonly Dictionary<(Type, string), MethodInfo?> _methods = new();
+
+    private readonly World _world;
+    private readonly List<Entry> _entries = new();
+    private bool _dirty;
+
+    private sealed class Entry
+    {
+        public Component? Host;
+        public string Name = "";
+        public Action? Call;
+        public double Due;
+        public float Interval;
+    }
+
+    internal DelayedCalls(World world)
+    {
+        _world = world;
+    }
+
+    public int PendingCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var e in _entries)
+            {
+                if (e.Host is not null)
+                {
+                    n++;
+                }
+            }
+            return n;
+        }
+    }
+
+    internal void Schedule(Component host, string name, float delay, float interval)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var method = Resolve(host.GetType(), name);
+        if (method is null)
+        {
+            Log.Error($"Trying to call method {host.GetType().Name}.{name} later, but no parameterless method of that name exists.");
+            return;
+        }
+        _entries.Add(new Entry
+        {
+            Host = host,
+            Name = name,
+            Call = method.CreateDelegate<Action>(host),
+            Due = _world.Clock.Now + Math.Max(0f, delay),
+            Interval = interval,
+        });
+        host._delayedCallCount++;
+    }
+
+    internal void Cancel(Component host, string? name)
+    {
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Host == host && (name is null || string.Equals(e.Name, name, StringComparison.Ordinal)))
+            {
+                Retire(e);
+            }
+        }
+    }
+
+    internal void CancelAllOn(Component host)
+    {
+        if (host._delayedCallCount > 0)
+        {
+            Cancel(host, null);
+        }
+    }
+
+    internal bool IsPending(Component host, string name)
+    {
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Host == host && string.Equals(e.Name, name, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Runs every call that is due, in the order they were scheduled.</summary>
+    internal void RunDue()
+    {
+        double now = _world.Clock.Now;
+        int count = _entries.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var e = _entries[i];
+            if (e.Host is null || now + TimeEpsilon < e.Due)
+            {
+                continue;
+            }
+            var host = e.Host;
+            var call = e.Call!;
+            if (e.Interval > 0f)
+            {
+                e.Due += e.Interval;
+            }
+            else
+            {
+                Retire(e);
+            }
+            try
+            {
+                call();
+            }
+            catch (Exception ex)
+            {
+                Lifecycle.Report(host, e.Name, ex);
+            }
+        }
+        if (_dirty)
+        {
+            _entries.RemoveAll(static e => e.Host is null);
+            _dirty = false;
+        }
+    }
+
+    private void Retire(Entry e)
+    {
+        if (e.Host is not null)
+        {
+            e.Host._delayedCallCount--;
+            e.Host = null;
+            e.Call = null;
+            _dirty = true;
+        }
+    }
+
+    private static MethodInfo? Resolve(Type type, string name)
+    {
+        if (!_methods.TryGetValue((type, name), out var method))
+        {
+            method = null;
+            for (var t = type; t is not null && method is null; t = t.BaseType)
+            {
+                method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            }
+            _methods[(type, name)] = method;
+        }
+        return method;
+    }
+}

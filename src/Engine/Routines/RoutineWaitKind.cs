@@ -1,0 +1,11 @@
+namespace Engine.Routines;
+
+internal enum RoutineWaitKind
+{
+    NextFrame,
+    ScaledTime,
+    RealTime,
+    EndOfFrame,
+    OtherRoutine,
+    Condition,
+}

@@ -1,0 +1,18 @@
+using System;
+
+namespace Engine.Routines;
+
+/// <summary>Yielded by a routine to wait unscaled seconds: it runs on while the game's time scale is 0.</summary>
+public sealed class WaitRealSeconds
+{
+    public WaitRealSeconds(float seconds)
+    {
+        if (float.IsNaN(seconds))
+        {
+            throw new ArgumentOutOfRangeException(nameof(seconds), "The wait is not a number.");
+        }
+        Seconds = seconds;
+    }
+
+    public float Seconds { get; }
+}

@@ -1,0 +1,18 @@
+using System;
+
+namespace Engine.Routines;
+
+/// <summary>Yielded by a routine to wait scaled seconds. Immutable, so a routine may keep one and yield it again.</summary>
+public sealed class WaitSeconds
+{
+    public WaitSeconds(float seconds)
+    {
+        if (float.IsNaN(seconds))
+        {
+            throw new ArgumentOutOfRangeException(nameof(seconds), "The wait is not a number.");
+        }
+        Seconds = seconds;
+    }
+
+    public float Seconds { get; }
+}

@@ -1,0 +1,84 @@
+using System;
+using System.Collections.Generic;
+using System.Reflection;
+using Engine.Core;
+using Engine.Physics;
+using Framework.DesignPatterns;
+using Framework.Pooling;
+
+namespace Framework.General;
+
+/// <summary>
+/// Base of most game components: lazily cached access to the parts of its scene object, so per-frame code does
+/// not search the hierarchy, and a by-name property setter that fills list rows from data dictionaries.
+/// A cached part that was destroyed counts as empty and is looked up again.
+/// </summary>
+public class OptimizedSceneObject : Component
+{
+    private static readonly Dictionary<Type, Dictionary<string, PropertyInfo>> _properties = new();
+
+    private Transform? _cachedTransform;
+    private Collider? _cachedCollider;
+    private Rigidbody? _cachedRigidbody;
+    private PoolManaged? _CachedPoolManaged;
+    private FSM? _cahcedFSM;
+
+    public virtual Transform CachedTransform => _cachedTransform ??= Transform;
+
+    /// <summary>First collider on this object or its active descendants.</summary>
+    public virtual Collider? CachedCollider => Cached(ref _cachedCollider, inChildren: true);
+
+    public virtual Rigidbody? CachedRigidbody => Cached(ref _cachedRigidbody, inChildren: true);
+
+    /// <summary>The pool record on this object itself.</summary>
+    public virtual PoolManaged? CachedPoolManaged => Cached(ref _CachedPoolManaged, inChildren: false);
+
+    public virtual FSM? CachedFSM => Cached(ref _cahcedFSM, inChildren: true);
+
+    /// <summary>Returns the cached part, or looks it up and caches the result (even none).</summary>
+    protected T? Cached<T>(ref T? slot, bool inChildren) where T : Component
+    {
+        if (slot is not null && !slot.IsDestroyed)
+        {
+            return slot;
+        }
+        slot = inChildren ? SceneObject.GetComponentInChildren<T>() : SceneObject.GetComponent<T>();
+        return slot;
+    }
+
+    /// <summary>Assigns a public property by name; a name the class lacks is ignored.</summary>
+    public void SetValue(string name, object? value)
+    {
+        if (PropertiesOf(GetType()).TryGetValue(name, out var property) && property.CanWrite)
+        {
+            property.SetValue(this, value);
+        }
+    }
+
+    /// <summary>Reads a public property by name; a name the class lacks is a programming error.</summary>
+    public object? GetValue(string name)
+    {
+        if (!PropertiesOf(GetType()).TryGetValue(name, out var property) || !property.CanRead)
+        {
+            throw new MissingMemberException(GetType().FullName, name);
+        }
+        return property.GetValue(this);
+    }
+
+    private static Dictionary<string, PropertyInfo> PropertiesOf(Type type)
+    {
+        if (!_properties.TryGetValue(type, out var table))
+        {
+            table = new Dictionary<string, PropertyInfo>(StringComparer.Ordinal);
+            foreach (var p in type.GetProperties(BindingFlags.Instance | BindingFlags.Public))
+            {
+                if (p.GetIndexParameters().Length == 0)
+                {
+                    table.TryAdd(p.Name, p);
+                }
+            }
+            _properties[type] = table;
+        }
+        return table;
+    }
+}
