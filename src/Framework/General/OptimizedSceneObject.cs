@@ -46,10 +46,10 @@ public class OptimizedSceneObject : Component
         return slot;
     }
 
-    /// <summary>Assigns a public property by name; a name the class lacks is ignored.</summary>
+    /// <summary>Assigns a public property by name; a name the class lacks, or one without a public setter, is ignored.</summary>
     public void SetValue(string name, object? value)
     {
-        if (PropertiesOf(GetType()).TryGetValue(name, out var property) && property.CanWrite)
+        if (PropertiesOf(GetType()).TryGetValue(name, out var property) && property.SetMethod is { IsPublic: true })
         {
             property.SetValue(this, value);
         }
@@ -58,7 +58,7 @@ public class OptimizedSceneObject : Component
     /// <summary>Reads a public property by name; a name the class lacks is a programming error.</summary>
     public object? GetValue(string name)
     {
-        if (!PropertiesOf(GetType()).TryGetValue(name, out var property) || !property.CanRead)
+        if (!PropertiesOf(GetType()).TryGetValue(name, out var property) || property.GetMethod is not { IsPublic: true })
         {
             throw new MissingMemberException(GetType().FullName, name);
         }

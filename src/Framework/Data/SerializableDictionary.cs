@@ -1,0 +1,77 @@
+using System.Collections.Generic;
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Framework.Data;
+
+/// <summary>
+/// A dictionary whose JSON form is one object with two parallel arrays, {"keys":[…],"values":[…]}, keys first,
+/// entry i of one belonging to entry i of the other. Stored player data uses this form, so it must not change.
+/// Main thread only.
+/// </summary>
+[JsonConverter(typeof(SerializableDictionaryJsonConverterFactory))]
+public sealed class SerializableDictionary<TKey, TValue> : Dictionary<TKey, TValue>, IJsonOnSerializing, IJsonOnDeserialized
+    where TKey : notnull
+{
+    public const string KeysName = "keys";
+    public const string ValuesName = "values";
+
+    private const string CountMismatchFormat =
+        "there are {0} keys and {1} values after deserialization. Make sure that both key and value types are serializable.";
+
+    public List<TKey> keys = new();
+    public List<TValue> values = new();
+
+    public SerializableDictionary()
+    {
+    }
+
+    public SerializableDictionary(IEqualityComparer<TKey>? comparer)
+        : base(comparer)
+    {
+    }
+
+    /// <summary>Fills <see cref="keys"/> and <see cref="values"/> from the map, in its iteration order.</summary>
+    public void OnSerializing()
+    {
+        keys.Clear();
+        values.Clear();
+        foreach (var pair in this)
+        {
+            keys.Add(pair.Key);
+            values.Add(pair.Value);
+        }
+    }
+
+    /// <summary>
+    /// Rebuilds the map from <see cref="keys"/> and <see cref="values"/>. All or nothing: lists of different
+    /// lengths, a missing key or a key given twice fail with a <see cref="JsonException"/> and leave the map
+    /// empty, so a damaged file is reported instead of being half read.
+    /// </summary>
+    public void OnDeserialized()
+    {
+        Clear();
+        keys ??= new List<TKey>();
+        values ??= new List<TValue>();
+        if (keys.Count != values.Count)
+        {
+            throw new JsonException(string.Format(CultureInfo.InvariantCulture, CountMismatchFormat, keys.Count, values.Count));
+        }
+        for (int i = 0; i < keys.Count; i++)
+        {
+            var key = keys[i];
+            if (key is null)
+            {
+                Clear();
+                throw new JsonException(string.Format(CultureInfo.InvariantCulture, "key {0} is null after deserialization.", i));
+            }
+            if (!TryAdd(key, values[i]))
+            {
+                Clear();
+                throw new JsonException(string.Format(
+                    CultureInfo.InvariantCulture, "the key '{0}' occurs more than once after deserialization (again at {1}).", key, i));
+            }
+        }
+    }
+}
