@@ -1,3 +1,4 @@
+using Engine.Mathematics;
 using System;
 using System.Collections.Generic;
 using System.Numerics;

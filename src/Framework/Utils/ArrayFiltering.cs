@@ -1,3 +1,4 @@
+using Engine.Mathematics;
 using System.Collections.Generic;
 using Engine.Core;
 using Engine.Physics;

@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Engine.Physics;
+namespace Engine.Mathematics;
 
 /// <summary>An axis-aligned box in world space, by centre and half extents.</summary>
 public readonly struct Bounds : IEquatable<Bounds>

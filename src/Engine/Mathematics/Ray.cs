@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Physics;
+namespace Engine.Mathematics;
 
 /// <summary>A half-line: an origin and a unit direction.</summary>
 public readonly struct Ray
