@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Engine.Assets;
+using Engine.Audio;
 using Engine.Diagnostics;
 using Engine.Physics;
 using Engine.Routines;
@@ -27,6 +28,7 @@ public sealed class World : IDisposable
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
         Physics = new PhysicsWorld(this);
+        Audio = new AudioSystem(this);
         Assets = AssetArchive.Default;
     }
 
@@ -49,6 +51,8 @@ public sealed class World : IDisposable
 
     public PhysicsWorld Physics { get; }
 
+    public AudioSystem Audio { get; }
+
     public AssetArchive Assets { get; set; }
 
     /// <summary>Called once per frame after the late updates; the desktop host draws here.</summary>
@@ -62,7 +66,7 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// Runs one frame: time, first frames, physics steps (fixed step on scaled time, with contacts), updates,
-    /// delayed calls and routines, late updates, render, end-of-frame routines, deferred destruction.
+    /// delayed calls and routines, late updates, audio, render, end-of-frame routines, deferred destruction.
     /// </summary>
     /// <param name="realDelta">Real seconds since the last frame; clamped to <see cref="WorldClock.MaxDelta"/>.</param>
     public void Step(float realDelta)
@@ -84,6 +88,7 @@ public sealed class World : IDisposable
         DelayedCalls.RunDue();
         Routines.ResumeDue();
         Lifecycle.RunLateUpdates();
+        Audio.Update(unscaled);
         Render?.Invoke(this);
         Routines.ResumeEndOfFrame();
         FlushDestroyQueue();

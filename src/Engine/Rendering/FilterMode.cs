@@ -1,0 +1,7 @@
+namespace Engine.Rendering;
+
+public enum FilterMode
+{
+    Point = 0,
+    Bilinear = 1,
+}

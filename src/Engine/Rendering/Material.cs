@@ -1,0 +1,107 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Engine.Mathematics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// How a surface is drawn: a shader by name and its properties — colours, floats and named texture slots
+/// ("_MainTex", …) with a scale and offset each. Materials are shared by reference; copy one to change it alone.
+/// </summary>
+public sealed class Material
+{
+    public const string MainTexture = "_MainTex";
+    public const string ColorProperty = "_Color";
+
+    private readonly Dictionary<string, Color> _colors = new();
+    private readonly Dictionary<string, float> _floats = new();
+    private readonly Dictionary<string, TextureSlot> _textures = new();
+
+    public Material(string shader)
+    {
+        Shader = shader;
+        _colors[ColorProperty] = Color.White;
+    }
+
+    public Material(Material other)
+    {
+        Shader = other.Shader;
+        Name = other.Name;
+        Transparent = other.Transparent;
+        RenderQueue = other.RenderQueue;
+        foreach (var p in other._colors)
+        {
+            _colors[p.Key] = p.Value;
+        }
+        foreach (var p in other._floats)
+        {
+            _floats[p.Key] = p.Value;
+        }
+        foreach (var p in other._textures)
+        {
+            _textures[p.Key] = p.Value;
+        }
+    }
+
+    public string Name { get; set; } = "";
+
+    /// <summary>The shader's name, e.g. "Unlit", "Lit", "Particle", "Overlay".</summary>
+    public string Shader { get; set; }
+
+    /// <summary>Drawn after opaque surfaces, back to front, blended.</summary>
+    public bool Transparent { get; set; }
+
+    /// <summary>Order among materials of the same kind (lower first).</summary>
+    public int RenderQueue { get; set; }
+
+    public Color Color
+    {
+        get => GetColor(ColorProperty);
+        set => SetColor(ColorProperty, value);
+    }
+
+    public Texture? MainTex
+    {
+        get => GetTexture(MainTexture);
+        set => SetTexture(MainTexture, value);
+    }
+
+    public bool HasProperty(string name) => _colors.ContainsKey(name) || _floats.ContainsKey(name) || _textures.ContainsKey(name);
+
+    public Color GetColor(string name) => _colors.TryGetValue(name, out var c) ? c : Color.Clear;
+
+    public void SetColor(string name, Color value) => _colors[name] = value;
+
+    public float GetFloat(string name) => _floats.TryGetValue(name, out var f) ? f : 0f;
+
+    public void SetFloat(string name, float value) => _floats[name] = value;
+
+    public Texture? GetTexture(string name) => _textures.TryGetValue(name, out var t) ? t.Texture : null;
+
+    public void SetTexture(string name, Texture? texture)
+    {
+        var slot = _textures.TryGetValue(name, out var t) ? t : TextureSlot.Default;
+        _textures[name] = slot with { Texture = texture };
+    }
+
+    public Vector2 GetTextureScale(string name) => _textures.TryGetValue(name, out var t) ? t.Scale : Vector2.One;
+
+    public void SetTextureScale(string name, Vector2 scale)
+    {
+        var slot = _textures.TryGetValue(name, out var t) ? t : TextureSlot.Default;
+        _textures[name] = slot with { Scale = scale };
+    }
+
+    public Vector2 GetTextureOffset(string name) => _textures.TryGetValue(name, out var t) ? t.Offset : Vector2.Zero;
+
+    public void SetTextureOffset(string name, Vector2 offset)
+    {
+        var slot = _textures.TryGetValue(name, out var t) ? t : TextureSlot.Default;
+        _textures[name] = slot with { Offset = offset };
+    }
+
+    private readonly record struct TextureSlot(Texture? Texture, Vector2 Scale, Vector2 Offset)
+    {
+        public static TextureSlot Default => new(null, Vector2.One, Vector2.Zero);
+    }
+}

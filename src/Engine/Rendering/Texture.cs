@@ -1,0 +1,56 @@
+using System;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Base of every picture the renderer can sample. <see cref="Version"/> changes whenever the pixels or the sampling
+/// settings change, so the desktop backend knows when to upload again.
+/// </summary>
+public abstract class Texture
+{
+    private FilterMode _filter = FilterMode.Bilinear;
+    private TextureWrapMode _wrap = TextureWrapMode.Clamp;
+
+    protected Texture(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"A texture is at least 1x1, not {width}x{height}.");
+        }
+        Width = width;
+        Height = height;
+    }
+
+    public string Name { get; set; } = "";
+
+    public int Width { get; protected set; }
+
+    public int Height { get; protected set; }
+
+    public FilterMode FilterMode
+    {
+        get => _filter;
+        set
+        {
+            _filter = value;
+            Touch();
+        }
+    }
+
+    public TextureWrapMode WrapMode
+    {
+        get => _wrap;
+        set
+        {
+            _wrap = value;
+            Touch();
+        }
+    }
+
+    public int Version { get; private set; }
+
+    /// <summary>Set when the texture was released; a released texture draws as nothing.</summary>
+    public bool IsReleased { get; protected set; }
+
+    protected void Touch() => Version++;
+}
