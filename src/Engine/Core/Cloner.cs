@@ -118,7 +118,10 @@ internal static class Cloner
         {
             return value; // plain data; structs hold no scene references in this engine's content
         }
-        if (type.IsDefined(typeof(SerializableAttribute), false) && !typeof(IDictionary).IsAssignableFrom(type))
+        // Plain serialisable objects are copied member by member; a dictionary only when it keeps a stored form
+        // of its own (its entries are not fields the copy could carry).
+        bool hooks = value is ISerializationHooks;
+        if ((type.IsDefined(typeof(SerializableAttribute), false) && !typeof(IDictionary).IsAssignableFrom(type)) || hooks)
         {
             (value as ISerializationHooks)?.OnBeforeSerialize();
             var copy = RuntimeHelpers.GetUninitializedObject(type);

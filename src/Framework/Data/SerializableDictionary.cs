@@ -1,17 +1,20 @@
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Engine.Core;
 
-namespace Framework.Data;
+
 
 /// <summary>
 /// A dictionary whose JSON form is one object with two parallel arrays, {"keys":[…],"values":[…]}, keys first,
 /// entry i of one belonging to entry i of the other. Stored player data uses this form, so it must not change.
 /// Main thread only.
 /// </summary>
+[SuppressMessage("Design", "CA1050:Declare types in namespaces", Justification = "Shared helper of the root namespace.")]
 [JsonConverter(typeof(SerializableDictionaryJsonConverterFactory))]
-public sealed class SerializableDictionary<TKey, TValue> : Dictionary<TKey, TValue>, IJsonOnSerializing, IJsonOnDeserialized
+public sealed class SerializableDictionary<TKey, TValue> : Dictionary<TKey, TValue>, IJsonOnSerializing, IJsonOnDeserialized, ISerializationHooks
     where TKey : notnull
 {
     public const string KeysName = "keys";
@@ -74,4 +77,9 @@ public sealed class SerializableDictionary<TKey, TValue> : Dictionary<TKey, TVal
             }
         }
     }
+
+    // Template copies go through the same two steps as a file.
+    void ISerializationHooks.OnBeforeSerialize() => OnSerializing();
+
+    void ISerializationHooks.OnAfterDeserialize() => OnDeserialized();
 }

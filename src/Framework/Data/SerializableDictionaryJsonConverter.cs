@@ -3,12 +3,13 @@ using System.Collections.Generic;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Framework.Data;
+
 
 /// <summary>
 /// Writes and reads a <see cref="SerializableDictionary{TKey, TValue}"/> as its two-array object and runs its
 /// before-write and after-read hooks. The reader's own dictionary handling would write a plain JSON object instead.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1050:Declare types in namespaces", Justification = "Belongs with the root-namespace dictionary.")]
 public sealed class SerializableDictionaryJsonConverter<TKey, TValue> : JsonConverter<SerializableDictionary<TKey, TValue>>
     where TKey : notnull
 {

@@ -2,9 +2,10 @@ using System;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Framework.Data;
+
 
 /// <summary>Picks the two-array converter for each closed <see cref="SerializableDictionary{TKey, TValue}"/>.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1050:Declare types in namespaces", Justification = "Belongs with the root-namespace dictionary.")]
 public sealed class SerializableDictionaryJsonConverterFactory : JsonConverterFactory
 {
     public override bool CanConvert(Type typeToConvert) =>

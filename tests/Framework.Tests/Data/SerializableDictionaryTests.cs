@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Framework.Data;
 using Xunit;
 
 namespace Framework.Tests.Data;
