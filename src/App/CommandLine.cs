@@ -17,6 +17,8 @@ public sealed class CommandLine
         "  --mute             no sound\n" +
         "  --windowed WxH     window size in pixels\n" +
         "  --fullscreen       start in fullscreen\n" +
+        "  --headless         run without a window (CI, bots)\n" +
+        "  --record-audio FILE write the sound mix to a WAV file\n" +
         "  --help             this text";
 
     public bool ShowHelp { get; private set; }
@@ -38,6 +40,10 @@ public sealed class CommandLine
     public (int Width, int Height)? WindowSize { get; private set; }
 
     public bool Fullscreen { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public string? RecordAudio { get; private set; }
 
     public static CommandLine Parse(string[] args, out string? problem)
     {
@@ -94,6 +100,12 @@ public sealed class CommandLine
                     break;
                 case "--fullscreen":
                     o.Fullscreen = true;
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--record-audio":
+                    o.RecordAudio = Next() ?? Fail(ref problem, "--record-audio needs a file name.");
                     break;
                 case "--windowed":
                     string? size = Next();

@@ -1,12 +1,18 @@
 using System;
 using System.Globalization;
+using System.IO;
+using Content.Sample;
+using Engine.Audio;
 using Engine.Core;
+using Engine.Desktop;
+using Engine.Desktop.Audio;
+using Engine.Device;
 using Engine.Diagnostics;
 using Engine.Hosting;
 
 namespace App;
 
-/// <summary>The game's executable. Until the desktop window lands it runs the world headless.</summary>
+/// <summary>The game's executable: windowed by default, headless for CI and bots.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -24,10 +30,91 @@ public static class Program
             return 0;
         }
         Log.Echo = static e => Console.WriteLine(e.ToString());
-        using var host = new HeadlessHost(options.FixedDelta ?? 1f / 60f, options.Seed ?? Environment.TickCount);
+        if (options.DataDir is not null)
+        {
+            AppInfo.DataPath = Path.GetFullPath(options.DataDir);
+        }
+        DeviceInfo.ForceOffline = options.Offline;
+        int seed = options.Seed ?? Environment.TickCount;
+        return options.Headless ? RunHeadless(options, seed) : RunWindowed(options, seed);
+    }
+
+    private static int RunHeadless(CommandLine options, int seed)
+    {
+        if (options.Screenshot is not null)
+        {
+            Log.Warning("--screenshot needs a window; nothing is written when running headless.");
+        }
+        using var host = new HeadlessHost(options.FixedDelta ?? 1f / 60f, seed);
+        SampleScene.Build();
+        if (!StartRecording(host.World, options))
+        {
+            return 1;
+        }
         int frames = options.Frames ?? 60;
         host.Step(frames);
+        AudioRecording.Stop();
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Ran {0} frames headless ({1:0.00} s of game time).", frames, Time.Now));
-        return 0;
+        return Log.Count(LogLevel.Error) > 0 ? 1 : 0;
+    }
+
+    private static int RunWindowed(CommandLine options, int seed)
+    {
+        var desktop = new DesktopOptions
+        {
+            Frames = options.Frames,
+            FixedDelta = options.FixedDelta,
+            Screenshot = options.Screenshot,
+            WindowSize = options.WindowSize,
+            Fullscreen = options.Fullscreen,
+            DataDir = AppInfo.DataPath,
+            Seed = seed,
+        };
+        int code;
+        using (var host = new DesktopHost(desktop))
+        {
+            bool recording = true;
+            host.Started = () =>
+            {
+                SampleScene.Build();
+                if (!options.Mute)
+                {
+                    DesktopAudioOutput.Start(host.World);
+                }
+                recording = StartRecording(host.World, options);
+            };
+            host.DrawText = static text => text.Draw("Click the ground for sparks · Space chirps · F11 fullscreen", new System.Numerics.Vector2(12f, 40f), 22f, new Engine.Mathematics.Color(1f, 1f, 1f, 0.85f));
+            code = host.Run();
+            // Sound stops before the window (and the native library with it) goes.
+            AudioRecording.Stop();
+            DesktopAudioOutput.Stop();
+            if (!recording)
+            {
+                code = 1;
+            }
+        }
+        if (code == 0 && Log.Count(LogLevel.Error) > 0)
+        {
+            code = 1;
+        }
+        return code;
+    }
+
+    private static bool StartRecording(World world, CommandLine options)
+    {
+        if (options.RecordAudio is null)
+        {
+            return true;
+        }
+        try
+        {
+            AudioRecording.Start(world, Path.GetFullPath(options.RecordAudio));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot record audio to '{options.RecordAudio}': {e.Message}");
+            return false;
+        }
     }
 }

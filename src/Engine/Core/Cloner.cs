@@ -136,6 +136,19 @@ internal static class Cloner
         return value;
     }
 
+    /// <summary>A public get/set auto-property is authored data just like a public field.</summary>
+    private static bool IsPublicAutoProperty(Type declaring, FieldInfo field)
+    {
+        const string suffix = ">k__BackingField";
+        string name = field.Name;
+        if (name.Length < suffix.Length + 2 || name[0] != '<' || !name.EndsWith(suffix, StringComparison.Ordinal))
+        {
+            return false;
+        }
+        var property = declaring.GetProperty(name[1..^suffix.Length], BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
+        return property is not null && property.GetSetMethod() is not null && property.GetGetMethod() is not null;
+    }
+
     private static FieldInfo[] FieldsOf(Type type)
     {
         if (_fieldCache.TryGetValue(type, out var cached))
@@ -147,7 +160,7 @@ internal static class Cloner
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                bool serialised = (f.IsPublic || f.IsDefined(typeof(SerializedAttribute), false))
+                bool serialised = (f.IsPublic || f.IsDefined(typeof(SerializedAttribute), false) || IsPublicAutoProperty(t, f))
                                   && !f.IsDefined(typeof(NotSerializedAttribute), false)
                                   && !f.IsDefined(typeof(NonSerializedAttribute), false)
                                   && !typeof(Delegate).IsAssignableFrom(f.FieldType)

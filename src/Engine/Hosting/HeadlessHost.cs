@@ -1,6 +1,9 @@
 using System;
+using System.Collections.Generic;
+using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Input;
 using Engine.Mathematics;
 
 namespace Engine.Hosting;
@@ -11,6 +14,9 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    // ---- input injection (tests and bots): queued, applied at the start of the next Step ----
+    private readonly List<(bool IsPointer, Vector2 Position, Key Key, bool Down)> _pendingInput = new();
+
     public HeadlessHost(float fixedDelta = 1f / 60f, int seed = 12345, ManualClock? clock = null)
     {
         if (!(fixedDelta > 0f))
@@ -28,6 +34,7 @@ public sealed class HeadlessHost : IDisposable
         World = new World();
         World.Current = World;
         Log.FrameSource = static () => World.HasCurrent ? World.Current.Clock.FrameCount : 0;
+        InputState.Reset();
     }
 
     public World World { get; }
@@ -40,6 +47,7 @@ public sealed class HeadlessHost : IDisposable
     public void Step(float? delta = null)
     {
         float dt = delta ?? FrameDelta;
+        ApplyPendingInput();
         Clock.Advance(dt);
         World.Step(dt);
     }
@@ -58,6 +66,31 @@ public sealed class HeadlessHost : IDisposable
         int frames = (int)MathF.Ceiling(seconds / FrameDelta - 1e-4f);
         Step(frames);
     }
+
+    /// <summary>Moves the primary pointer (pixels, origin bottom left) and presses or releases it at the next Step.</summary>
+    public void Pointer(Vector2 position, bool pressed) => _pendingInput.Add((true, position, default, pressed));
+
+    /// <summary>Presses or releases a key at the next Step.</summary>
+    public void Key(Key key, bool down) => _pendingInput.Add((false, default, key, down));
+
+    private void ApplyPendingInput()
+    {
+        InputState.BeginFrame();
+        for (int i = 0; i < _pendingInput.Count; i++)
+        {
+            var e = _pendingInput[i];
+            if (e.IsPointer)
+            {
+                InputState.SetPointer(e.Position, e.Down);
+            }
+            else
+            {
+                InputState.SetKey(e.Key, e.Down);
+            }
+        }
+        _pendingInput.Clear();
+    }
+    // ---- end of input injection ----
 
     public void Dispose()
     {

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using System.Threading;
 using Engine.Mathematics;
 
 namespace Engine.Rendering;
@@ -16,15 +17,18 @@ public sealed class Material
     private readonly Dictionary<string, Color> _colors = new();
     private readonly Dictionary<string, float> _floats = new();
     private readonly Dictionary<string, TextureSlot> _textures = new();
+    private static int _nextId;
 
     public Material(string shader)
     {
+        Id = Interlocked.Increment(ref _nextId);
         Shader = shader;
         _colors[ColorProperty] = Color.White;
     }
 
     public Material(Material other)
     {
+        Id = Interlocked.Increment(ref _nextId);
         Shader = other.Shader;
         Name = other.Name;
         Transparent = other.Transparent;
@@ -44,6 +48,9 @@ public sealed class Material
     }
 
     public string Name { get; set; } = "";
+
+    /// <summary>Unique per material object; the render list groups opaque draws by it to save state changes.</summary>
+    public int Id { get; }
 
     /// <summary>The shader's name, e.g. "Unlit", "Lit", "Particle", "Overlay".</summary>
     public string Shader { get; set; }

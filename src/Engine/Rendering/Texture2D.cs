@@ -3,7 +3,11 @@ using Engine.Mathematics;
 
 namespace Engine.Rendering;
 
-/// <summary>A texture whose RGBA8 pixels live in memory, written by painters and read back by code.</summary>
+/// <summary>
+/// A texture whose RGBA8 pixels live in memory, written by painters and read back by code. Rows run from the
+/// bottom up. A texture made unreadable (<see cref="Apply(bool)"/>) keeps its pixels for the backend to upload, but
+/// code may no longer read or write them.
+/// </summary>
 public sealed class Texture2D : Texture
 {
     private byte[] _pixels;
@@ -17,21 +21,70 @@ public sealed class Texture2D : Texture
     /// <summary>Rows from the bottom up, four bytes (R, G, B, A) per pixel.</summary>
     public byte[] RawPixels => _pixels;
 
+    /// <summary>Whether code may read and write the pixels.</summary>
+    public bool IsReadable { get; private set; } = true;
+
     public Color GetPixel(int x, int y)
     {
+        CheckReadable();
         CheckPixel(x, y);
-        int i = (y * Width + x) * 4;
-        return new Color(_pixels[i] / 255f, _pixels[i + 1] / 255f, _pixels[i + 2] / 255f, _pixels[i + 3] / 255f);
+        return Read((y * Width + x) * 4);
     }
 
     public void SetPixel(int x, int y, Color c)
     {
+        CheckReadable();
         CheckPixel(x, y);
-        int i = (y * Width + x) * 4;
-        _pixels[i] = ToByte(c.R);
-        _pixels[i + 1] = ToByte(c.G);
-        _pixels[i + 2] = ToByte(c.B);
-        _pixels[i + 3] = ToByte(c.A);
+        Write((y * Width + x) * 4, c);
+    }
+
+    /// <summary>Every pixel, rows from the bottom up (a new array).</summary>
+    public Color[] GetPixels()
+    {
+        CheckReadable();
+        var colors = new Color[Width * Height];
+        for (int i = 0; i < colors.Length; i++)
+        {
+            colors[i] = Read(i * 4);
+        }
+        return colors;
+    }
+
+    /// <summary>Replaces every pixel (rows from the bottom up, channels clamped to 0..1); call <see cref="Apply()"/> to show them.</summary>
+    public void SetPixels(Color[] colors)
+    {
+        CheckReadable();
+        ArgumentNullException.ThrowIfNull(colors);
+        if (colors.Length != Width * Height)
+        {
+            throw new ArgumentException($"Texture '{Name}': expected {Width * Height} colours for {Width}x{Height}, got {colors.Length}.", nameof(colors));
+        }
+        for (int i = 0; i < colors.Length; i++)
+        {
+            Write(i * 4, colors[i]);
+        }
+    }
+
+    /// <summary>
+    /// The colour at normalised coordinates (0..1 from the bottom left) blended from the four nearest texel centres,
+    /// with coordinates past the edge clamped or wrapped by <see cref="Texture.WrapMode"/>.
+    /// </summary>
+    public Color GetPixelBilinear(float u, float v)
+    {
+        CheckReadable();
+        float x = u * Width - 0.5f;
+        float y = v * Height - 0.5f;
+        float fx = MathF.Floor(x);
+        float fy = MathF.Floor(y);
+        float tx = x - fx;
+        float ty = y - fy;
+        int x0 = Wrap((int)fx, Width);
+        int x1 = Wrap((int)fx + 1, Width);
+        int y0 = Wrap((int)fy, Height);
+        int y1 = Wrap((int)fy + 1, Height);
+        var bottom = Color.LerpUnclamped(Read((y0 * Width + x0) * 4), Read((y0 * Width + x1) * 4), tx);
+        var top = Color.LerpUnclamped(Read((y1 * Width + x0) * 4), Read((y1 * Width + x1) * 4), tx);
+        return Color.LerpUnclamped(bottom, top, ty);
     }
 
     /// <summary>Replaces every pixel from a tightly packed RGBA8 buffer of the same size.</summary>
@@ -48,6 +101,16 @@ public sealed class Texture2D : Texture
     /// <summary>Marks the pixels as changed, so the next frame shows them.</summary>
     public void Apply() => Touch();
 
+    /// <summary>Marks the pixels as changed and, if asked, closes them to code from now on.</summary>
+    public void Apply(bool makeNoLongerReadable)
+    {
+        if (makeNoLongerReadable)
+        {
+            IsReadable = false;
+        }
+        Touch();
+    }
+
     /// <summary>Changes the size; the pixels are cleared.</summary>
     public void Resize(int width, int height)
     {
@@ -59,6 +122,34 @@ public sealed class Texture2D : Texture
         Height = height;
         _pixels = new byte[width * height * 4];
         Touch();
+    }
+
+    private int Wrap(int i, int size)
+    {
+        if (WrapMode == TextureWrapMode.Repeat)
+        {
+            int m = i % size;
+            return m < 0 ? m + size : m;
+        }
+        return Math.Clamp(i, 0, size - 1);
+    }
+
+    private Color Read(int i) => new(_pixels[i] / 255f, _pixels[i + 1] / 255f, _pixels[i + 2] / 255f, _pixels[i + 3] / 255f);
+
+    private void Write(int i, Color c)
+    {
+        _pixels[i] = ToByte(c.R);
+        _pixels[i + 1] = ToByte(c.G);
+        _pixels[i + 2] = ToByte(c.B);
+        _pixels[i + 3] = ToByte(c.A);
+    }
+
+    private void CheckReadable()
+    {
+        if (!IsReadable)
+        {
+            throw new InvalidOperationException($"Texture '{Name}' is not readable.");
+        }
     }
 
     private void CheckPixel(int x, int y)

@@ -37,6 +37,12 @@ public sealed class CloningTests : HostedTest
 
         public int SeenChildAtCreation = -1;
 
+        public float Speed { get; set; }
+
+        public int Computed { get; private set; }
+
+        public void Compute() => Computed = 5;
+
         public int Hidden
         {
             get => _hidden;
@@ -75,6 +81,8 @@ public sealed class CloningTests : HostedTest
         root.runtimeOnly = 3;
         root.skipped = 9;
         root.callback = () => { };
+        root.Speed = 2.5f;
+        root.Compute();
         sub.Enabled = false;
 
         var copy = World.Instantiate(template);
@@ -103,6 +111,8 @@ public sealed class CloningTests : HostedTest
         Assert.Equal(3, c.runtimeOnly);
         Assert.Equal(0, c.skipped);
         Assert.Null(c.callback);
+        Assert.Equal(2.5f, c.Speed); // public get/set auto-properties are authored data
+        Assert.Equal(0, c.Computed); // ones with a private setter are run-time state
         Assert.Equal(2, c.SeenChildAtCreation);
         Assert.Equal(-1, root.SeenChildAtCreation); // templates never run hooks
     }

@@ -1,0 +1,149 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using Content.Sample;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Bench.Windowed;
+
+/// <summary>
+/// Windowed frame benchmark: the sample scene through the engine, and a bare Raylib-cs loop drawing the same number
+/// of textured quads, each in its own process at the same window size. Prints the median CPU frame time of both
+/// and their ratio. Run under Xvfb for the software-renderer figures:
+/// xvfb-run -a -s "-screen 0 1280x1600x24" dotnet run --project bench/Windowed -c Release
+/// </summary>
+public static class Program
+{
+    private const int Width = 720;
+    private const int Height = 1280;
+    private const int Warmup = 60;
+
+    public static int Main(string[] args)
+    {
+        int frames = 600;
+        for (int i = 0; i + 1 < args.Length; i++)
+        {
+            if (args[i] == "--frames")
+            {
+                frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            }
+        }
+        if (args.Length >= 1 && args[0] == "scene")
+        {
+            return RunScene(frames);
+        }
+        if (args.Length >= 2 && args[0] == "bare")
+        {
+            return RunBare(frames, int.Parse(args[1], CultureInfo.InvariantCulture));
+        }
+
+        var (sceneMs, quads) = Child($"scene --frames {frames}");
+        var (bareMs, _) = Child($"bare {quads} --frames {frames}");
+        double ratio = bareMs > 0 ? sceneMs / bareMs : double.NaN;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"windowed {Width}x{Height}, {frames} frames: sample scene {sceneMs:0.000} ms, bare loop ({quads} quads) {bareMs:0.000} ms, ratio {ratio:0.00} (budget: 8 ms, ratio 1.5)"));
+        return 0;
+    }
+
+    private static (double Ms, int Quads) Child(string arguments)
+    {
+        string self = Environment.ProcessPath ?? throw new InvalidOperationException("No process path.");
+        string dll = typeof(Program).Assembly.Location;
+        var info = new ProcessStartInfo(self, self.EndsWith("dotnet", StringComparison.Ordinal) ? $"\"{dll}\" {arguments}" : arguments)
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        using var p = Process.Start(info)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        foreach (var line in output.Split('\n'))
+        {
+            if (line.StartsWith("RESULT ", StringComparison.Ordinal))
+            {
+                var parts = line.Split(' ');
+                return (double.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture));
+            }
+        }
+        Console.Write(output);
+        throw new InvalidOperationException($"The '{arguments}' run printed no result.");
+    }
+
+    private static int RunScene(int frames)
+    {
+        var options = new DesktopOptions
+        {
+            Frames = frames + Warmup,
+            FixedDelta = 1f / 60f,
+            WindowSize = (Width, Height),
+            Uncapped = true,
+        };
+        using var host = new DesktopHost(options);
+        ParticleSystem? sparks = null;
+        long quadSum = 0;
+        int sampled = 0;
+        host.Started = () =>
+        {
+            SampleScene.Build();
+            sparks = World.Current.FindObject("Sparks")?.GetComponent<ParticleSystem>();
+        };
+        host.FrameEnded = () =>
+        {
+            if (host.FrameCount == Warmup)
+            {
+                host.FrameTimes.Clear();
+            }
+            if (host.FrameCount > Warmup)
+            {
+                // Mesh draws plus one quad per live particle: what the bare loop has to match.
+                quadSum += host.DrawCalls - (sparks is { ParticleCount: > 0 } ? 1 : 0) + (sparks?.ParticleCount ?? 0);
+                sampled++;
+            }
+        };
+        host.Run();
+        int quads = sampled > 0 ? (int)Math.Round((double)quadSum / sampled) : 1;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT {host.FrameTimes.Median():0.0000} {quads}"));
+        return 0;
+    }
+
+    private static unsafe int RunBare(int frames, int quads)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Width, Height, "bare");
+        Raylib.SetTargetFPS(0);
+        var image = Raylib.GenImageChecked(64, 64, 8, 8, Color.Beige, Color.Brown);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        var times = new FrameTimes(frames);
+        var watch = new Stopwatch();
+        for (int f = 0; f < frames + Warmup; f++)
+        {
+            watch.Restart();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.DarkBlue);
+            // The first quad covers the screen like the ground does; the rest are object-sized.
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, 64, 64), new Rectangle(0, Height * 0.3f, Width, Height * 0.7f), default, 0f, Color.White);
+            for (int i = 1; i < quads; i++)
+            {
+                float x = (i * 97 + f * 3) % (Width - 120);
+                float y = (i * 53) % (Height - 120);
+                float size = i < 5 ? 180f : 24f;
+                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, 64, 64), new Rectangle(x, y, size, size), default, 0f, Color.White);
+            }
+            Raylib.EndDrawing();
+            watch.Stop();
+            if (f >= Warmup)
+            {
+                times.Add((float)watch.Elapsed.TotalMilliseconds);
+            }
+        }
+        Raylib.UnloadTexture(texture);
+        Raylib.CloseWindow();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT {times.Median():0.0000} {quads}"));
+        return 0;
+    }
+}

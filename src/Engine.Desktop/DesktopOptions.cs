@@ -1,0 +1,36 @@
+namespace Engine.Desktop;
+
+/// <summary>How the desktop host opens its window and runs its frames.</summary>
+public sealed class DesktopOptions
+{
+    public string Title { get; init; } = "Zestrova";
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Advance every frame by this many seconds instead of the measured frame time.</summary>
+    public float? FixedDelta { get; init; }
+
+    /// <summary>Write the last frame to this PNG file.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Window size asked for on the command line; beats the remembered one.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Folder of the window settings file; null keeps nothing.</summary>
+    public string? DataDir { get; init; }
+
+    public int Seed { get; init; } = 12345;
+
+    /// <summary>Frame cap while the window has focus; null follows the app's target frame rate. Vsync still applies.</summary>
+    public int? FrameCap { get; init; }
+
+    public int UnfocusedFrameCap { get; init; } = 30;
+
+    public int MinimizedFrameCap { get; init; } = 10;
+
+    /// <summary>No cap and no vsync: the benchmark measures raw frames.</summary>
+    public bool Uncapped { get; init; }
+}

@@ -1,0 +1,369 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Engine.Mathematics.Color;
+using EngineMesh = Engine.Rendering.Mesh;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world's cameras in depth order, each into its target texture or the screen: opaque draws, then
+/// transparent ones back to front (lines, trails and particles among them, as the render list sorts them), and
+/// after the frame the overlay quads. Meshes and textures go to the GPU once and again only when their Version
+/// changes. Main thread only; dispose before the window closes.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly ShaderLibrary _shaders = new();
+    private readonly TextureCache _textures = new();
+    private readonly MeshUploader _uploader = new();
+    private readonly ConditionalWeakTable<EngineMesh, GpuMesh> _meshes = new();
+    private readonly List<(WeakReference<EngineMesh> Owner, GpuMesh Gpu)> _allMeshes = new();
+    private readonly GpuMesh _geometry = new();
+    private readonly RenderList _list = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly HashSet<EngineMesh> _tooBigLogged = new();
+    private int _frames;
+    private bool _disposed;
+
+    /// <summary>Draw calls issued in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Draws every camera of the world. Called from the world's frame, inside Begin/EndDrawing.</summary>
+    public void Render(World world)
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        DrawCalls = 0;
+        Rlgl.DrawRenderBatchActive();
+        RenderRegistry.For(world).GetCamerasByDepth(_cameras);
+        if (_cameras.Count == 0)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            if (!camera.Enabled)
+            {
+                continue;
+            }
+            DrawCamera(camera);
+        }
+        _cameras.Clear();
+        _list.Clear();
+        if (++_frames % 300 == 0)
+        {
+            Sweep();
+        }
+    }
+
+    /// <summary>Draws the overlay quads queued this frame over everything.</summary>
+    public void DrawOverlays()
+    {
+        var overlays = Graphics.Overlays;
+        if (overlays.Length == 0)
+        {
+            return;
+        }
+        int w = Raylib.GetRenderWidth();
+        int h = Raylib.GetRenderHeight();
+        for (int i = 0; i < overlays.Length; i++)
+        {
+            var o = overlays[i];
+            var r = o.ViewportRect;
+            var dest = new Rectangle(r.X * w, (1f - r.Y - r.Height) * h, r.Width * w, r.Height * h);
+            var tex = o.Material.MainTex;
+            uint id = _textures.Resolve(tex);
+            var native = new Raylib_cs.Texture2D
+            {
+                Id = id,
+                Width = tex?.Width ?? 1,
+                Height = tex?.Height ?? 1,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            // Engine pixels run bottom row first; a negative source height flips them upright.
+            var source = new Rectangle(0, 0, native.Width, -native.Height);
+            Raylib.DrawTexturePro(native, source, dest, Vector2.Zero, 0f, ToNative(o.Color));
+            DrawCalls++;
+        }
+        Graphics.ClearOverlays();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawCamera(Camera camera)
+    {
+        GpuTexture? target = null;
+        if (camera.TargetTexture is { } rt)
+        {
+            target = _textures.Target(rt);
+            if (target is null)
+            {
+                return;
+            }
+            Rlgl.EnableFramebuffer(target.Target.Id);
+            Rlgl.Viewport(0, 0, target.Width, target.Height);
+        }
+        else
+        {
+            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
+        var clear = camera.ClearColor;
+        Rlgl.ClearColor(ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), ToByte(clear.A));
+        Rlgl.ClearScreenBuffers();
+
+        _list.Build(camera);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        var viewProjection = _list.ViewProjection;
+        var light = FindLight(camera.SceneObject.World ?? World.Current, out var lightColor);
+        var ambient = RenderSettings.AmbientLight;
+
+        UploadGeometry();
+        var opaque = _list.Opaque;
+        for (int i = 0; i < opaque.Length; i++)
+        {
+            Draw(opaque[i], viewProjection, light, lightColor, ambient);
+        }
+        var transparent = _list.Transparent;
+        if (transparent.Length > 0)
+        {
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < transparent.Length; i++)
+            {
+                Draw(transparent[i], viewProjection, light, lightColor, ambient);
+            }
+            Rlgl.EnableDepthMask();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+        Rlgl.DisableShader();
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        if (target is not null)
+        {
+            Rlgl.DisableFramebuffer();
+            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
+    }
+
+    private void Draw(in DrawItem item, in Matrix4x4 viewProjection, Vector3 lightDir, Vector3 lightColor, EngineColor ambient)
+    {
+        var material = item.Material;
+        var shader = _shaders.Get(material.Shader);
+        GpuMesh gpu;
+        Matrix4x4 model;
+        int start;
+        int count;
+        if (item.Mesh is { } mesh)
+        {
+            var found = GetMesh(mesh);
+            if (found is null)
+            {
+                return;
+            }
+            gpu = found;
+            model = item.LocalToWorld;
+            start = 0;
+            count = gpu.IndexCount;
+            // Engine fronts wind clockwise on screen, which OpenGL calls the back.
+            Rlgl.SetCullFace(CullFront);
+            Rlgl.EnableBackfaceCulling();
+        }
+        else
+        {
+            gpu = _geometry;
+            if (gpu.Vao == 0 || item.IndexStart + item.IndexCount > gpu.IndexCount)
+            {
+                return;
+            }
+            model = Matrix4x4.Identity;
+            start = item.IndexStart;
+            count = item.IndexCount;
+            Rlgl.DisableBackfaceCulling();
+        }
+        bool additive = material.Shader.Contains("Additive", StringComparison.OrdinalIgnoreCase);
+        Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+
+        Rlgl.EnableShader(shader.Id);
+        var mvp = model * viewProjection;
+        Rlgl.SetUniformMatrix(shader.Mvp, mvp);
+        if (shader.MatNormal >= 0)
+        {
+            Matrix4x4.Invert(model, out var inverse);
+            Rlgl.SetUniformMatrix(shader.MatNormal, Matrix4x4.Transpose(inverse));
+        }
+        var scale = material.GetTextureScale(Engine.Rendering.Material.MainTexture);
+        var offset = material.GetTextureOffset(Engine.Rendering.Material.MainTexture);
+        var st = new Vector4(scale.X, scale.Y, offset.X, offset.Y);
+        SetVec4(shader.TexST, st);
+        Vector4 tint = material.Color;
+        SetVec4(shader.Tint, tint);
+        if (shader.Lit)
+        {
+            SetVec3(shader.LightDir, lightDir);
+            SetVec3(shader.LightColor, lightColor);
+            SetVec3(shader.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
+        }
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_textures.Resolve(material.MainTex));
+        if (shader.Texture0 >= 0)
+        {
+            int unit = 0;
+            Rlgl.SetUniform(shader.Texture0, &unit, (int)ShaderUniformDataType.Int, 1);
+        }
+        Rlgl.EnableVertexArray(gpu.Vao);
+        Rlgl.DrawVertexArrayElements(start, count, null);
+        DrawCalls++;
+    }
+
+    private GpuMesh? GetMesh(EngineMesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh();
+            _meshes.Add(mesh, gpu);
+            _allMeshes.Add((new WeakReference<EngineMesh>(mesh), gpu));
+        }
+        if (gpu.Version != mesh.Version)
+        {
+            gpu.Version = mesh.Version;
+            int vertices = mesh.Normals is null ? mesh.Indices.Length : mesh.VertexCount;
+            gpu.TooBig = vertices > MeshUploader.MaxVertices;
+            if (gpu.TooBig)
+            {
+                if (_tooBigLogged.Add(mesh))
+                {
+                    Log.Error($"Mesh '{mesh.Name}' has {vertices} vertices; at most {MeshUploader.MaxVertices} can be drawn.");
+                }
+            }
+            else
+            {
+                var (v, i) = _uploader.Fill(mesh.Vertices, mesh.Normals, mesh.UVs, mesh.Colors, mesh.Indices);
+                _uploader.Upload(gpu, v, i, dynamic: false);
+            }
+        }
+        return gpu.TooBig || gpu.Vao == 0 ? null : gpu;
+    }
+
+    private void UploadGeometry()
+    {
+        var g = _list.Geometry;
+        int vertexCount = Math.Min(g.VertexCount, MeshUploader.MaxVertices);
+        if (g.IndexCount == 0 || vertexCount == 0)
+        {
+            _geometry.IndexCount = 0;
+            return;
+        }
+        var positions = _uploader.Positions(vertexCount);
+        g.PositionSpan[..vertexCount].CopyTo(positions);
+        g.UVSpan[..vertexCount].CopyTo(_uploader.Uvs(vertexCount));
+        _uploader.Normals(vertexCount).Fill(Vector3.UnitY);
+        var colors = _uploader.Colors(vertexCount);
+        var source = g.ColorSpan;
+        for (int i = 0; i < vertexCount; i++)
+        {
+            colors[i] = MeshUploader.Pack(source[i]);
+        }
+        // Triangles past the 16-bit limit are dropped rather than drawn wrong.
+        var indices = g.IndexSpan;
+        var dest = _uploader.Indices(indices.Length);
+        int kept = 0;
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+            if (a >= vertexCount || b >= vertexCount || c >= vertexCount)
+            {
+                break;
+            }
+            dest[kept++] = (ushort)a;
+            dest[kept++] = (ushort)b;
+            dest[kept++] = (ushort)c;
+        }
+        _uploader.Upload(_geometry, vertexCount, kept, dynamic: true);
+    }
+
+    private static Vector3 FindLight(World world, out Vector3 color)
+    {
+        var lights = RenderRegistry.For(world).Lights;
+        for (int i = 0; i < lights.Length; i++)
+        {
+            var l = lights[i];
+            if (l.Enabled && l.Type == LightType.Directional)
+            {
+                var c = l.Color;
+                color = new Vector3(c.R, c.G, c.B) * l.Intensity;
+                var dir = l.Transform.Forward;
+                return dir.LengthSquared() > 0f ? Vector3.Normalize(dir) : -Vector3.UnitY;
+            }
+        }
+        color = Vector3.Zero;
+        return -Vector3.UnitY;
+    }
+
+    private static void SetVec4(int location, Vector4 value)
+    {
+        if (location >= 0)
+        {
+            Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec4, 1);
+        }
+    }
+
+    private static void SetVec3(int location, Vector3 value)
+    {
+        if (location >= 0)
+        {
+            Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+        }
+    }
+
+    private void Sweep()
+    {
+        _textures.Sweep();
+        for (int i = _allMeshes.Count - 1; i >= 0; i--)
+        {
+            if (!_allMeshes[i].Owner.TryGetTarget(out _))
+            {
+                MeshUploader.Release(_allMeshes[i].Gpu);
+                _allMeshes.RemoveAt(i);
+            }
+        }
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    private static Raylib_cs.Color ToNative(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        foreach (var (_, gpu) in _allMeshes)
+        {
+            MeshUploader.Release(gpu);
+        }
+        _allMeshes.Clear();
+        _meshes.Clear();
+        MeshUploader.Release(_geometry);
+        _textures.Dispose();
+        _shaders.Dispose();
+    }
+}

@@ -1,0 +1,97 @@
+using System;
+using System.Text.Json.Serialization;
+
+namespace Engine.Audio;
+
+/// <summary>
+/// A sound held in memory: float PCM samples, interleaved by channel (mono or stereo), at the clip's own sample
+/// rate. Clips are made by code (the synthesiser, tests) and shared by reference; the mixer converts the rate.
+/// In JSON data a clip is written as the archive path it is registered under.
+/// </summary>
+[JsonConverter(typeof(AudioClipJsonConverter))]
+public sealed class AudioClip
+{
+    public const int MaxFrequency = 384_000;
+
+    private readonly float[] _data;
+
+    /// <summary>Wraps <paramref name="interleaved"/> (the clip keeps the array; it is not copied).</summary>
+    public AudioClip(string name, int frequency, int channels, float[] interleaved)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(interleaved);
+        if (frequency <= 0 || frequency > MaxFrequency)
+        {
+            throw new ArgumentOutOfRangeException(nameof(frequency), frequency, $"A clip's sample rate must be 1..{MaxFrequency} Hz.");
+        }
+        if (channels is not (1 or 2))
+        {
+            throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip is mono or stereo.");
+        }
+        if (interleaved.Length % channels != 0)
+        {
+            throw new ArgumentException($"{interleaved.Length} samples do not make whole frames of {channels} channels.", nameof(interleaved));
+        }
+        Name = name;
+        Frequency = frequency;
+        Channels = channels;
+        _data = interleaved;
+        Samples = interleaved.Length / channels;
+    }
+
+    /// <summary>A silent clip of <paramref name="lengthSamples"/> frames, to be filled with <see cref="SetData"/>.</summary>
+    public static AudioClip Create(string name, int lengthSamples, int channels, int frequency)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(lengthSamples);
+        if (channels is not (1 or 2))
+        {
+            throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip is mono or stereo.");
+        }
+        return new AudioClip(name, frequency, channels, new float[checked(lengthSamples * channels)]);
+    }
+
+    public string Name { get; }
+
+    /// <summary>Sample rate in Hz.</summary>
+    public int Frequency { get; }
+
+    public int Channels { get; }
+
+    /// <summary>Length in sample frames (one frame holds one sample per channel).</summary>
+    public int Samples { get; }
+
+    /// <summary>Length in seconds.</summary>
+    public float Length => (float)Samples / Frequency;
+
+    internal float[] Data => _data;
+
+    /// <summary>Copies samples out, starting at frame <paramref name="offsetSamples"/>; returns the samples copied.</summary>
+    public int GetData(Span<float> destination, int offsetSamples)
+    {
+        CheckOffset(offsetSamples);
+        int start = offsetSamples * Channels;
+        int count = Math.Min(destination.Length, _data.Length - start);
+        _data.AsSpan(start, count).CopyTo(destination);
+        return count;
+    }
+
+    /// <summary>Writes interleaved samples from frame <paramref name="offsetSamples"/>; what runs past the end is dropped.</summary>
+    public int SetData(ReadOnlySpan<float> source, int offsetSamples)
+    {
+        CheckOffset(offsetSamples);
+        int start = offsetSamples * Channels;
+        int count = Math.Min(source.Length, _data.Length - start);
+        source[..count].CopyTo(_data.AsSpan(start, count));
+        return count;
+    }
+
+    private void CheckOffset(int offsetSamples)
+    {
+        if (offsetSamples < 0 || offsetSamples > Samples)
+        {
+            throw new ArgumentOutOfRangeException(nameof(offsetSamples), offsetSamples, $"Clip '{Name}' has {Samples} frames.");
+        }
+    }
+
+    public override string ToString() => $"{Name} ({Length:0.###} s, {Frequency} Hz, {Channels} ch)";
+}

@@ -1,0 +1,95 @@
+using System;
+
+namespace Engine.Audio;
+
+/// <summary>Reads one voice into the stereo mix with linear interpolation, which also converts its sample rate.</summary>
+internal static class VoiceMixer
+{
+    /// <summary>
+    /// Adds frames <paramref name="start"/>..<paramref name="end"/> of the voice into <paramref name="output"/>
+    /// (interleaved stereo), ramping from the gains of the last block to the new ones. False when the voice ended.
+    /// </summary>
+    public static bool Mix(ref AudioVoice voice, bool loop, float pitch, Span<float> output, int start, int end, float gainLeft, float gainRight)
+    {
+        var clip = voice.Clip;
+        if (clip is null)
+        {
+            return false;
+        }
+        if (!voice.HasGain)
+        {
+            voice.GainLeft = gainLeft;
+            voice.GainRight = gainRight;
+            voice.HasGain = true;
+        }
+        float[] data = clip.Data;
+        int frames = clip.Samples;
+        bool stereo = clip.Channels == 2;
+        double step = (double)clip.Frequency * pitch / AudioSystem.SampleRate;
+        double position = voice.Position;
+        float left = voice.GainLeft;
+        float right = voice.GainRight;
+        int count = end - start;
+        float stepLeft = count > 0 ? (gainLeft - left) / count : 0f;
+        float stepRight = count > 0 ? (gainRight - right) / count : 0f;
+        bool alive = true;
+
+        if (position >= frames)
+        {
+            if (!loop)
+            {
+                voice.Position = frames;
+                return false;
+            }
+            position %= frames;
+        }
+
+        for (int i = start; i < end; i++)
+        {
+            int index = (int)position;
+            float t = (float)(position - index);
+            int next = index + 1;
+            if (next >= frames)
+            {
+                next = loop ? 0 : index;
+            }
+            left += stepLeft;
+            right += stepRight;
+            int o = i * 2;
+            if (stereo)
+            {
+                float a = data[index * 2];
+                float b = data[next * 2];
+                float c = data[index * 2 + 1];
+                float d = data[next * 2 + 1];
+                output[o] += (a + (b - a) * t) * left;
+                output[o + 1] += (c + (d - c) * t) * right;
+            }
+            else
+            {
+                float a = data[index];
+                float s = a + (data[next] - a) * t;
+                output[o] += s * left;
+                output[o + 1] += s * right;
+            }
+            position += step;
+            if (position >= frames)
+            {
+                if (!loop)
+                {
+                    alive = false;
+                    break;
+                }
+                position -= frames;
+                if (position >= frames)
+                {
+                    position %= frames; // a very short clip at a high pitch can wrap more than once a frame
+                }
+            }
+        }
+        voice.Position = alive ? position : frames;
+        voice.GainLeft = gainLeft;
+        voice.GainRight = gainRight;
+        return alive;
+    }
+}

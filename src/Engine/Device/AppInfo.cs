@@ -1,0 +1,148 @@
+using System;
+using System.IO;
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Engine.Device;
+
+/// <summary>
+/// Facts and settings of the running app: platform, version, frame rate and screen sleep wishes (the desktop host
+/// reads them), where saves live and whether the window has focus. Every value can be set, so tests and the
+/// command line can replace what the OS says; <see cref="Reset"/> goes back to the OS.
+/// </summary>
+public static class AppInfo
+{
+    public const string ProductName = "Zestrova";
+
+    /// <summary><see cref="TargetFrameRate"/> value that leaves the pace to the platform (vsync).</summary>
+    public const int PlatformFrameRate = -1;
+
+    /// <summary><see cref="ScreenSleepTimeout"/> value: the screen never dims while the game runs.</summary>
+    public const int NeverSleep = -1;
+
+    /// <summary><see cref="ScreenSleepTimeout"/> value: the OS decides when the screen dims.</summary>
+    public const int SystemSetting = -2;
+
+    private static string? _platform;
+    private static string? _version;
+    private static string? _dataPath;
+    private static int _targetFrameRate = PlatformFrameRate;
+    private static int _sleepTimeout = SystemSetting;
+
+    /// <summary>"Windows", "Linux", "macOS", or the OS's own description elsewhere.</summary>
+    public static string Platform
+    {
+        get => _platform ??= DetectPlatform();
+        set => _platform = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The version the build stamped on the entry assembly, without source-revision metadata.</summary>
+    public static string Version
+    {
+        get => _version ??= ReadVersion(Assembly.GetEntryAssembly());
+        set => _version = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Frames per second the host aims for; 0 or less means <see cref="PlatformFrameRate"/>.</summary>
+    public static int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set => _targetFrameRate = value > 0 ? value : PlatformFrameRate;
+    }
+
+    /// <summary>Seconds without input before the screen may dim, or <see cref="NeverSleep"/> / <see cref="SystemSetting"/>.</summary>
+    public static int ScreenSleepTimeout
+    {
+        get => _sleepTimeout;
+        set
+        {
+            if (value <= 0 && value != NeverSleep && value != SystemSetting)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The sleep timeout is seconds above 0, NeverSleep (-1) or SystemSetting (-2).");
+            }
+            _sleepTimeout = value;
+        }
+    }
+
+    /// <summary>The folder for saves and settings; the OS's user data folder unless the command line names one.</summary>
+    public static string DataPath
+    {
+        get => _dataPath ??= DefaultDataPath();
+        set => _dataPath = string.IsNullOrEmpty(value) ? throw new ArgumentException("The data path cannot be empty.", nameof(value)) : value;
+    }
+
+    /// <summary>Whether the game window has the input focus; the desktop host keeps it current.</summary>
+    public static bool IsFocused { get; set; } = true;
+
+    /// <summary>Forgets every value that was set, so the next read asks the OS again.</summary>
+    public static void Reset()
+    {
+        _platform = null;
+        _version = null;
+        _dataPath = null;
+        _targetFrameRate = PlatformFrameRate;
+        _sleepTimeout = SystemSetting;
+        IsFocused = true;
+    }
+
+    /// <summary>
+    /// The informational version of <paramref name="assembly"/> (what the build's Version property says), falling
+    /// back to its assembly version, then to "0.0.0".
+    /// </summary>
+    public static string ReadVersion(Assembly? assembly)
+    {
+        if (assembly is null)
+        {
+            return VersionText(null, null);
+        }
+        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        return VersionText(informational, assembly.GetName().Version);
+    }
+
+    /// <summary>The shown version: the informational one without its "+revision" suffix, else the assembly version.</summary>
+    public static string VersionText(string? informational, Version? assemblyVersion)
+    {
+        if (!string.IsNullOrWhiteSpace(informational))
+        {
+            // The SDK appends "+<commit>" to the informational version; players see only the release part.
+            int plus = informational.IndexOf('+', StringComparison.Ordinal);
+            string text = (plus >= 0 ? informational[..plus] : informational).Trim();
+            if (text.Length > 0)
+            {
+                return text;
+            }
+        }
+        return assemblyVersion?.ToString() ?? "0.0.0";
+    }
+
+    private static string DetectPlatform()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return "Windows";
+        }
+        if (OperatingSystem.IsMacOS())
+        {
+            return "macOS";
+        }
+        if (OperatingSystem.IsLinux())
+        {
+            return "Linux";
+        }
+        return RuntimeInformation.OSDescription;
+    }
+
+    private static string DefaultDataPath()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), ProductName);
+        }
+        if (OperatingSystem.IsMacOS())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support", ProductName);
+        }
+        // Linux and the rest: $XDG_DATA_HOME (or ~/.local/share), lower-case like other programs there.
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "zestrova");
+    }
+}

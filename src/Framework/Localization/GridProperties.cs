@@ -1,0 +1,7 @@
+namespace Framework.Localization;
+
+public sealed class GridProperties
+{
+    public int rowCount;
+    public int columnCount;
+}

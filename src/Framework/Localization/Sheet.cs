@@ -1,0 +1,6 @@
+namespace Framework.Localization;
+
+public sealed class Sheet
+{
+    public SheetProperties? properties;
+}

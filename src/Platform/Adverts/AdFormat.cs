@@ -1,0 +1,8 @@
+namespace Platform.Adverts;
+
+public enum AdFormat
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+}
