@@ -1,8 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.Reflection;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
+using Engine.Rendering;
 using Framework.DesignPatterns;
 using Framework.Pooling;
 
@@ -18,12 +20,18 @@ public class OptimizedSceneObject : Component
     private static readonly Dictionary<Type, Dictionary<string, PropertyInfo>> _properties = new();
 
     private Transform? _cachedTransform;
+    private Renderer? _cachedRenderer;
     private Collider? _cachedCollider;
     private Rigidbody? _cachedRigidbody;
     private PoolManaged? _CachedPoolManaged;
     private FSM? _cahcedFSM;
+    private AudioSource? _cachedAudioSource;
+    private Camera? _cachedCamera;
 
     public virtual Transform CachedTransform => _cachedTransform ??= Transform;
+
+    /// <summary>First renderer on this object or its active descendants.</summary>
+    public virtual Renderer? CachedRenderer => Cached(ref _cachedRenderer, inChildren: true);
 
     /// <summary>First collider on this object or its active descendants.</summary>
     public virtual Collider? CachedCollider => Cached(ref _cachedCollider, inChildren: true);
@@ -34,6 +42,13 @@ public class OptimizedSceneObject : Component
     public virtual PoolManaged? CachedPoolManaged => Cached(ref _CachedPoolManaged, inChildren: false);
 
     public virtual FSM? CachedFSM => Cached(ref _cahcedFSM, inChildren: true);
+
+    /// <summary>The audio source on this object; one is added when there is none, so this never answers none.</summary>
+    public virtual AudioSource CachedAudioSource =>
+        Cached(ref _cachedAudioSource, inChildren: false) ?? (_cachedAudioSource = SceneObject.AddComponent<AudioSource>());
+
+    /// <summary>First camera on this object or its active descendants.</summary>
+    public virtual Camera? CachedCamera => Cached(ref _cachedCamera, inChildren: true);
 
     /// <summary>Returns the cached part, or looks it up and caches the result (even none).</summary>
     protected T? Cached<T>(ref T? slot, bool inChildren) where T : Component

@@ -14,7 +14,7 @@ namespace Framework.Localization;
 /// </summary>
 public static class Localization
 {
-    public const string TablesAssetPath = "Localization/LocalizationData";
+    public const string TablesAssetPath = "LocalizationData";
     public const string Missing = "?";
 
     public static string? currentLanguage;

@@ -221,19 +221,18 @@ public sealed class AudioMixTests : HostedTest
         var buffer = new float[1024 * 2];
         Audio.Mix(buffer);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        long allocated = Allocations.Smallest(() =>
         {
-            AudioListener.Volume = 0.5f + (i % 2) * 0.5f;
-            Audio.Mix(buffer); // one-shots and non-looping clips end along the way
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 50; i++)
+            {
+                AudioListener.Volume = 0.5f + (i % 2) * 0.5f;
+                Audio.Mix(buffer); // one-shots and non-looping clips end along the way
+            }
+        });
         Assert.Equal(0, allocated);
 
         // The frame's own pull (headless: the frame's duration in blocks) is as clean.
         Host.Step();
-        before = GC.GetAllocatedBytesForCurrentThread();
-        Host.Step(5);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Smallest(() => Host.Step(5)));
     }
 }

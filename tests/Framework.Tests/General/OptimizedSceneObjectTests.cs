@@ -38,6 +38,27 @@ public class OptimizedSceneObjectTests : HostedTest
     }
 
     [Fact]
+    public void A_renderer_on_an_inactive_child_is_found_once_the_child_is_active()
+    {
+        var owner = new SceneObject("Owner").AddComponent<Row>();
+        var child = new SceneObject("Model", owner.Transform);
+        var renderer = child.AddComponent<Engine.Rendering.MeshRenderer>();
+        child.SetActive(false);
+        Assert.Null(owner.CachedRenderer);
+        child.SetActive(true);
+        Assert.Same(renderer, owner.CachedRenderer);
+    }
+
+    [Fact]
+    public void The_audio_source_accessor_adds_exactly_one_source()
+    {
+        var owner = new SceneObject("Owner").AddComponent<Row>();
+        var first = owner.CachedAudioSource;
+        Assert.Same(first, owner.CachedAudioSource);
+        Assert.Single(owner.SceneObject.GetComponents<Engine.Audio.AudioSource>());
+    }
+
+    [Fact]
     public void A_destroyed_cached_collider_is_replaced_by_a_fresh_look_up()
     {
         var row = new SceneObject("Row").AddComponent<Row>();
