@@ -19,7 +19,7 @@ internal sealed class ShaderLibrary : IDisposable
         Plain = Compile("Plain", ShaderSources.Vertex, ShaderSources.Plain, null)
             ?? throw new InvalidOperationException("The plain coloured shader does not compile on this GPU.");
         Unlit = Add("Unlit", ShaderSources.Unlit);
-        Lit = Add("Lit", ShaderSources.Lit);
+        Lit = Add("Lit", ShaderSources.Lit, ShaderSources.LitVertex);
         Particle = Add("Particle", ShaderSources.Particle);
         _byName["Plain"] = Plain;
         _byName["Color"] = Plain;

@@ -1,0 +1,409 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Routines;
+using Framework.DesignPatterns;
+using Framework.Localization;
+using Platform.CloudData;
+using Platform.Settings;
+
+namespace Zestrova;
+
+/// <summary>
+/// Everything the game remembers between runs, as named values of the cloud data service: balances (announced on
+/// the event bus), the pepper inventory and owned skins (encoded maps, decoded only when their text changes),
+/// timers, options and marks of things seen. It pumps the service every frame, so load reports and coalesced
+/// saves happen on the main thread.
+/// </summary>
+public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
+{
+    public const string HighScoreKey = "HighScore";
+    public const string CoinsKey = "Coins";
+    public const string EyesKey = "Eyes";
+    public const string WeaponsKey = "Weapons";
+    public const string SkinsKey = "Skins";
+
+    private CloudDataService _service = null!;
+    private CloudInt _highScore = null!;
+    private CloudCurrency coins = null!;
+    private CloudCurrency eyes = null!;
+    private CloudString weapons = null!;
+    private CloudString skins = null!;
+    private CloudString lastTime = null!;
+    private CloudString lootTimer = null!;
+    private CloudString dailyTimer = null!;
+    private CloudBool _playMusic = null!;
+    private CloudBool _playSFX = null!;
+    private CloudString _languageCode = null!;
+    private CloudBool _tutorialShown = null!;
+    private CloudBool _trailerShown = null!;
+
+    private readonly GameDataMapCache _weaponsCache = new(WeaponsKey);
+    private readonly GameDataMapCache _skinsCache = new(SkinsKey);
+
+    /// <summary>
+    /// The game manager's "loaded" flag: the timer writers and <see cref="SaveData"/> do nothing until it is
+    /// true. The game manager sets this when it starts; until then nothing counts as loaded.
+    /// </summary>
+    public Func<bool> IsGameLoaded { get; set; } = static () => false;
+
+    /// <summary>
+    /// Raised by <see cref="SetTimers"/> with the new last time and loot timer, for the loot manager to take over
+    /// (and for the loot spawner to put its box away).
+    /// </summary>
+    public event Action<DateTime, TimeSpan>? TimersInitialized;
+
+    /// <summary>The leaderboard high scores go to; from the player's settings unless set.</summary>
+    public string LeaderboardId { get; set; } = "";
+
+    public CloudDataService Service => _service;
+
+    public int HighScore => _highScore.Value;
+
+    public bool PlayMusic
+    {
+        get => _playMusic.Value;
+        set => _playMusic.Value = value;
+    }
+
+    public bool PlaySFX
+    {
+        get => _playSFX.Value;
+        set => _playSFX.Value = value;
+    }
+
+    public string LanguageCode
+    {
+        get => _languageCode.Value;
+        set => _languageCode.Value = value;
+    }
+
+    public bool TutorialShown
+    {
+        get => _tutorialShown.Value;
+        set => _tutorialShown.Value = value;
+    }
+
+    public bool TrailerShown
+    {
+        get => _trailerShown.Value;
+        set => _trailerShown.Value = value;
+    }
+
+    // --- Balances -------------------------------------------------------------------------------------------
+
+    public int GetCoins() => coins.Value;
+
+    public int GetEyes() => eyes.Value;
+
+    public void AddCoins(int amount)
+    {
+        coins.Add(amount);
+        EventManager.TriggerEvent((int)EZestrovaEvents.CoinsChanged, coins.Value);
+    }
+
+    public void SubstractCoins(int amount)
+    {
+        coins.Add(-amount);
+        EventManager.TriggerEvent((int)EZestrovaEvents.CoinsChanged, coins.Value);
+    }
+
+    public void AddEyes(int amount)
+    {
+        eyes.Add(amount);
+        EventManager.TriggerEvent((int)EZestrovaEvents.EyesChanged, eyes.Value);
+    }
+
+    public void SubstractEyes(int amount)
+    {
+        eyes.Add(-amount);
+        EventManager.TriggerEvent((int)EZestrovaEvents.EyesChanged, eyes.Value);
+    }
+
+    public void AddCoins(int amount, float duration, float delay) => StartRoutine(AddCoinsRoutine(amount, duration, delay));
+
+    /// <summary>
+    /// Counts the coins up (or down) to start + <paramref name="amount"/> in real time, so it runs while the game
+    /// is frozen. It writes absolute values, so other coin changes during the count are overwritten.
+    /// </summary>
+    public IEnumerator AddCoinsRoutine(int amount, float duration, float delay)
+    {
+        if (delay > 0f)
+        {
+            yield return new WaitRealSeconds(delay);
+        }
+        int start = coins.Value;
+        int end = start + amount;
+        float t = 0f;
+        while (t < duration)
+        {
+            float value = start + ((end - start) * (t / duration));
+            coins.Value = (int)MathF.Round(value, MidpointRounding.ToEven);
+            EventManager.TriggerEvent((int)EZestrovaEvents.CoinsChanged, coins.Value);
+            yield return null;
+            t += Time.UnscaledDelta;
+        }
+        coins.Value = end;
+        EventManager.TriggerEvent((int)EZestrovaEvents.CoinsChanged, coins.Value);
+    }
+
+    /// <summary>A store purchase: "Coins" and "Eyes" go to the balances, any other name to the inventory.</summary>
+    public void AddGoods(IReadOnlyList<KeyValuePair<string, int>> goods)
+    {
+        ArgumentNullException.ThrowIfNull(goods);
+        for (int i = 0; i < goods.Count; i++)
+        {
+            AddGood(goods[i].Key, goods[i].Value);
+        }
+    }
+
+    public void AddGood(string name, int count)
+    {
+        switch (name)
+        {
+            case "Coins":
+                AddCoins(count);
+                break;
+            case "Eyes":
+                AddEyes(count);
+                break;
+            default:
+                AddWeapon(name, count);
+                break;
+        }
+    }
+
+    // --- Inventory and skins --------------------------------------------------------------------------------
+
+    /// <summary>The count of a pepper type or goods name, 0 when absent. Every frame: no allocation.</summary>
+    public int GetWeaponCount(string key) => _weaponsCache.Get(weapons.Value, key);
+
+    public void AddWeapon(string key, int value)
+    {
+        var map = EditableMap(_weaponsCache, weapons);
+        if (map is null)
+        {
+            return;
+        }
+        map[key] = map.TryGetValue(key, out int count) ? count + value : value;
+        Store(_weaponsCache, weapons, map);
+    }
+
+    public void SubstractWeapon(string key, int value)
+    {
+        var map = EditableMap(_weaponsCache, weapons);
+        if (map is null)
+        {
+            return;
+        }
+        map[key] = Math.Max(0, (map.TryGetValue(key, out int count) ? count : 0) - value);
+        Store(_weaponsCache, weapons, map);
+    }
+
+    public void AddZombieSkin(string key)
+    {
+        var map = EditableMap(_skinsCache, skins);
+        if (map is null)
+        {
+            return;
+        }
+        map[key] = 1;
+        Store(_skinsCache, skins, map);
+    }
+
+    /// <summary>Whether the skin is owned. Every frame: no allocation.</summary>
+    public bool HasZombieSkin(string key) => _skinsCache.Contains(skins.Value, key);
+
+    // --- Timers ---------------------------------------------------------------------------------------------
+
+    public void SaveTime(DateTime time)
+    {
+        if (IsGameLoaded())
+        {
+            lastTime.Value = GameDataFormats.FormatClock(time);
+        }
+    }
+
+    public DateTime GetTime() => GameDataFormats.ParseClock(lastTime.Value, AppClock.LocalNow);
+
+    public void SaveLootTimer(TimeSpan duration)
+    {
+        if (IsGameLoaded())
+        {
+            lootTimer.Value = GameDataFormats.FormatDuration(duration);
+        }
+    }
+
+    public TimeSpan GetLootTimer() => GameDataFormats.ParseDuration(lootTimer.Value);
+
+    public void SaveDailyTimer(TimeSpan duration)
+    {
+        if (IsGameLoaded())
+        {
+            dailyTimer.Value = GameDataFormats.FormatDuration(duration);
+        }
+    }
+
+    public TimeSpan GetDailyTimer() => GameDataFormats.ParseDuration(dailyTimer.Value);
+
+    /// <summary>First-run timers: the loot box in 3 minutes, the daily reward in 5 seconds, counted from now.</summary>
+    public void SetTimers()
+    {
+        SaveLootTimer(TimeSpan.FromMinutes(3));
+        SaveDailyTimer(TimeSpan.FromSeconds(5));
+        SaveTime(AppClock.LocalNow);
+        TimersInitialized?.Invoke(GetTime(), GetLootTimer());
+    }
+
+    // --- High score and saving ------------------------------------------------------------------------------
+
+    public void SetHighScore(int highScore)
+    {
+        _highScore.Value = highScore;
+        string board = string.IsNullOrEmpty(LeaderboardId) ? DesktopSettings.Current.leaderboardId : LeaderboardId;
+        _service.SubmitScore(board, _highScore.Value);
+    }
+
+    public void SaveData()
+    {
+        if (!IsGameLoaded())
+        {
+            return;
+        }
+        Log.Info("Saving to Cloud.");
+        _service.SaveToCloud();
+    }
+
+    // --- Cloud service callbacks ----------------------------------------------------------------------------
+
+    public void CloudInitializeComplete()
+    {
+        _service.InitializeComplete -= CloudInitializeComplete;
+        Log.Info("Can Save to Cloud now");
+    }
+
+    public void CloudLoadComplete(bool sucess)
+    {
+        Log.Info("Load Success :" + (sucess ? "True" : "False"));
+        if (sucess)
+        {
+            EventManager.TriggerEvent((int)EZestrovaEvents.DataLoaded, null);
+        }
+    }
+
+    // --- Lifecycle ------------------------------------------------------------------------------------------
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        _service = CloudDataService.Current;
+        if (_service.Entries.Count > 0)
+        {
+            // A service outlives a scene; a second player data object must not register the values again.
+            Log.Warning("The cloud data service is already in use; this GameData shares its values.");
+            Bind(_service);
+            return;
+        }
+        _highScore = _service.CreateInt(HighScoreKey, 0, MergeRule.Highest);
+        coins = _service.CreateCurrency(CoinsKey, 0);
+        eyes = _service.CreateCurrency(EyesKey, 0);
+        weapons = _service.CreateString(WeaponsKey, "", MergeRule.Latest);
+        skins = _service.CreateString(SkinsKey, "", MergeRule.Latest);
+        lastTime = _service.CreateString("LastTime", "", MergeRule.Latest);
+        lootTimer = _service.CreateString("LootTimer", "", MergeRule.Latest);
+        dailyTimer = _service.CreateString("DailyTimer", "", MergeRule.Latest);
+        _playMusic = _service.CreateBool("PlayMusic", true, MergeRule.Latest);
+        _playSFX = _service.CreateBool("PlaySFX", true, MergeRule.Latest);
+        _languageCode = _service.CreateString("LanguageCode", Localization.GetLanguage(), MergeRule.Latest);
+        _tutorialShown = _service.CreateBool("TutorialShown", false, MergeRule.Highest);
+        _trailerShown = _service.CreateBool("TrailerShown", false, MergeRule.Highest);
+        Localization.LanguageStore = this;
+        Subscribe();
+        _service.Initialize(cloudSaving: true, autoSignIn: true, autoCloudLoad: true);
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        _service.Update(World.Current.Clock.UnscaledNow);
+    }
+
+    protected override void OnAppPause(bool paused)
+    {
+        base.OnAppPause(paused);
+        if (paused)
+        {
+            _service.SaveDeviceNow();
+        }
+    }
+
+    protected override void OnAppQuit()
+    {
+        base.OnAppQuit();
+        _service.Flush();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_service is not null)
+        {
+            _service.InitializeComplete -= CloudInitializeComplete;
+            _service.LoadComplete -= CloudLoadComplete;
+            _service.ValueMerged -= OnValueMerged;
+            if (ReferenceEquals(Localization.LanguageStore, this))
+            {
+                Localization.LanguageStore = null;
+            }
+        }
+        base.OnDestroyed();
+    }
+
+    private void Subscribe()
+    {
+        _service.InitializeComplete += CloudInitializeComplete;
+        _service.LoadComplete += CloudLoadComplete;
+        _service.ValueMerged += OnValueMerged;
+    }
+
+    private void Bind(CloudDataService service)
+    {
+        foreach (var entry in service.Entries)
+        {
+            _ = entry;
+        }
+        throw new InvalidOperationException("Only one GameData may use a cloud data service; give each scene's player data its own service.");
+    }
+
+    private void OnValueMerged(string key)
+    {
+        if (key == CoinsKey)
+        {
+            EventManager.TriggerEvent((int)EZestrovaEvents.CoinsChanged, coins.Value);
+        }
+        else if (key == EyesKey)
+        {
+            EventManager.TriggerEvent((int)EZestrovaEvents.EyesChanged, eyes.Value);
+        }
+    }
+
+    // The map to change, or none when the stored text is unreadable: a change must never replace it with less.
+    private static SerializableDictionary<string, int>? EditableMap(GameDataMapCache cache, CloudString value)
+    {
+        if (cache.Refresh(value.Value))
+        {
+            return cache.Map;
+        }
+        Log.Warning("Not changing the stored \"" + value.Key + "\": its text cannot be read, and replacing it would lose what it holds.");
+        return null;
+    }
+
+    private static void Store(GameDataMapCache cache, CloudString value, SerializableDictionary<string, int> map)
+    {
+        string text = GameDataFormats.EncodeMap(map);
+        value.Value = text;
+        cache.Stored(value.Value);
+    }
+}

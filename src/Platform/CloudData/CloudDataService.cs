@@ -1,0 +1,622 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Threading;
+using Engine.Device;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Platform.Settings;
+using Platform.Storage;
+
+namespace Platform.CloudData;
+
+/// <summary>
+/// Named values kept in two stores and merged by a rule per value: the device store (a save file in the user data
+/// folder) and the cloud store (a folder that a sync tool may share between machines). Start-up reads both on the
+/// writer thread; <see cref="Update"/> merges them on the main thread and reports the load there. Every change
+/// reaches the device store within a second through the writer thread; <see cref="SaveDeviceNow"/> and
+/// <see cref="SaveToCloud"/> write at once. Values are read and written on the main thread only.
+/// </summary>
+public sealed class CloudDataService : IBackgroundWork, IDisposable
+{
+    private static CloudDataService? _current;
+
+    private readonly CloudDataOptions _options;
+    private readonly BackgroundWriter _writer;
+    private readonly AtomicFile _deviceFile;
+    private readonly AtomicFile? _cloudFile;
+    private readonly Dictionary<string, CloudEntry> _entries = new(StringComparer.Ordinal);
+    private readonly List<CloudEntry> _order = new();
+    private readonly Dictionary<string, string> _foreign = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<LeaderboardEntry>> _boards = new(StringComparer.Ordinal);
+    private readonly object _ioLock = new();
+
+    // Main thread.
+    private bool _initializeRequested;
+    private bool _loaded;
+    private bool _signedIn;
+    private bool _cloudReadOnly;
+    private bool _dirty;
+    private double _dirtySeenAt = -1;
+    private long _generation;
+
+    // Shared with the writer thread.
+    private volatile bool _loadRequested;
+    private volatile bool _deviceReadOnly;
+    private volatile bool _useCloud;
+    private volatile bool _loadCloudAtStart;
+    private LoadedStores? _loadResult;
+    private StoreSnapshot? _pendingDevice;
+    private long _writtenGeneration;
+    private bool _writeFailing;
+    private bool _disposed;
+
+    public CloudDataService(CloudDataOptions options)
+    {
+        _options = options ?? throw new ArgumentNullException(nameof(options));
+        _writer = options.Writer ?? BackgroundWriter.Shared;
+        _deviceFile = new AtomicFile(options.DevicePath, keepBackup: true, options.DeviceFiles);
+        string? cloudPath = options.CloudPath;
+        if (cloudPath is not null)
+        {
+            _cloudFile = new AtomicFile(cloudPath, keepBackup: true, options.CloudFiles);
+        }
+        _writer.Add(this);
+    }
+
+    /// <summary>
+    /// The service the game uses: the one the app (or a test) set, else one for the user data folder and the
+    /// player's settings, made on first use.
+    /// </summary>
+    public static CloudDataService Current
+    {
+        get => _current ??= ForDesktop(AppInfo.DataPath, DesktopSettings.Current);
+        set => _current = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Whether a service has been set or made.</summary>
+    public static bool HasCurrent => _current is not null;
+
+    /// <summary>The device store in <paramref name="dataFolder"/>, the cloud store where the settings say.</summary>
+    public static CloudDataService ForDesktop(string dataFolder, DesktopSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return new CloudDataService(new CloudDataOptions { DeviceFolder = dataFolder, CloudFolder = settings.ResolveCloudFolder(dataFolder) });
+    }
+
+    /// <summary>Raised on the main thread once sign-in is settled, before <see cref="LoadComplete"/>.</summary>
+    public event Action? InitializeComplete;
+
+    /// <summary>Raised on the main thread when both stores are merged, with whether the values are ready.</summary>
+    public event Action<bool>? LoadComplete;
+
+    /// <summary>A value changed because another store's value was merged in during <see cref="SaveToCloud"/>.</summary>
+    public event Action<string>? ValueMerged;
+
+    /// <summary>The game asked for the leaderboards overlay; the screen that shows it listens here.</summary>
+    public event Action? LeaderboardsRequested;
+
+    public CloudDataOptions Options => _options;
+
+    public bool IsLoaded => _loaded;
+
+    /// <summary>Whether the cloud folder was reached at start-up.</summary>
+    public bool IsSignedIn => _signedIn;
+
+    /// <summary>The device file belongs to a newer game: this run never writes it.</summary>
+    public bool IsDeviceReadOnly => _deviceReadOnly;
+
+    public IReadOnlyList<CloudEntry> Entries => _order;
+
+    public CloudInt CreateInt(string key, int initial, MergeRule rule) => new(this, Register(key, CloudValueKind.Int, rule, initial, null));
+
+    public CloudCurrency CreateCurrency(string key, int initial) =>
+        new(this, Register(key, CloudValueKind.Currency, MergeRule.Currency, CloudMerge.ClampCurrency(initial), null));
+
+    public CloudString CreateString(string key, string initial, MergeRule rule) => new(this, Register(key, CloudValueKind.String, rule, 0, initial ?? ""));
+
+    public CloudBool CreateBool(string key, bool initial, MergeRule rule) => new(this, Register(key, CloudValueKind.Bool, rule, initial ? 1 : 0, null));
+
+    /// <summary>
+    /// Starts the sign-in and the load on the writer thread. The cloud is used only with
+    /// <paramref name="cloudSaving"/> and <paramref name="autoSignIn"/>; it is read at start only with
+    /// <paramref name="autoCloudLoad"/>. A second call does nothing.
+    /// </summary>
+    public void Initialize(bool cloudSaving, bool autoSignIn, bool autoCloudLoad)
+    {
+        if (_initializeRequested)
+        {
+            return;
+        }
+        _initializeRequested = true;
+        _useCloud = cloudSaving && autoSignIn && _cloudFile is not null && !DeviceInfo.ForceOffline;
+        _loadCloudAtStart = autoCloudLoad;
+        _loadRequested = true;
+        _writer.Wake();
+    }
+
+    /// <summary>
+    /// Main-thread pump, once a frame with the real time in seconds: merges a finished load and reports it, and
+    /// hands the writer a picture of the values once they have settled for the save delay. Allocates only when it
+    /// hands over a picture.
+    /// </summary>
+    public void Update(double realNow)
+    {
+        if (!_loaded)
+        {
+            var result = Volatile.Read(ref _loadResult);
+            if (result is not null)
+            {
+                ApplyLoad(result);
+            }
+            return;
+        }
+        if (!_dirty)
+        {
+            return;
+        }
+        if (_dirtySeenAt < 0)
+        {
+            _dirtySeenAt = realNow;
+        }
+        if (realNow - _dirtySeenAt >= _options.SaveDelaySeconds)
+        {
+            PostDeviceSnapshot();
+        }
+    }
+
+    /// <summary>Writes the device store now, on this thread (an explicit save: this may wait for the disk).</summary>
+    public void SaveDeviceNow()
+    {
+        if (!_loaded)
+        {
+            return;
+        }
+        var snapshot = TakeSnapshot();
+        lock (_ioLock)
+        {
+            WriteDevice(snapshot);
+        }
+    }
+
+    /// <summary>
+    /// Reads the cloud store, merges it in, writes the merged values to the cloud and the device at once. Answers
+    /// whether the cloud was written; without a cloud only the device is written.
+    /// </summary>
+    public bool SaveToCloud()
+    {
+        if (!_loaded)
+        {
+            return false;
+        }
+        bool written = false;
+        List<string>? changed = null;
+        lock (_ioLock)
+        {
+            if (_signedIn && !_cloudReadOnly && _cloudFile is not null)
+            {
+                var cloud = ReadStore(_cloudFile, "cloud save", out bool newer);
+                if (newer)
+                {
+                    _cloudReadOnly = true;
+                }
+                else
+                {
+                    if (cloud is not null)
+                    {
+                        changed = MergeIn(cloud, _cloudFile.FilePath, stack: false);
+                        MergeForeign(cloud);
+                        MergeBoards(cloud);
+                    }
+                    var snapshot = TakeSnapshot();
+                    try
+                    {
+                        _cloudFile.Write(StoreFormat.Write(snapshot, withBase: false, snapshot.SavedUtc));
+                        written = true;
+                        // The cloud now holds these balances: nothing of this device is left unsynced.
+                        foreach (var entry in _order)
+                        {
+                            entry.Base = entry.Number;
+                        }
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        Log.Warning("Could not write the cloud save '" + _cloudFile.FilePath + "': " + e.Message);
+                    }
+                }
+            }
+            WriteDevice(TakeSnapshot());
+        }
+        if (changed is not null)
+        {
+            foreach (string key in changed)
+            {
+                ValueMerged?.Invoke(key);
+            }
+        }
+        return written;
+    }
+
+    /// <summary>Keeps <paramref name="score"/> with today's date on the named leaderboard (best scores first).</summary>
+    public void SubmitScore(string leaderboardId, long score)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(leaderboardId);
+        if (!_boards.TryGetValue(leaderboardId, out var board))
+        {
+            board = new List<LeaderboardEntry>();
+            _boards.Add(leaderboardId, board);
+        }
+        board.Add(new LeaderboardEntry(score, AppClock.UtcNow));
+        SortAndTrim(board);
+        MarkDirty();
+    }
+
+    /// <summary>The kept scores of a leaderboard, best first (equal scores: the earlier first); empty when unknown.</summary>
+    public IReadOnlyList<LeaderboardEntry> GetLeaderboard(string leaderboardId) =>
+        _boards.TryGetValue(leaderboardId, out var board) ? board : Array.Empty<LeaderboardEntry>();
+
+    public IReadOnlyCollection<string> LeaderboardIds => _boards.Keys;
+
+    /// <summary>Asks the screen that lists leaderboards to show; nothing happens when none listens yet.</summary>
+    public void ShowLeaderboards() => LeaderboardsRequested?.Invoke();
+
+    /// <summary>Hands over any unsaved change and waits until the writer has written everything queued.</summary>
+    public void Flush()
+    {
+        if (_loaded && _dirty)
+        {
+            PostDeviceSnapshot();
+        }
+        RunPending();
+    }
+
+    /// <summary>Writer-thread work: the start-up read and the newest queued device picture.</summary>
+    public void RunPending()
+    {
+        lock (_ioLock)
+        {
+            if (_loadRequested)
+            {
+                _loadRequested = false;
+                Volatile.Write(ref _loadResult, LoadStores());
+            }
+            var snapshot = Interlocked.Exchange(ref _pendingDevice, null);
+            if (snapshot is not null && !WriteDevice(snapshot))
+            {
+                // Try again on the next pass unless a newer picture arrived meanwhile.
+                Interlocked.CompareExchange(ref _pendingDevice, snapshot, null);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        Flush();
+        _writer.Remove(this);
+        _disposed = true;
+        if (ReferenceEquals(_current, this))
+        {
+            _current = null;
+        }
+    }
+
+    internal void SetNumber(CloudEntry entry, long value)
+    {
+        if (entry.Number == value)
+        {
+            return;
+        }
+        entry.Number = value;
+        entry.Time = AppClock.UtcNow.Ticks;
+        MarkDirty();
+    }
+
+    internal void SetText(CloudEntry entry, string value)
+    {
+        if (string.Equals(entry.Text, value, StringComparison.Ordinal))
+        {
+            return;
+        }
+        entry.Text = value;
+        entry.Time = AppClock.UtcNow.Ticks;
+        MarkDirty();
+    }
+
+    private CloudEntry Register(string key, CloudValueKind kind, MergeRule rule, long number, string? text)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        if (_initializeRequested)
+        {
+            throw new InvalidOperationException("Named values are created before the service starts; '" + key + "' came too late.");
+        }
+        if (_entries.ContainsKey(key))
+        {
+            throw new ArgumentException("A value named '" + key + "' exists already.", nameof(key));
+        }
+        var entry = new CloudEntry(key, kind, rule, number, text);
+        _entries.Add(key, entry);
+        _order.Add(entry);
+        return entry;
+    }
+
+    private void MarkDirty()
+    {
+        if (!_dirty)
+        {
+            _dirty = true;
+            _dirtySeenAt = -1;
+        }
+    }
+
+    private void PostDeviceSnapshot()
+    {
+        Volatile.Write(ref _pendingDevice, TakeSnapshot());
+        _writer.Wake();
+    }
+
+    private StoreSnapshot TakeSnapshot()
+    {
+        _dirty = false;
+        _dirtySeenAt = -1;
+        var values = new KeyValuePair<string, StoredValue>[_order.Count];
+        for (int i = 0; i < _order.Count; i++)
+        {
+            values[i] = new KeyValuePair<string, StoredValue>(_order[i].Key, _order[i].ToStored());
+        }
+        var foreign = new KeyValuePair<string, string>[_foreign.Count];
+        int f = 0;
+        foreach (var pair in _foreign)
+        {
+            foreign[f++] = pair;
+        }
+        var boards = new KeyValuePair<string, LeaderboardEntry[]>[_boards.Count];
+        int b = 0;
+        foreach (var pair in _boards)
+        {
+            boards[b++] = new KeyValuePair<string, LeaderboardEntry[]>(pair.Key, pair.Value.ToArray());
+        }
+        return new StoreSnapshot(++_generation, AppClock.UtcNow, values, foreign, boards);
+    }
+
+    // Under _ioLock. Answers false when the disk refused, so the caller may retry.
+    private bool WriteDevice(StoreSnapshot snapshot)
+    {
+        if (_deviceReadOnly || snapshot.Generation <= _writtenGeneration)
+        {
+            return true;
+        }
+        try
+        {
+            _deviceFile.Write(StoreFormat.Write(snapshot, withBase: true, snapshot.SavedUtc));
+            _writtenGeneration = snapshot.Generation;
+            if (_writeFailing)
+            {
+                _writeFailing = false;
+                Log.Info("Saving to '" + _deviceFile.FilePath + "' works again.");
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_writeFailing)
+            {
+                _writeFailing = true;
+                Log.Warning("Could not write the save '" + _deviceFile.FilePath + "': " + e.Message + "; the game keeps trying.");
+            }
+            return false;
+        }
+    }
+
+    // Writer thread, under _ioLock.
+    private LoadedStores LoadStores()
+    {
+        var device = ReadStore(_deviceFile, "save", out bool deviceNewer);
+        _deviceReadOnly = deviceNewer;
+        bool signedIn = false;
+        bool cloudNewer = false;
+        StoreContents? cloud = null;
+        if (_useCloud && _cloudFile is not null)
+        {
+            try
+            {
+                _cloudFile.Ops.CreateFolder(Path.GetDirectoryName(_cloudFile.FilePath)!);
+                signedIn = true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("The cloud folder '" + _options.CloudFolder + "' cannot be reached (" + e.Message + "); playing from this device only.");
+            }
+            if (signedIn && _loadCloudAtStart)
+            {
+                cloud = ReadStore(_cloudFile, "cloud save", out cloudNewer);
+            }
+        }
+        return new LoadedStores { Device = device, DeviceReadOnly = deviceNewer, Cloud = cloud, SignedIn = signedIn, CloudReadOnly = cloudNewer };
+    }
+
+    // The file, else its backup, else nothing; every fallback is logged with the file and the fault.
+    private static StoreContents? ReadStore(AtomicFile file, string what, out bool newer)
+    {
+        newer = false;
+        var main = TryParse(file.FilePath, ReadSafely(file, backup: false), what, ref newer);
+        if (newer)
+        {
+            return null;
+        }
+        if (main.Contents is not null)
+        {
+            file.IsKnownGood = true;
+            return main.Contents;
+        }
+        byte[]? backupBytes = ReadSafely(file, backup: true);
+        if (main.Missing && backupBytes is null)
+        {
+            return null;
+        }
+        if (backupBytes is null)
+        {
+            Log.Error("The " + what + " '" + file.FilePath + "' " + main.Problem + " and there is no backup; starting from defaults.");
+            return null;
+        }
+        var backup = TryParse(file.BackupPath, backupBytes, what, ref newer);
+        if (newer)
+        {
+            return null;
+        }
+        if (backup.Contents is null)
+        {
+            Log.Error("The " + what + " '" + file.FilePath + "' " + (main.Missing ? "is missing" : main.Problem) + " and its backup " + backup.Problem + "; starting from defaults.");
+            return null;
+        }
+        Log.Warning("The " + what + " '" + file.FilePath + "' " + (main.Missing ? "is missing" : main.Problem) + "; loaded the backup '" + file.BackupPath + "' instead.");
+        return backup.Contents;
+    }
+
+    private static byte[]? ReadSafely(AtomicFile file, bool backup)
+    {
+        try
+        {
+            return backup ? file.ReadBackup() : file.ReadMain();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Could not read '" + (backup ? file.BackupPath : file.FilePath) + "': " + e.Message);
+            return Array.Empty<byte>();
+        }
+    }
+
+    private static (StoreContents? Contents, bool Missing, string? Problem) TryParse(string path, byte[]? bytes, string what, ref bool newer)
+    {
+        if (bytes is null)
+        {
+            return (null, true, "is missing");
+        }
+        try
+        {
+            var contents = StoreFormat.Parse(bytes);
+            if (contents.Format > StoreFormat.CurrentFormat)
+            {
+                newer = true;
+                Log.Warning("The " + what + " '" + path + "' is from a newer version of the game (format " + contents.Format
+                    + ", this game writes " + StoreFormat.CurrentFormat + "); it is kept untouched and this run does not use or change it.");
+                return (null, false, null);
+            }
+            return (contents, false, null);
+        }
+        catch (StoreFormatException e)
+        {
+            return (null, false, "cannot be read: " + e.Message);
+        }
+    }
+
+    private void ApplyLoad(LoadedStores result)
+    {
+        _signedIn = result.SignedIn;
+        _cloudReadOnly = result.CloudReadOnly;
+        if (result.Device is not null)
+        {
+            MergeIn(result.Device, _deviceFile.FilePath, stack: true);
+            MergeForeign(result.Device);
+            MergeBoards(result.Device);
+        }
+        if (result.Cloud is not null)
+        {
+            MergeIn(result.Cloud, _cloudFile!.FilePath, stack: false);
+            MergeForeign(result.Cloud);
+            MergeBoards(result.Cloud);
+        }
+        _loaded = true;
+        // The merged values go back to the device within the save delay.
+        MarkDirty();
+        InitializeComplete?.Invoke();
+        LoadComplete?.Invoke(true);
+    }
+
+    // Merges a store's values into the live ones; answers the keys whose value changed.
+    private List<string>? MergeIn(StoreContents contents, string path, bool stack)
+    {
+        List<string>? changed = null;
+        foreach (var problem in contents.Problems)
+        {
+            if (_entries.ContainsKey(problem.Key))
+            {
+                Log.Warning("Ignoring the saved value '" + problem.Key + "' in '" + path + "': " + problem.Value + ".");
+            }
+        }
+        foreach (var entry in _order)
+        {
+            if (!contents.Values.TryGetValue(entry.Key, out var stored))
+            {
+                continue;
+            }
+            if (stored.Kind != entry.Kind)
+            {
+                Log.Warning("Ignoring the saved value '" + entry.Key + "' in '" + path + "': it holds a "
+                    + StoreFormat.KindName(stored.Kind) + ", the game keeps a " + StoreFormat.KindName(entry.Kind) + ".");
+                continue;
+            }
+            var local = entry.ToStored();
+            var merged = stack ? CloudMerge.Stack(stored, local, entry.Rule) : CloudMerge.Merge(local, stored, entry.Rule);
+            if (merged.Kind == CloudValueKind.Currency)
+            {
+                merged = merged with { Base = CloudMerge.ClampCurrency(merged.Base) };
+            }
+            bool valueChanged = merged.Number != entry.Number || !string.Equals(merged.Text, entry.Text, StringComparison.Ordinal);
+            // An equal text keeps the live string object, so callers caching by it keep their cache.
+            if (merged.Text is not null && string.Equals(merged.Text, entry.Text, StringComparison.Ordinal))
+            {
+                merged = merged with { Text = entry.Text };
+            }
+            entry.Assign(merged);
+            if (valueChanged)
+            {
+                (changed ??= new List<string>()).Add(entry.Key);
+            }
+        }
+        return changed;
+    }
+
+    private void MergeForeign(StoreContents contents)
+    {
+        foreach (var pair in contents.Raw)
+        {
+            if (!_entries.ContainsKey(pair.Key))
+            {
+                _foreign.TryAdd(pair.Key, pair.Value);
+            }
+        }
+    }
+
+    private void MergeBoards(StoreContents contents)
+    {
+        foreach (var pair in contents.Leaderboards)
+        {
+            if (!_boards.TryGetValue(pair.Key, out var board))
+            {
+                board = new List<LeaderboardEntry>();
+                _boards.Add(pair.Key, board);
+            }
+            foreach (var entry in pair.Value)
+            {
+                if (!board.Contains(entry))
+                {
+                    board.Add(entry);
+                }
+            }
+            SortAndTrim(board);
+        }
+    }
+
+    private void SortAndTrim(List<LeaderboardEntry> board)
+    {
+        board.Sort(static (a, b) => a.Score != b.Score ? b.Score.CompareTo(a.Score) : a.Date.CompareTo(b.Date));
+        if (board.Count > _options.LeaderboardSize)
+        {
+            board.RemoveRange(_options.LeaderboardSize, board.Count - _options.LeaderboardSize);
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using System;
+using System.IO;
+
+namespace Platform.Storage;
+
+/// <summary>
+/// A file that is only ever replaced whole: the new text goes to a temporary file, is flushed, and is renamed over
+/// the old one, so a kill at any moment leaves either the old or the new file. With a backup, the file being
+/// replaced first becomes the backup, but only when it is known to be whole (read fine or written here), so a
+/// damaged file never pushes out a good backup. Not thread-safe: callers serialise their writes.
+/// </summary>
+public sealed class AtomicFile
+{
+    public AtomicFile(string path, bool keepBackup, IFileOps? ops = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        FilePath = path;
+        KeepBackup = keepBackup;
+        Ops = ops ?? SystemFileOps.Instance;
+    }
+
+    public string FilePath { get; }
+
+    public string BackupPath => FilePath + ".bak";
+
+    public string TempPath => FilePath + ".tmp";
+
+    public bool KeepBackup { get; }
+
+    public IFileOps Ops { get; }
+
+    /// <summary>Whether the file on disk is known to be whole; only then may it become the backup.</summary>
+    public bool IsKnownGood { get; set; }
+
+    public byte[]? ReadMain() => Ops.ReadAll(FilePath);
+
+    public byte[]? ReadBackup() => KeepBackup ? Ops.ReadAll(BackupPath) : null;
+
+    /// <summary>Replaces the file with <paramref name="bytes"/>; throws what the disk throws, leaving the old file.</summary>
+    public void Write(byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        string? folder = Path.GetDirectoryName(FilePath);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Ops.CreateFolder(folder);
+        }
+        Ops.WriteAndFlush(TempPath, bytes);
+        if (KeepBackup && IsKnownGood)
+        {
+            byte[]? current = Ops.ReadAll(FilePath);
+            if (current is not null)
+            {
+                // The backup is replaced the same way, so it too is always whole.
+                string backupTemp = BackupPath + ".tmp";
+                Ops.WriteAndFlush(backupTemp, current);
+                Ops.Replace(backupTemp, BackupPath);
+            }
+        }
+        Ops.Replace(TempPath, FilePath);
+        IsKnownGood = true;
+    }
+}
