@@ -26,10 +26,11 @@ public static class Program
         }
         if (options.ShowHelp)
         {
-            Console.WriteLine(CommandLine.Help);
+            Console.Out.WriteLine(CommandLine.Help);
             return 0;
         }
-        Log.Echo = static e => Console.WriteLine(e.ToString());
+        // The executable is where the log meets the terminal.
+        Log.Echo = static e => Console.Out.WriteLine(e.ToString());
         if (options.DataDir is not null)
         {
             AppInfo.DataPath = Path.GetFullPath(options.DataDir);
@@ -54,7 +55,7 @@ public static class Program
         int frames = options.Frames ?? 60;
         host.Step(frames);
         AudioRecording.Stop();
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Ran {0} frames headless ({1:0.00} s of game time).", frames, Time.Now));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Ran {0} frames headless ({1:0.00} s of game time).", frames, Time.Now));
         return Log.Count(LogLevel.Error) > 0 ? 1 : 0;
     }
 

@@ -266,11 +266,12 @@ public sealed class Animator : Component
             if (transition is not null)
             {
                 ConsumeTriggers(transition);
+                float leftAt = _time;
                 BeginTransition(transition.Destination, transition.Duration, transition.Offset);
                 if (_next is null)
                 {
                     _leaving = current;
-                    _leavingTime = _time;
+                    _leavingTime = leftAt;
                 }
             }
         }

@@ -13,7 +13,7 @@ public sealed class RandomSource
 {
     private const float TwoPi = MathF.PI * 2f;
 
-    private static RandomSource _shared = new(unchecked(Stopwatch.GetTimestamp() ^ DateTime.UtcNow.Ticks));
+    private static RandomSource _shared = new(unchecked(Stopwatch.GetTimestamp() ^ Environment.TickCount64 ^ Environment.ProcessId));
 
     private uint _s0;
     private uint _s1;

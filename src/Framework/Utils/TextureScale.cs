@@ -76,7 +76,9 @@ public static class Texture2DExtensions
             // The game's one sanctioned sleep: a rescale is a one-off, never part of a steady frame.
             while (Volatile.Read(ref finishCount) < slices.Length)
             {
+#pragma warning disable RS0030
                 Thread.Sleep(1);
+#pragma warning restore RS0030
             }
         }
 

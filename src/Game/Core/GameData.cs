@@ -299,14 +299,8 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
     protected override void OnCreated()
     {
         base.OnCreated();
+        // The service outlives a scene: after a reload these calls bind to the values it already holds.
         _service = CloudDataService.Current;
-        if (_service.Entries.Count > 0)
-        {
-            // A service outlives a scene; a second player data object must not register the values again.
-            Log.Warning("The cloud data service is already in use; this GameData shares its values.");
-            Bind(_service);
-            return;
-        }
         _highScore = _service.CreateInt(HighScoreKey, 0, MergeRule.Highest);
         coins = _service.CreateCurrency(CoinsKey, 0);
         eyes = _service.CreateCurrency(EyesKey, 0);
@@ -366,15 +360,6 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
         _service.InitializeComplete += CloudInitializeComplete;
         _service.LoadComplete += CloudLoadComplete;
         _service.ValueMerged += OnValueMerged;
-    }
-
-    private void Bind(CloudDataService service)
-    {
-        foreach (var entry in service.Entries)
-        {
-            _ = entry;
-        }
-        throw new InvalidOperationException("Only one GameData may use a cloud data service; give each scene's player data its own service.");
     }
 
     private void OnValueMerged(string key)

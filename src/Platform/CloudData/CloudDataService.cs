@@ -33,6 +33,7 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
 
     // Main thread.
     private bool _initializeRequested;
+    private bool _reportAgain;
     private bool _loaded;
     private bool _signedIn;
     private bool _cloudReadOnly;
@@ -120,12 +121,14 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
     /// <summary>
     /// Starts the sign-in and the load on the writer thread. The cloud is used only with
     /// <paramref name="cloudSaving"/> and <paramref name="autoSignIn"/>; it is read at start only with
-    /// <paramref name="autoCloudLoad"/>. A second call does nothing.
+    /// <paramref name="autoCloudLoad"/>. A later call (a reloaded scene) loads nothing again but reports the
+    /// finished load once more on the next <see cref="Update"/>, so new listeners hear it.
     /// </summary>
     public void Initialize(bool cloudSaving, bool autoSignIn, bool autoCloudLoad)
     {
         if (_initializeRequested)
         {
+            _reportAgain = true;
             return;
         }
         _initializeRequested = true;
@@ -150,6 +153,12 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
                 ApplyLoad(result);
             }
             return;
+        }
+        if (_reportAgain)
+        {
+            _reportAgain = false;
+            InitializeComplete?.Invoke();
+            LoadComplete?.Invoke(true);
         }
         if (!_dirty)
         {
@@ -329,13 +338,18 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
     private CloudEntry Register(string key, CloudValueKind kind, MergeRule rule, long number, string? text)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
+        if (_entries.TryGetValue(key, out var existing))
+        {
+            // A reloaded scene's player data binds to the values the service already holds.
+            if (existing.Kind != kind)
+            {
+                throw new ArgumentException("The value '" + key + "' exists already as a " + StoreFormat.KindName(existing.Kind) + ".", nameof(key));
+            }
+            return existing;
+        }
         if (_initializeRequested)
         {
             throw new InvalidOperationException("Named values are created before the service starts; '" + key + "' came too late.");
-        }
-        if (_entries.ContainsKey(key))
-        {
-            throw new ArgumentException("A value named '" + key + "' exists already.", nameof(key));
         }
         var entry = new CloudEntry(key, kind, rule, number, text);
         _entries.Add(key, entry);

@@ -460,12 +460,14 @@ public class AnimatorTests : HostedTest
         var animator = root.AddComponent<Animator>();
         animator.Controller = controller;
         animator.KeepStateOnDisable = true;
+        animator.SetBool("missing", true); // warned here, and never again
         Host.Step(3);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 8; i++)
         {
             animator.SetBool("b", i % 2 == 0);
+            animator.SetBool("missing", true);
             Host.Step(6);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
