@@ -184,7 +184,11 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
         var snapshot = TakeSnapshot();
         lock (_ioLock)
         {
-            WriteDevice(snapshot);
+            if (!WriteDevice(snapshot))
+            {
+                // The next coalesced write tries again.
+                MarkDirty();
+            }
         }
     }
 
@@ -234,7 +238,10 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
                     }
                 }
             }
-            WriteDevice(TakeSnapshot());
+            if (!WriteDevice(TakeSnapshot()))
+            {
+                MarkDirty();
+            }
         }
         if (changed is not null)
         {
