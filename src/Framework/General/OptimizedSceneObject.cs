@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Reflection;
+using Engine.Animation;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
@@ -21,6 +22,8 @@ public class OptimizedSceneObject : Component
 
     private Transform? _cachedTransform;
     private Renderer? _cachedRenderer;
+    private Animation? _cachedAnimation;
+    private Animator? _cachedAnimator;
     private Collider? _cachedCollider;
     private Rigidbody? _cachedRigidbody;
     private PoolManaged? _CachedPoolManaged;
@@ -32,6 +35,12 @@ public class OptimizedSceneObject : Component
 
     /// <summary>First renderer on this object or its active descendants.</summary>
     public virtual Renderer? CachedRenderer => Cached(ref _cachedRenderer, inChildren: true);
+
+    /// <summary>First clip animation player on this object or its active descendants.</summary>
+    public virtual Animation? CachedAnimation => Cached(ref _cachedAnimation, inChildren: true);
+
+    /// <summary>First parameter animator on this object or its active descendants.</summary>
+    public virtual Animator? CachedAnimator => Cached(ref _cachedAnimator, inChildren: true);
 
     /// <summary>First collider on this object or its active descendants.</summary>
     public virtual Collider? CachedCollider => Cached(ref _cachedCollider, inChildren: true);
