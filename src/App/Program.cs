@@ -9,6 +9,10 @@ using Engine.Desktop.Audio;
 using Engine.Device;
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Platform.Adverts;
+using Platform.Analytics;
+using Platform.CloudData;
+using Platform.Settings;
 
 namespace App;
 
@@ -37,7 +41,22 @@ public static class Program
         }
         DeviceInfo.ForceOffline = options.Offline;
         int seed = options.Seed ?? Environment.TickCount;
-        return options.Headless ? RunHeadless(options, seed) : RunWindowed(options, seed);
+        var settings = DesktopSettings.Current;
+        AdServices.Configure(settings.adverts);
+        using var analytics = AnalyticsService.ForDesktop(AppInfo.DataPath, settings);
+        AnalyticsService.Current = analytics;
+        try
+        {
+            return options.Headless ? RunHeadless(options, seed) : RunWindowed(options, seed);
+        }
+        finally
+        {
+            AnalyticsService.Current = null;
+            if (CloudDataService.HasCurrent)
+            {
+                CloudDataService.Current.Dispose();
+            }
+        }
     }
 
     private static int RunHeadless(CommandLine options, int seed)
@@ -70,6 +89,23 @@ public static class Program
             Fullscreen = options.Fullscreen,
             DataDir = AppInfo.DataPath,
             Seed = seed,
+            // The window's size and mode live in the player's settings file with the rest of the settings.
+            LoadWindow = static () =>
+            {
+                var s = DesktopSettings.Current;
+                return new WindowSettings { width = s.windowWidth, height = s.windowHeight, fullscreen = s.fullscreen };
+            },
+            SaveWindow = static w =>
+            {
+                var s = DesktopSettings.Current;
+                if (s.windowWidth != w.width || s.windowHeight != w.height || s.fullscreen != w.fullscreen)
+                {
+                    s.windowWidth = w.width;
+                    s.windowHeight = w.height;
+                    s.fullscreen = w.fullscreen;
+                    s.Save();
+                }
+            },
         };
         int code;
         using (var host = new DesktopHost(desktop))
@@ -84,7 +120,8 @@ public static class Program
                 }
                 recording = StartRecording(host.World, options);
             };
-            host.DrawText = static text => text.Draw("Click the ground for sparks · Space chirps · F11 fullscreen", new System.Numerics.Vector2(12f, 40f), 22f, new Engine.Mathematics.Color(1f, 1f, 1f, 0.85f));
+            // The hint shrinks on narrow windows so it always fits on one line.
+            host.DrawText = static text => text.Draw("Click the ground for sparks · Space chirps · F11 fullscreen", new System.Numerics.Vector2(12f, 40f), System.MathF.Min(22f, Engine.Rendering.Screen.Width / 27f), new Engine.Mathematics.Color(1f, 1f, 1f, 0.85f));
             code = host.Run();
             // Sound stops before the window (and the native library with it) goes.
             AudioRecording.Stop();

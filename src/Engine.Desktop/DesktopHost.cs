@@ -5,6 +5,7 @@ using System.Threading;
 using Engine.Core;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.Text;
+using Engine.Desktop.UI;
 using Engine.Device;
 using Engine.Diagnostics;
 using Engine.Hosting;
@@ -26,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Stopwatch _clock = new();
     private SceneRenderer? _renderer;
     private FontLibrary? _fonts;
+    private UIRenderer? _ui; // UI: canvases drawn after the 3D frame
     private TextDrawer? _text;
     private readonly char[] _readout = new char[64];
     private bool _showReadout;
@@ -90,6 +92,7 @@ public sealed class DesktopHost : IDisposable
             return 1;
         }
         _renderer = new SceneRenderer();
+        _ui = new UIRenderer(); // UI
         _render = _renderer.Render;
         _fonts = new FontLibrary();
         _text = new TextDrawer(_fonts);
@@ -117,6 +120,7 @@ public sealed class DesktopHost : IDisposable
             world.Render = _render;
             Raylib.BeginDrawing();
             world.Step(_options.FixedDelta ?? measured);
+            _ui.Draw(World.Current); // UI: over the 3D frame, under the overlays
             _renderer.DrawOverlays();
             DrawTextLayer();
             FrameCount++;
@@ -140,6 +144,7 @@ public sealed class DesktopHost : IDisposable
             // Closed by the user: draw the last state once more to capture it.
             Raylib.BeginDrawing();
             _renderer.Render(World.Current);
+            _ui.Draw(World.Current); // UI
             _renderer.DrawOverlays();
             DrawTextLayer();
             Screenshots.Capture(_options.Screenshot);
@@ -176,7 +181,7 @@ public sealed class DesktopHost : IDisposable
 
     private bool OpenWindow()
     {
-        _settings = WindowSettings.Load(_options.DataDir);
+        _settings = _options.LoadWindow is { } load && _options.SaveWindow is not null ? load() : WindowSettings.Load(_options.DataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!_options.Uncapped)
@@ -384,11 +389,20 @@ public sealed class DesktopHost : IDisposable
             _settings.fullscreen = _fullscreen;
             if (_options.WindowSize is null && !_options.Fullscreen)
             {
-                _settings.Save(_options.DataDir);
+                if (_options.SaveWindow is { } save && _options.LoadWindow is not null)
+                {
+                    save(_settings);
+                }
+                else
+                {
+                    _settings.Save(_options.DataDir);
+                }
             }
             // GPU resources go on this thread, before the context does.
             _renderer?.Dispose();
             _renderer = null;
+            _ui?.Dispose(); // UI
+            _ui = null;
             _text?.Dispose();
             _text = null;
             _fonts?.Dispose();

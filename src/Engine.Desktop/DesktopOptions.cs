@@ -1,3 +1,5 @@
+using System;
+
 namespace Engine.Desktop;
 
 /// <summary>How the desktop host opens its window and runs its frames.</summary>
@@ -21,6 +23,14 @@ public sealed class DesktopOptions
 
     /// <summary>Folder of the window settings file; null keeps nothing.</summary>
     public string? DataDir { get; init; }
+
+    /// <summary>
+    /// Where the window's size and mode are remembered. When both are set the app's own settings file holds them;
+    /// otherwise the host keeps them in window.json under <see cref="DataDir"/>.
+    /// </summary>
+    public Func<WindowSettings>? LoadWindow { get; init; }
+
+    public Action<WindowSettings>? SaveWindow { get; init; }
 
     public int Seed { get; init; } = 12345;
 

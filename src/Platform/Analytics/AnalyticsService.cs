@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
-using System.Text;
 using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Hosting;
@@ -58,6 +57,13 @@ public sealed class AnalyticsService : IBackgroundWork, IDisposable
     public string FilePath => Path.Combine(_folder, FileName);
 
     public string RotatedPath => Path.Combine(_folder, RotatedFileName);
+
+    /// <summary>The service for the user data folder, on or off as the player's settings say.</summary>
+    public static AnalyticsService ForDesktop(string dataFolder, Platform.Settings.DesktopSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return new AnalyticsService(dataFolder, settings.analytics);
+    }
 
     /// <summary>Sends through <see cref="Current"/>, if any.</summary>
     public static void Send(string eventName) => _current?.CustomEvent(eventName);

@@ -75,8 +75,8 @@ public sealed class CloudDataServiceTests : HostedTest, IDisposable
         run.Coins.Value = 77;
         run.Service.Update(10.0);
         run.Service.Update(10.2);
-        Thread.Sleep(100);
-        Assert.DoesNotContain("77", File.ReadAllText(SavePath)); // still waiting for more changes
+        run.Service.RunPending(); // a writer pass now finds nothing handed over: the change waits for more
+        Assert.DoesNotContain("77", File.ReadAllText(SavePath));
 
         run.Service.Update(10.6);
 

@@ -1,0 +1,212 @@
+using System;
+using Engine.Audio;
+
+namespace Content.Audio;
+
+/// <summary>
+/// A tiny sequencer for one looping song: a tempo, a number of bars, and notes placed by beat and pitch name.
+/// Everything is written modulo the loop length, so a note that rings past the end sounds on at the start, and
+/// the echo and room are warmed on the loop's end before they run over it, so their state at the seam matches:
+/// the last sample flows into the first.
+/// </summary>
+public sealed class Song
+{
+    private readonly float[] _left;
+    private readonly float[] _right;
+    private readonly float[] _roomSend;
+    private readonly float[] _echoLeft;
+    private readonly float[] _echoRight;
+    private readonly System.Collections.Generic.Dictionary<(Voice, float, float, int), float[]> _notes = new();
+    private readonly System.Collections.Generic.Dictionary<(Voice, float, float), int> _uses = new();
+    private Noise _timing;
+    private uint _noteSeed;
+
+    public Song(string name, float bpm, int bars, uint seed, int beatsPerBar = 4)
+    {
+        Name = name;
+        Bpm = bpm;
+        BeatsPerBar = beatsPerBar;
+        Beats = bars * beatsPerBar;
+        LoopFrames = (int)MathF.Round(Beats * BeatSeconds * Synth.Rate);
+        _left = new float[LoopFrames];
+        _right = new float[LoopFrames];
+        _roomSend = new float[LoopFrames];
+        _echoLeft = new float[LoopFrames];
+        _echoRight = new float[LoopFrames];
+        _timing = new Noise(seed ^ 0x51ED27u);
+        _noteSeed = seed;
+    }
+
+    public string Name { get; }
+
+    public float Bpm { get; }
+
+    public int BeatsPerBar { get; }
+
+    public int Beats { get; }
+
+    public float BeatSeconds => 60f / Bpm;
+
+    public int LoopFrames { get; }
+
+    /// <summary>0 plays straight eighths; 0.33 pushes every off-beat eighth a third of the way to the next beat.</summary>
+    public float Swing { get; set; }
+
+    /// <summary>How loud the room is against the dry band.</summary>
+    public float RoomLevel { get; set; } = 0.35f;
+
+    public float RoomSize { get; set; } = 0.5f;
+
+    public float EchoBeats { get; set; } = 0.75f;
+
+    public float EchoFeedback { get; set; } = 0.35f;
+
+    /// <summary>Master drive into the soft clipper: above 1 thickens, 1 only rounds the peaks.</summary>
+    public float Drive { get; set; } = 1.1f;
+
+    /// <summary>One note held for <paramref name="beats"/> beats; pan −1 left .. 1 right.</summary>
+    public void Note(Voice voice, string pitch, float beat, float beats, float gain, float pan = 0f, float room = 0.25f, float echo = 0f)
+    {
+        Place(voice, Content.Audio.Pitch.Frequency(pitch), beat, beats, gain, pan, room, echo);
+    }
+
+    /// <summary>A drum hit (or any voice at its natural pitch).</summary>
+    public void Hit(Voice voice, float beat, float gain, float pan = 0f, float room = 0.15f)
+    {
+        Place(voice, 440f, beat, 0.25f, gain, pan, room, 0f);
+    }
+
+    /// <summary>
+    /// A melody from <paramref name="startBeat"/>: tokens "pitch:beats" ("E4:0.5"), a bare pitch for one beat, and
+    /// "r:beats" for a rest. Returns the beat after the last token.
+    /// </summary>
+    public float Line(Voice voice, string pattern, float startBeat, float gain, float pan = 0f, float room = 0.25f, float echo = 0f, float legato = 0.9f)
+    {
+        float beat = startBeat;
+        foreach (var token in pattern.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int colon = token.IndexOf(':', StringComparison.Ordinal);
+            string pitch = colon < 0 ? token : token[..colon];
+            float length = colon < 0 ? 1f : float.Parse(token.AsSpan(colon + 1), System.Globalization.CultureInfo.InvariantCulture);
+            if (pitch != "r")
+            {
+                Note(voice, pitch, beat, length * legato, gain, pan, room, echo);
+            }
+            beat += length;
+        }
+        return beat;
+    }
+
+    /// <summary>
+    /// A rhythm on a grid of <paramref name="stepBeats"/>: "x" a hit, "X" an accent, "." a rest. Repeats over
+    /// <paramref name="bars"/> bars from <paramref name="startBeat"/>.
+    /// </summary>
+    public void Drums(Voice voice, string steps, float startBeat, int bars, float stepBeats, float gain, float pan = 0f, float room = 0.12f)
+    {
+        float patternBeats = steps.Length * stepBeats;
+        int repeats = Math.Max(1, (int)MathF.Round(bars * BeatsPerBar / patternBeats));
+        for (int r = 0; r < repeats; r++)
+        {
+            for (int i = 0; i < steps.Length; i++)
+            {
+                char c = steps[i];
+                if (c is 'x' or 'X')
+                {
+                    Hit(voice, startBeat + r * patternBeats + i * stepBeats, c == 'X' ? gain : gain * 0.6f, pan, room);
+                }
+            }
+        }
+    }
+
+    /// <summary>The pitches of <paramref name="chord"/> ("A2 E3 A3") strummed low to high, <paramref name="strum"/> seconds apart.</summary>
+    public void Chord(Voice voice, string chord, float beat, float beats, float gain, float pan = 0f, float strum = 0.012f, float room = 0.3f)
+    {
+        var notes = chord.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        float each = gain / MathF.Sqrt(notes.Length);
+        for (int i = 0; i < notes.Length; i++)
+        {
+            float shift = i * strum / BeatSeconds;
+            Place(voice, Content.Audio.Pitch.Frequency(notes[i]), beat + shift, beats - shift, each, pan + (i - notes.Length * 0.5f) * 0.06f, room, 0f);
+        }
+    }
+
+    /// <summary>Mixes the loop down to a stereo clip that repeats without a seam.</summary>
+    public AudioClip Render()
+    {
+        var room = new Reverb(RoomSize, 0.45f);
+        var echo = new Echo(EchoBeats * BeatSeconds, EchoFeedback);
+        // Warm the room and the echo on the loop's last seconds first, so what rings at the seam is exactly what
+        // the end of the loop leaves ringing.
+        float echoTail = EchoBeats * BeatSeconds * MathF.Log(0.001f) / MathF.Log(MathF.Max(EchoFeedback, 0.01f) * 0.9f);
+        int warm = Math.Min(LoopFrames, Synth.Frames(MathF.Max(room.TailSeconds, echoTail)));
+        int from = LoopFrames - warm;
+        var roomLeft = new float[LoopFrames];
+        var roomRight = new float[LoopFrames];
+        room.Process(_roomSend.AsSpan(from), roomLeft.AsSpan(0, warm), roomRight.AsSpan(0, warm));
+        for (int i = from; i < LoopFrames; i++)
+        {
+            echo.Process(_echoLeft[i], _echoRight[i], out _, out _);
+        }
+        room.Process(_roomSend, roomLeft, roomRight);
+        var output = new float[LoopFrames * 2];
+        for (int i = 0; i < LoopFrames; i++)
+        {
+            echo.Process(_echoLeft[i], _echoRight[i], out float el, out float er);
+            output[i * 2] = _left[i] + roomLeft[i] * RoomLevel + el;
+            output[i * 2 + 1] = _right[i] + roomRight[i] * RoomLevel + er;
+        }
+        return Synth.Loop(Name, output, 2, Synth.SongPeak, Drive);
+    }
+
+    // Songs repeat the same notes hundreds of times; each distinct note is rendered in a few takes and reused
+    // in turn, which keeps some life in repeated drum hits at a fraction of the cost.
+    private float[] Render(Voice voice, float frequency, float held)
+    {
+        const int takes = 3;
+        _uses.TryGetValue((voice, frequency, held), out int used);
+        _uses[(voice, frequency, held)] = used + 1;
+        var key = (voice, frequency, held, used % takes);
+        if (!_notes.TryGetValue(key, out var note))
+        {
+            note = Instruments.Render(voice, frequency, held, ++_noteSeed * 2654435761u);
+            _notes.Add(key, note);
+        }
+        return note;
+    }
+
+    private void Place(Voice voice, float frequency, float beat, float beats, float gain, float pan, float room, float echo)
+    {
+        float held = MathF.Max(0.02f, beats * BeatSeconds);
+        float[] note = Render(voice, frequency, held);
+        float swung = beat;
+        float frac = beat - MathF.Floor(beat);
+        if (MathF.Abs(frac - 0.5f) < 0.01f)
+        {
+            swung += Swing * 0.5f;
+        }
+        // A few milliseconds of looseness, as players never land exactly together.
+        float seconds = swung * BeatSeconds + _timing.Range(-0.003f, 0.003f);
+        int start = (int)MathF.Round(seconds * Synth.Rate);
+        start = ((start % LoopFrames) + LoopFrames) % LoopFrames;
+        float p = Math.Clamp(pan, -1f, 1f);
+        float gl = gain * MathF.Sqrt(0.5f * (1f - p));
+        float gr = gain * MathF.Sqrt(0.5f * (1f + p));
+        int at = start;
+        for (int i = 0; i < note.Length; i++)
+        {
+            float s = note[i];
+            _left[at] += s * gl;
+            _right[at] += s * gr;
+            _roomSend[at] += s * gain * room;
+            if (echo > 0f)
+            {
+                _echoLeft[at] += s * gl * echo;
+                _echoRight[at] += s * gr * echo;
+            }
+            if (++at == LoopFrames)
+            {
+                at = 0;
+            }
+        }
+    }
+}

@@ -1,0 +1,332 @@
+using System;
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A text label: a font, size, colour, alignment, word wrapping and optional best fit (the largest whole size in
+/// <see cref="MinSize"/>..<see cref="MaxSize"/> whose lines fit the rectangle). Laid out from the font's atlas
+/// metrics; a font named by <see cref="FontPath"/> that cannot be loaded draws the placeholder over the rectangle.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string _text = "";
+    private Font? _font;
+    private string? _fontPath;
+    private bool _missing;
+    private int _fontSize = 14;
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private bool _wrap = true;
+    private float _lineSpacing = 1f;
+    private bool _bestFit;
+    private int _minSize = 10;
+    private int _maxSize = 40;
+    private int[] _lineStart = new int[8];
+    private int[] _lineEnd = new int[8];
+    private int _lineCount;
+
+    public string Value
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (!string.Equals(_text, value, StringComparison.Ordinal))
+            {
+                _text = value;
+                SetVerticesDirty();
+            }
+        }
+    }
+
+    public Font Font
+    {
+        get => _font ?? Font.Default;
+        set
+        {
+            _font = value;
+            _missing = false;
+            SetVerticesDirty();
+        }
+    }
+
+    /// <summary>Loads a font file; a missing one shows the placeholder and is logged once.</summary>
+    public string? FontPath
+    {
+        get => _fontPath;
+        set
+        {
+            _fontPath = value;
+            if (string.IsNullOrEmpty(value))
+            {
+                return;
+            }
+            var font = Font.FromFile(value);
+            if (font is null)
+            {
+                _missing = true;
+                UIPlaceholder.ReportMissing("font", value);
+                SetVerticesDirty();
+                return;
+            }
+            Font = font;
+        }
+    }
+
+    public bool IsMissing => _missing;
+
+    public int FontSize
+    {
+        get => _fontSize;
+        set => SetInt(ref _fontSize, Math.Max(1, value));
+    }
+
+    public TextAnchor Alignment
+    {
+        get => _alignment;
+        set
+        {
+            _alignment = value;
+            SetVerticesDirty();
+        }
+    }
+
+    /// <summary>Whether lines break at the rectangle's width (else they run past it).</summary>
+    public bool Wrap
+    {
+        get => _wrap;
+        set
+        {
+            _wrap = value;
+            SetVerticesDirty();
+        }
+    }
+
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set
+        {
+            _lineSpacing = value;
+            SetVerticesDirty();
+        }
+    }
+
+    public bool BestFit
+    {
+        get => _bestFit;
+        set
+        {
+            _bestFit = value;
+            SetVerticesDirty();
+        }
+    }
+
+    public int MinSize
+    {
+        get => _minSize;
+        set => SetInt(ref _minSize, Math.Max(1, value));
+    }
+
+    public int MaxSize
+    {
+        get => _maxSize;
+        set => SetInt(ref _maxSize, Math.Max(1, value));
+    }
+
+    /// <summary>The size used by the last layout (the best-fit result when best fit is on).</summary>
+    public int ResolvedSize { get; private set; }
+
+    /// <summary>Lines in the last layout.</summary>
+    public int LineCount => _lineCount;
+
+    public override Texture? MainTexture => _missing ? UIPlaceholder.Texture : Font.Atlas;
+
+    /// <summary>The width of the text on one line at <see cref="FontSize"/>, without wrapping.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            int n = BreakLines(_text, FontSize / (float)Font.BaseSize, float.PositiveInfinity, out float widest);
+            return n == 0 ? 0f : widest;
+        }
+    }
+
+    /// <summary>The text of line <paramref name="index"/> of the last layout.</summary>
+    public ReadOnlySpan<char> GetLine(int index) => _text.AsSpan(_lineStart[index], _lineEnd[index] - _lineStart[index]);
+
+    private void SetInt(ref int field, int value)
+    {
+        if (field != value)
+        {
+            field = value;
+            SetVerticesDirty();
+        }
+    }
+
+    protected override void Populate(UIMesh mesh, Rect rect)
+    {
+        if (_missing)
+        {
+            mesh.AddQuad(rect.Min, rect.Max, Vector2.Zero, Vector2.One, Color.White);
+            return;
+        }
+        var font = Font;
+        float limit = _wrap ? rect.Width : float.PositiveInfinity;
+        int size = _fontSize;
+        if (_bestFit)
+        {
+            size = FindBestSize(font, rect, limit);
+        }
+        ResolvedSize = size;
+        float k = size / (float)Font.BaseSize;
+        _lineCount = BreakLines(_text, k, limit, out _);
+        float lineHeight = font.LineHeight * k * _lineSpacing;
+        float total = _lineCount * lineHeight;
+        int h = (int)_alignment % 3;
+        int v = (int)_alignment / 3;
+        float top = v switch
+        {
+            0 => rect.YMax,
+            1 => rect.Center.Y + total * 0.5f,
+            _ => rect.YMin + total,
+        };
+        float baseline = top - font.Ascent * k;
+        for (int line = 0; line < _lineCount; line++)
+        {
+            var chars = GetLine(line);
+            float width = Measure(font, chars, k);
+            float x = h switch
+            {
+                0 => rect.XMin,
+                1 => rect.Center.X - width * 0.5f,
+                _ => rect.XMax - width,
+            };
+            for (int i = 0; i < chars.Length; i++)
+            {
+                var g = font.GetGlyph(chars[i]);
+                if (chars[i] != ' ')
+                {
+                    var min = new Vector2(x + g.OffsetX * k, baseline + g.OffsetY * k);
+                    mesh.AddQuad(min, min + new Vector2(g.Width * k, g.Height * k), g.UVMin, g.UVMax, Color.White);
+                }
+                x += g.Advance * k;
+            }
+            baseline -= lineHeight;
+        }
+    }
+
+    private int FindBestSize(Font font, Rect rect, float limit)
+    {
+        int lo = Math.Min(_minSize, _maxSize);
+        int hi = Math.Max(_minSize, _maxSize);
+        int best = lo;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) / 2;
+            float k = mid / (float)Font.BaseSize;
+            int lines = BreakLines(_text, k, limit, out float widest);
+            bool fits = lines * font.LineHeight * k * _lineSpacing <= rect.Height + 0.01f && widest <= rect.Width + 0.01f;
+            if (fits)
+            {
+                best = mid;
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+        return best;
+    }
+
+    private static float Measure(Font font, ReadOnlySpan<char> chars, float k)
+    {
+        float w = 0f;
+        for (int i = 0; i < chars.Length; i++)
+        {
+            w += font.GetGlyph(chars[i]).Advance;
+        }
+        return w * k;
+    }
+
+    /// <summary>Greedy word wrap into the line arrays; spaces at a break are dropped, over-long words split by character.</summary>
+    private int BreakLines(string text, float k, float limit, out float widest)
+    {
+        var font = Font;
+        int count = 0;
+        widest = 0f;
+        int lineStart = 0;
+        int lastSpace = -1;
+        float width = 0f;
+        float widthAtSpace = 0f;
+        int i = 0;
+        while (i < text.Length)
+        {
+            char c = text[i];
+            if (c == '\n')
+            {
+                AddLine(ref count, lineStart, i, width, ref widest);
+                lineStart = i + 1;
+                lastSpace = -1;
+                width = 0f;
+                i++;
+                continue;
+            }
+            float adv = font.GetGlyph(c).Advance * k;
+            if (c == ' ')
+            {
+                lastSpace = i;
+                widthAtSpace = width;
+            }
+            else if (width + adv > limit && i > lineStart)
+            {
+                if (lastSpace >= lineStart)
+                {
+                    AddLine(ref count, lineStart, lastSpace, widthAtSpace, ref widest);
+                    lineStart = lastSpace + 1;
+                    while (lineStart < text.Length && text[lineStart] == ' ')
+                    {
+                        lineStart++;
+                    }
+                    width = Measure(font, text.AsSpan(lineStart, Math.Max(0, i - lineStart)), k);
+                }
+                else
+                {
+                    AddLine(ref count, lineStart, i, width, ref widest);
+                    lineStart = i;
+                    width = 0f;
+                }
+                lastSpace = -1;
+                continue; // place this character again on the new line
+            }
+            width += adv;
+            i++;
+        }
+        if (lineStart < text.Length || count == 0 && text.Length > 0 || text.Length > 0 && text[^1] == '\n')
+        {
+            AddLine(ref count, lineStart, text.Length, width, ref widest);
+        }
+        return count;
+    }
+
+    private void AddLine(ref int count, int start, int end, float width, ref float widest)
+    {
+        // Trailing spaces do not count towards alignment or fit.
+        while (end > start && _text.Length > 0 && end <= _text.Length && _text[end - 1] == ' ')
+        {
+            end--;
+        }
+        if (count == _lineStart.Length)
+        {
+            Array.Resize(ref _lineStart, count * 2);
+            Array.Resize(ref _lineEnd, count * 2);
+        }
+        _lineStart[count] = start;
+        _lineEnd[count] = end;
+        count++;
+        widest = MathF.Max(widest, width);
+    }
+}
