@@ -58,8 +58,9 @@ public static class Program
         host.Step(WarmupFrames);
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        var watch = new Stopwatch(); // made before the count starts, so it is not counted
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         host.Step(MeasuredFrames);
         watch.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

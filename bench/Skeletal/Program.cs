@@ -68,8 +68,10 @@ public static class Program
         {
             Frame(host, list, camera, anims, heads, f);
         }
+        // The stopwatch is made before the count starts: it is the only allocation of the measuring itself.
+        var watch = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         for (int f = 0; f < MeasuredFrames; f++)
         {
             Frame(host, list, camera, anims, heads, WarmupFrames + f);
