@@ -11,7 +11,7 @@ public static class Instruments
     public static float[] Render(Voice voice, float frequency, float held, uint seed)
     {
         var noise = new Noise(seed);
-        return voice switch
+        var note = voice switch
         {
             Voice.Guitar => Guitar(frequency, held, ref noise),
             Voice.Marimba => Marimba(frequency, ref noise),
@@ -29,6 +29,13 @@ public static class Instruments
             Voice.Snap => Snap(ref noise),
             _ => throw new ArgumentOutOfRangeException(nameof(voice), voice, "No such instrument."),
         };
+        // Whatever is left of a ring at the buffer's end goes out in 5 ms rather than in one step.
+        int fade = Math.Min(note.Length, Synth.Frames(0.005f));
+        for (int i = 0; i < fade; i++)
+        {
+            note[note.Length - 1 - i] *= (float)i / fade;
+        }
+        return note;
     }
 
     /// <summary>Twangy steel string: a bright pluck through a small wooden body, damped when the note is let go.</summary>

@@ -1,4 +1,6 @@
 using System;
+using System.Collections.Generic;
+using System.Threading.Tasks;
 using Engine.Audio;
 
 namespace Content.Audio;
@@ -16,8 +18,10 @@ public sealed class Song
     private readonly float[] _roomSend;
     private readonly float[] _echoLeft;
     private readonly float[] _echoRight;
-    private readonly System.Collections.Generic.Dictionary<(Voice, float, float, int), float[]> _notes = new();
-    private readonly System.Collections.Generic.Dictionary<(Voice, float, float), int> _uses = new();
+    private readonly Dictionary<(Voice, float, float, int), int> _takes = new();
+    private readonly Dictionary<(Voice, float, float), int> _uses = new();
+    private readonly List<(Voice Voice, float Frequency, float Held, uint Seed)> _toRender = new();
+    private readonly List<(int Take, int Start, float Left, float Right, float Room, float Echo)> _placed = new();
     private Noise _timing;
     private uint _noteSeed;
 
@@ -133,6 +137,17 @@ public sealed class Song
     /// <summary>Mixes the loop down to a stereo clip that repeats without a seam.</summary>
     public AudioClip Render()
     {
+        // Distinct notes render in parallel; mixing them in afterwards is cheap and keeps the order fixed.
+        var rendered = new float[_toRender.Count][];
+        Parallel.For(0, rendered.Length, i =>
+        {
+            var n = _toRender[i];
+            rendered[i] = Instruments.Render(n.Voice, n.Frequency, n.Held, n.Seed);
+        });
+        foreach (var placed in _placed)
+        {
+            Mix(rendered[placed.Take], placed);
+        }
         var room = new Reverb(RoomSize, 0.45f);
         var echo = new Echo(EchoBeats * BeatSeconds, EchoFeedback);
         // Warm the room and the echo on the loop's last seconds first, so what rings at the seam is exactly what
@@ -147,37 +162,46 @@ public sealed class Song
         {
             echo.Process(_echoLeft[i], _echoRight[i], out _, out _);
         }
-        room.Process(_roomSend, roomLeft, roomRight);
+        var echoLeft = new float[LoopFrames];
+        var echoRight = new float[LoopFrames];
+        Parallel.Invoke(
+            () => room.Process(_roomSend, roomLeft, roomRight),
+            () =>
+            {
+                for (int i = 0; i < LoopFrames; i++)
+                {
+                    echo.Process(_echoLeft[i], _echoRight[i], out echoLeft[i], out echoRight[i]);
+                }
+            });
         var output = new float[LoopFrames * 2];
         for (int i = 0; i < LoopFrames; i++)
         {
-            echo.Process(_echoLeft[i], _echoRight[i], out float el, out float er);
-            output[i * 2] = _left[i] + roomLeft[i] * RoomLevel + el;
-            output[i * 2 + 1] = _right[i] + roomRight[i] * RoomLevel + er;
+            output[i * 2] = _left[i] + roomLeft[i] * RoomLevel + echoLeft[i];
+            output[i * 2 + 1] = _right[i] + roomRight[i] * RoomLevel + echoRight[i];
         }
         return Synth.Loop(Name, output, 2, Synth.SongPeak, Drive);
     }
 
     // Songs repeat the same notes hundreds of times; each distinct note is rendered in a few takes and reused
     // in turn, which keeps some life in repeated drum hits at a fraction of the cost.
-    private float[] Render(Voice voice, float frequency, float held)
+    private int Take(Voice voice, float frequency, float held)
     {
         const int takes = 3;
         _uses.TryGetValue((voice, frequency, held), out int used);
         _uses[(voice, frequency, held)] = used + 1;
         var key = (voice, frequency, held, used % takes);
-        if (!_notes.TryGetValue(key, out var note))
+        if (!_takes.TryGetValue(key, out int take))
         {
-            note = Instruments.Render(voice, frequency, held, ++_noteSeed * 2654435761u);
-            _notes.Add(key, note);
+            take = _toRender.Count;
+            _toRender.Add((voice, frequency, held, ++_noteSeed * 2654435761u));
+            _takes.Add(key, take);
         }
-        return note;
+        return take;
     }
 
     private void Place(Voice voice, float frequency, float beat, float beats, float gain, float pan, float room, float echo)
     {
         float held = MathF.Max(0.02f, beats * BeatSeconds);
-        float[] note = Render(voice, frequency, held);
         float swung = beat;
         float frac = beat - MathF.Floor(beat);
         if (MathF.Abs(frac - 0.5f) < 0.01f)
@@ -191,18 +215,25 @@ public sealed class Song
         float p = Math.Clamp(pan, -1f, 1f);
         float gl = gain * MathF.Sqrt(0.5f * (1f - p));
         float gr = gain * MathF.Sqrt(0.5f * (1f + p));
-        int at = start;
+        _placed.Add((Take(voice, frequency, held), start, gl, gr, gain * room, echo));
+    }
+
+    private void Mix(float[] note, (int Take, int Start, float Left, float Right, float Room, float Echo) placed)
+    {
+        int at = placed.Start;
+        float gl = placed.Left;
+        float gr = placed.Right;
+        float room = placed.Room;
+        float el = gl * placed.Echo;
+        float er = gr * placed.Echo;
         for (int i = 0; i < note.Length; i++)
         {
             float s = note[i];
             _left[at] += s * gl;
             _right[at] += s * gr;
-            _roomSend[at] += s * gain * room;
-            if (echo > 0f)
-            {
-                _echoLeft[at] += s * gl * echo;
-                _echoRight[at] += s * gr * echo;
-            }
+            _roomSend[at] += s * room;
+            _echoLeft[at] += s * el;
+            _echoRight[at] += s * er;
             if (++at == LoopFrames)
             {
                 at = 0;

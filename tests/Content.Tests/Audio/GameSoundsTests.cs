@@ -1,0 +1,192 @@
+using System;
+using System.Collections.Generic;
+using Content.Audio;
+using Engine.Audio;
+using TestSupport;
+using Xunit;
+
+namespace Content.Tests.Audio;
+
+public sealed class GameSoundsTests : HostedTest
+{
+    // Rendering takes a moment; every test reads the same set.
+    private static readonly Lazy<GameSoundSet> Shared = new(GameSounds.Build);
+
+    private static float[] Samples(AudioClip clip)
+    {
+        var data = new float[clip.Samples * clip.Channels];
+        clip.GetData(data, 0);
+        return data;
+    }
+
+    /// <summary>Every (host, index) the game plays, including index 4 on each host the piñata's "SFX" lookup may find first.</summary>
+    public static TheoryData<string, int> PlayedIndices()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (int i in new[] { 5, 6, 7, 8 })
+        {
+            data.Add(SoundPaths.MenuSounds, i);
+        }
+        data.Add(SoundPaths.Sling, 1);
+        data.Add(SoundPaths.Sling, 2);
+        data.Add(SoundPaths.Sling, 4);
+        data.Add(SoundPaths.Chilly, 0);
+        data.Add(SoundPaths.Chilly, 4);
+        foreach (int i in new[] { 0, 4, 5, 6, 7, 8, 9 })
+        {
+            data.Add(SoundPaths.Growls, i);
+        }
+        for (int i = 1; i <= 4; i++)
+        {
+            data.Add(SoundPaths.Steps, i);
+        }
+        for (int i = 0; i <= 4; i++)
+        {
+            data.Add(SoundPaths.MusicPlayer, i);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PlayedIndices))]
+    public void Every_played_index_exists_and_sounds(string host, int index)
+    {
+        var collection = Shared.Value.Collections[host];
+        Assert.InRange(index, 0, collection.audioClips.Count - 1);
+        var clip = collection.audioClips[index];
+        Assert.NotNull(clip);
+        Assert.True(Synth.Rms(Samples(clip)) > 0.02f, $"{host}[{index}] ({clip.Name}) is nearly silent");
+    }
+
+    [Fact]
+    public void Every_clip_of_every_collection_is_loaded_at_the_mixer_rate_and_below_the_ceiling()
+    {
+        var set = Shared.Value;
+        Assert.Equal(SoundPaths.Hosts.Length, set.Collections.Count);
+        foreach (var pair in set.Collections)
+        {
+            for (int i = 0; i < pair.Value.audioClips.Count; i++)
+            {
+                var clip = pair.Value.audioClips[i];
+                Assert.True(clip is not null, $"{pair.Key}[{i}] is missing");
+                Assert.Equal(AudioSystem.SampleRate, clip.Frequency);
+                var data = Samples(clip);
+                Assert.True(Synth.Rms(data) > 0.02f, $"{pair.Key}[{i}] is nearly silent");
+                Assert.True(Synth.Peak(data) <= 0.99f, $"{pair.Key}[{i}] peaks at {Synth.Peak(data)}");
+                foreach (float s in data)
+                {
+                    Assert.True(float.IsFinite(s), $"{pair.Key}[{i}] holds a non-finite sample");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void Clips_and_collections_are_registered_where_the_data_names_them()
+    {
+        var set = Shared.Value;
+        // The shared set may come from another test's world; register it again into this one the same way.
+        var rebuilt = GameSounds.Build();
+        var archive = Host.World.Assets;
+        foreach (var pair in rebuilt.Clips)
+        {
+            Assert.Same(pair.Value, archive.Load<AudioClip>(pair.Key));
+            Assert.Equal(pair.Key, pair.Value.Name);
+        }
+        foreach (string host in SoundPaths.Hosts)
+        {
+            Assert.Same(rebuilt.Collections[host], archive.Load<Framework.Audio.SoundCollection>(SoundPaths.Collection(host)));
+        }
+        Assert.Equal(set.Songs.Count, rebuilt.Songs.Count);
+        for (int i = 0; i < SoundPaths.Songs.Length; i++)
+        {
+            Assert.Same(rebuilt.Collections[SoundPaths.MusicPlayer].audioClips[i], rebuilt.Songs[i]);
+        }
+        Assert.Same(rebuilt.Clips[SoundPaths.PanelShow], rebuilt.PanelShow);
+        Assert.Same(rebuilt.Clips[SoundPaths.PanelHide], rebuilt.PanelHide);
+        Assert.Same(rebuilt.Clips[SoundPaths.ButtonClick], rebuilt.ButtonClick);
+    }
+
+    [Fact]
+    public void Songs_last_20_to_40_seconds_and_are_stereo()
+    {
+        foreach (var song in Shared.Value.Songs)
+        {
+            Assert.InRange(song.Length, 20f, 40f);
+            Assert.Equal(2, song.Channels);
+        }
+    }
+
+    public static TheoryData<string> Loops() => new()
+    {
+        SoundPaths.SongIdle, SoundPaths.SongMenus, SoundPaths.SongGame, SoundPaths.SongSkins, SoundPaths.SongPinata,
+        SoundPaths.GrowlWalkLoop,
+    };
+
+    /// <summary>
+    /// At the seam the step from the last frame to the first, and the change of slope there, must be no bigger
+    /// than the loop's own largest steps: a click would stand far above them.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void Loops_join_without_a_click(string path)
+    {
+        var clip = Shared.Value.Clips[path];
+        var data = Samples(clip);
+        int ch = clip.Channels;
+        int frames = clip.Samples;
+        for (int c = 0; c < ch; c++)
+        {
+            float S(int frame) => data[(((frame % frames) + frames) % frames) * ch + c];
+            float maxStep = 0f;
+            float maxBend = 0f;
+            for (int i = 2; i < frames - 1; i++)
+            {
+                maxStep = MathF.Max(maxStep, MathF.Abs(S(i) - S(i - 1)));
+                maxBend = MathF.Max(maxBend, MathF.Abs(S(i) - 2f * S(i - 1) + S(i - 2)));
+            }
+            float seamStep = MathF.Abs(S(0) - S(-1));
+            float seamBend = MathF.Max(MathF.Abs(S(0) - 2f * S(-1) + S(-2)), MathF.Abs(S(1) - 2f * S(0) + S(-1)));
+            Assert.True(seamStep <= maxStep, $"{path} ch{c}: seam step {seamStep} > largest step {maxStep}");
+            Assert.True(seamBend <= maxBend, $"{path} ch{c}: seam bend {seamBend} > largest bend {maxBend}");
+            Assert.True(seamStep < 0.1f, $"{path} ch{c}: seam step {seamStep}");
+        }
+    }
+
+    [Fact]
+    public void A_note_ringing_past_the_end_of_a_song_sounds_on_at_its_start()
+    {
+        var song = new Song("Wrap", 120f, 1, 7);
+        song.Note(Voice.Organ, "A3", 3f, 2f, 0.8f);
+        var data = Samples(song.Render());
+        // The note starts on beat 4 of 4 and is held into the next pass: the first half-beat must sound.
+        Assert.True(Synth.Rms(data.AsSpan(0, Synth.Frames(0.25f) * 2)) > 0.05f);
+        Assert.True(MathF.Abs(data[^2] - data[0]) < 0.1f);
+    }
+
+    [Fact]
+    public void Generation_is_deterministic()
+    {
+        var first = GameSounds.Render(out _);
+        var second = GameSounds.Render(out _);
+        Assert.Equal(first.Count, second.Count);
+        foreach (var pair in first)
+        {
+            Assert.True(Samples(pair.Value).AsSpan().SequenceEqual(Samples(second[pair.Key])), pair.Key + " differs between renders");
+        }
+    }
+
+    [Fact]
+    public void Effects_are_short_and_the_score_tick_fits_its_repeat()
+    {
+        foreach (var pair in Shared.Value.Clips)
+        {
+            if (pair.Key.StartsWith("Sound/Clips/", StringComparison.Ordinal) && pair.Key != SoundPaths.GrowlWalkLoop)
+            {
+                Assert.True(pair.Value.Length <= 2f, $"{pair.Key} lasts {pair.Value.Length} s");
+            }
+        }
+        // The game-over count plays a step every 0.02 s plus a frame.
+        Assert.True(Shared.Value.Clips[SoundPaths.ScoreTick].Length <= 0.05f);
+    }
+}
