@@ -147,8 +147,14 @@ internal sealed class Lifecycle
         }
     }
 
-    /// <summary>Delivers a contact to every enabled component of an active object.</summary>
-    public static void DispatchTrigger(SceneObject target, Collider other, ContactPhase phase)
+    /// <summary>Delivers a trigger contact to every enabled component of an active object.</summary>
+    public static void DispatchTrigger(SceneObject target, Collider other, ContactPhase phase) => Dispatch(target, other, null, phase);
+
+    /// <summary>Delivers a solid contact to every enabled component of an active object.</summary>
+    public static void DispatchCollision(SceneObject target, Collision collision, ContactPhase phase) => Dispatch(target, null, collision, phase);
+
+    // One loop for both kinds of contact: exactly one of the two arguments is set.
+    private static void Dispatch(SceneObject target, Collider? other, Collision? collision, ContactPhase phase)
     {
         if (!target.ActiveInHierarchy)
         {
@@ -164,61 +170,50 @@ internal sealed class Lifecycle
             }
             try
             {
-                switch (phase)
+                if (other is not null)
                 {
-                    case ContactPhase.Enter:
-                        c.OnTriggerEnter(other);
-                        break;
-                    case ContactPhase.Stay:
-                        c.OnTriggerStay(other);
-                        break;
-                    default:
-                        c.OnTriggerExit(other);
-                        break;
+                    switch (phase)
+                    {
+                        case ContactPhase.Enter:
+                            c.OnTriggerEnter(other);
+                            break;
+                        case ContactPhase.Stay:
+                            c.OnTriggerStay(other);
+                            break;
+                        default:
+                            c.OnTriggerExit(other);
+                            break;
+                    }
+                }
+                else
+                {
+                    switch (phase)
+                    {
+                        case ContactPhase.Enter:
+                            c.OnCollisionEnter(collision!);
+                            break;
+                        case ContactPhase.Stay:
+                            c.OnCollisionStay(collision!);
+                            break;
+                        default:
+                            c.OnCollisionExit(collision!);
+                            break;
+                    }
                 }
             }
             catch (Exception ex)
             {
-                Report(c, "Trigger" + phase, ex);
+                Report(c, (other is not null ? "Trigger" : "Collision") + PhaseName(phase), ex);
             }
         }
     }
 
-    public static void DispatchCollision(SceneObject target, Collision collision, ContactPhase phase)
+    private static string PhaseName(ContactPhase phase) => phase switch
     {
-        if (!target.ActiveInHierarchy)
-        {
-            return;
-        }
-        var components = target.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.Enabled || c.IsDestroyed)
-            {
-                continue;
-            }
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Enter:
-                        c.OnCollisionEnter(collision);
-                        break;
-                    case ContactPhase.Stay:
-                        c.OnCollisionStay(collision);
-                        break;
-                    default:
-                        c.OnCollisionExit(collision);
-                        break;
-                }
-            }
-            catch (Exception ex)
-            {
-                Report(c, "Collision" + phase, ex);
-            }
-        }
-    }
+        ContactPhase.Enter => "Enter",
+        ContactPhase.Stay => "Stay",
+        _ => "Exit",
+    };
 
     public static void Report(Component c, string where, Exception ex)
     {
