@@ -300,6 +300,15 @@ public sealed class DesktopHost : IDisposable
         }
         InputState.SetPointer(pixel, held);
         InputState.AddScroll(Raylib.GetMouseWheelMoveV());
+
+        // Typed text for input fields: Raylib queues code points, zero when empty.
+        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+        {
+            if (cp <= char.MaxValue)
+            {
+                InputState.AddTypedChar((char)cp);
+            }
+        }
     }
 
     private void HandleWindowKeys()

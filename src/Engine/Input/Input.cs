@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 
 namespace Engine.Input;
@@ -20,6 +21,9 @@ public static class Input
 
     /// <summary>Wheel movement this frame.</summary>
     public static Vector2 ScrollDelta => InputState.Scroll;
+
+    /// <summary>The characters typed this frame, in order (empty on most frames).</summary>
+    public static ReadOnlySpan<char> TypedText => InputState.Typed;
 
     /// <summary>Whether the key is held.</summary>
     public static bool GetKey(Key key) => InputState.IsDown(key);

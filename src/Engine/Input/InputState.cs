@@ -16,6 +16,11 @@ public static class InputState
     private static readonly bool[] _downEdge = new bool[KeyCount];
     private static readonly bool[] _upEdge = new bool[KeyCount];
 
+    // Characters typed this frame; a fixed buffer so a busy frame costs nothing and a flood is cut, not grown.
+    internal const int TypedCapacity = 64;
+    private static readonly char[] _typed = new char[TypedCapacity];
+    private static int _typedCount;
+
     internal static Vector2 PointerPosition { get; private set; }
 
     internal static Vector2 PointerDelta { get; private set; }
@@ -37,6 +42,7 @@ public static class InputState
         PointerUpEdge = false;
         PointerDelta = Vector2.Zero;
         Scroll = Vector2.Zero;
+        _typedCount = 0;
     }
 
     /// <summary>Forgets everything, as at start-up (a new host, a lost window focus).</summary>
@@ -84,6 +90,18 @@ public static class InputState
 
     /// <summary>Adds wheel movement (lines; +Y away from the user).</summary>
     public static void AddScroll(Vector2 delta) => Scroll += delta;
+
+    /// <summary>Adds a character the user typed this frame (already shifted and laid out); control characters are dropped.</summary>
+    public static void AddTypedChar(char c)
+    {
+        if (char.IsControl(c) || _typedCount >= TypedCapacity)
+        {
+            return;
+        }
+        _typed[_typedCount++] = c;
+    }
+
+    internal static ReadOnlySpan<char> Typed => new(_typed, 0, _typedCount);
 
     internal static bool IsDown(Key key) => InRange(key) && _down[(int)key];
 

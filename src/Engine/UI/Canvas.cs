@@ -129,6 +129,8 @@ public sealed class Canvas : Component
         {
             rect.Layout(parent?.Rect ?? new Rect(0f, 0f, Screen.Width, Screen.Height));
         }
+        // Layout groups first (they size and place their children), then every rectangle below.
+        LayoutRebuilder.RebuildSubtree(rect);
         LayoutChildren(rect);
     }
 
