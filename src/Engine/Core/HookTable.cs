@@ -41,9 +41,17 @@ internal static class HookTable
         return mask;
     }
 
+    // Matched by the hook's exact signature, so a component may also have overloads of the same name.
     private static bool Overrides(Type type, string name)
     {
-        var method = type.GetMethod(name, Flags);
-        return method is not null && method.DeclaringType != typeof(Component);
+        var hook = typeof(Component).GetMethod(name, Flags)!;
+        var parameters = hook.GetParameters();
+        var types = new Type[parameters.Length];
+        for (int i = 0; i < parameters.Length; i++)
+        {
+            types[i] = parameters[i].ParameterType;
+        }
+        var method = type.GetMethod(name, Flags, types);
+        return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
     }
 }

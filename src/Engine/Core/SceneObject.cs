@@ -336,17 +336,51 @@ public sealed class SceneObject : EngineObject
         }
     }
 
-    /// <summary>Recomputes whether this subtree is active and runs the matching callbacks.</summary>
+    private static int _activationStamp;
+    private int _stamp;
+
+    private bool WantsActive => _activeSelf && !_destroyed && !_constructing && !IsTemplate && _world is not null;
+
+    /// <summary>
+    /// Recomputes whether this subtree is active and runs the matching callbacks. The whole subtree takes its new
+    /// state first, so every hook already sees its children active (or not); then the hooks run, parents first.
+    /// </summary>
     internal void RefreshActiveState()
     {
         var parent = Transform.Parent;
-        bool active = _activeSelf && !_destroyed && !_constructing && !IsTemplate && _world is not null
-                      && (parent is null || parent.SceneObject._activeInHierarchy);
+        bool active = WantsActive && (parent is null || parent.SceneObject._activeInHierarchy);
         if (active == _activeInHierarchy)
         {
             return;
         }
+        int stamp = ++_activationStamp;
+        MarkSubtree(active, stamp);
+        RunActivationHooks(active, stamp);
+    }
+
+    private void MarkSubtree(bool active, int stamp)
+    {
         _activeInHierarchy = active;
+        _stamp = stamp;
+        var children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            bool childActive = active && child.WantsActive;
+            if (child._activeInHierarchy != childActive)
+            {
+                child.MarkSubtree(childActive, stamp);
+            }
+        }
+    }
+
+    private void RunActivationHooks(bool active, int stamp)
+    {
+        // A hook that changed this object's state again has run a newer pass over it already.
+        if (_stamp != stamp || _activeInHierarchy != active)
+        {
+            return;
+        }
         if (!active)
         {
             // Routines end with the object; delayed calls are left alone.
@@ -355,15 +389,15 @@ public sealed class SceneObject : EngineObject
         for (int i = 0; i < _components.Count; i++)
         {
             RefreshComponent(_components[i]);
-            if (_activeInHierarchy != active)
+            if (_stamp != stamp || _activeInHierarchy != active)
             {
-                return; // a callback flipped the state again and has already handled the rest
+                return;
             }
         }
         var children = Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
-            children[i].SceneObject.RefreshActiveState();
+            children[i].SceneObject.RunActivationHooks(active, stamp);
         }
     }
 

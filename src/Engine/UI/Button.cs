@@ -10,7 +10,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    private bool _interactable = true;
+    [Serialized] private bool _interactable = true;
     private bool _hovered;
     private bool _pressed;
 

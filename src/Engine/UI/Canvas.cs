@@ -15,8 +15,8 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private CanvasRenderMode _renderMode;
-    private int _sortOrder;
+    [Serialized] private CanvasRenderMode _renderMode;
+    [Serialized] private int _sortOrder;
     private bool _registered;
     private World? _world;
     private bool _dirty = true;

@@ -9,7 +9,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
-    private float _alpha = 1f;
+    [Serialized] private float _alpha = 1f;
     private RectTransform? _rect;
 
     public float Alpha

@@ -10,8 +10,8 @@ namespace Engine.UI;
 /// </summary>
 public sealed class ContentSizeFitter : Component
 {
-    private ContentSizeFitterFit _horizontalFit;
-    private ContentSizeFitterFit _verticalFit;
+    [Serialized] private ContentSizeFitterFit _horizontalFit;
+    [Serialized] private ContentSizeFitterFit _verticalFit;
     private RectTransform? _rect;
     private bool _dirty = true;
     private int _signature;

@@ -14,7 +14,7 @@ public abstract class Graphic : Component
 {
     private readonly UIMesh _mesh = new();
     private RectTransform? _rect;
-    private Color _color = Color.White;
+    [Serialized] private Color _color = Color.White;
     private Color _tint = Color.White;
     private bool _dirty = true;
     private int _rectVersion = -1;

@@ -1,4 +1,5 @@
 using System;
+using Engine.Core;
 using System.Numerics;
 
 namespace Engine.UI;
@@ -9,10 +10,10 @@ namespace Engine.UI;
 /// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    private Vector2 _cellSize = new(100f, 100f);
-    private Vector2 _spacing;
-    private GridLayoutGroupConstraint _constraint;
-    private int _constraintCount = 2;
+    [Serialized] private Vector2 _cellSize = new(100f, 100f);
+    [Serialized] private Vector2 _spacing;
+    [Serialized] private GridLayoutGroupConstraint _constraint;
+    [Serialized] private int _constraintCount = 2;
 
     public Vector2 CellSize
     {

@@ -13,13 +13,13 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Image : Graphic
 {
-    private Sprite? _sprite;
-    private string? _spritePath;
+    [Serialized] private Sprite? _sprite;
+    [Serialized] private string? _spritePath;
     private bool _missing;
-    private ImageType _type;
-    private FillMethod _fillMethod;
-    private float _fillAmount = 1f;
-    private int _fillOrigin;
+    [Serialized] private ImageType _type;
+    [Serialized] private FillMethod _fillMethod;
+    [Serialized] private float _fillAmount = 1f;
+    [Serialized] private int _fillOrigin;
 
     public Sprite? Sprite
     {

@@ -13,10 +13,10 @@ namespace Engine.UI;
 /// </summary>
 public sealed class InputField : Component, IPointerClickHandler
 {
-    private string _text = string.Empty;
+    [Serialized] private string _text = string.Empty;
     private string _textAtFocus = string.Empty;
-    private int _characterLimit;
-    private InputFieldContentType _contentType;
+    [Serialized] private int _characterLimit;
+    [Serialized] private InputFieldContentType _contentType;
     private int _caret;
     private bool _focused;
     private float _blinkStart;

@@ -10,11 +10,11 @@ namespace Engine.UI;
 /// </summary>
 public abstract class LayoutAxisGroup : LayoutGroup
 {
-    private float _spacing;
-    private bool _childControlWidth = true;
-    private bool _childControlHeight = true;
-    private bool _childForceExpandWidth = true;
-    private bool _childForceExpandHeight = true;
+    [Serialized] private float _spacing;
+    [Serialized] private bool _childControlWidth = true;
+    [Serialized] private bool _childControlHeight = true;
+    [Serialized] private bool _childForceExpandWidth = true;
+    [Serialized] private bool _childForceExpandHeight = true;
 
     /// <summary>Space between neighbours along the stacking axis.</summary>
     public float Spacing

@@ -8,13 +8,13 @@ namespace Engine.UI;
 /// </summary>
 public sealed class LayoutElement : Component, ILayoutElement
 {
-    private float _minWidth = -1f;
-    private float _minHeight = -1f;
-    private float _preferredWidth = -1f;
-    private float _preferredHeight = -1f;
-    private float _flexibleWidth = -1f;
-    private float _flexibleHeight = -1f;
-    private bool _ignoreLayout;
+    [Serialized] private float _minWidth = -1f;
+    [Serialized] private float _minHeight = -1f;
+    [Serialized] private float _preferredWidth = -1f;
+    [Serialized] private float _preferredHeight = -1f;
+    [Serialized] private float _flexibleWidth = -1f;
+    [Serialized] private float _flexibleHeight = -1f;
+    [Serialized] private bool _ignoreLayout;
 
     /// <summary>Bumps on every change, so the parent group notices without a callback.</summary>
     internal int Version { get; private set; }

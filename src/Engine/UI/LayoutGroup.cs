@@ -15,8 +15,8 @@ namespace Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Component, ILayoutElement
 {
-    private LayoutPadding _padding;
-    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+    [Serialized] private LayoutPadding _padding;
+    [Serialized] private TextAnchor _childAlignment = TextAnchor.UpperLeft;
     private RectTransform? _rect;
     private bool _dirty = true;
     private int _signature;

@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -7,8 +8,8 @@ namespace Engine.UI;
 /// <summary>Shows a whole texture (or a render texture) over its rectangle; UVs beyond 0..1 tile where the texture repeats.</summary>
 public sealed class RawImage : Graphic
 {
-    private Texture? _texture;
-    private Rect _uvRect = Rect.Unit;
+    [Serialized] private Texture? _texture;
+    [Serialized] private Rect _uvRect = Rect.Unit;
 
     public Texture? Texture
     {

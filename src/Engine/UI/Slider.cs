@@ -11,13 +11,13 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Slider : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler
 {
-    private float _min;
-    private float _max = 1f;
-    private float _value;
-    private bool _wholeNumbers;
-    private SliderDirection _direction;
-    private RectTransform? _fillRect;
-    private RectTransform? _handleRect;
+    [Serialized] private float _min;
+    [Serialized] private float _max = 1f;
+    [Serialized] private float _value;
+    [Serialized] private bool _wholeNumbers;
+    [Serialized] private SliderDirection _direction;
+    [Serialized] private RectTransform? _fillRect;
+    [Serialized] private RectTransform? _handleRect;
     private RectTransform? _rect;
 
     /// <summary>The change list. Replaceable, so a refresh from data can swap in a silent one for a moment.</summary>

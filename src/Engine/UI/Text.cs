@@ -1,4 +1,5 @@
 using System;
+using Engine.Core;
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -12,17 +13,17 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private string _text = "";
-    private Font? _font;
-    private string? _fontPath;
+    [Serialized] private string _text = "";
+    [Serialized] private Font? _font;
+    [Serialized] private string? _fontPath;
     private bool _missing;
-    private int _fontSize = 14;
-    private TextAnchor _alignment = TextAnchor.UpperLeft;
-    private bool _wrap = true;
-    private float _lineSpacing = 1f;
-    private bool _bestFit;
-    private int _minSize = 10;
-    private int _maxSize = 40;
+    [Serialized] private int _fontSize = 14;
+    [Serialized] private TextAnchor _alignment = TextAnchor.UpperLeft;
+    [Serialized] private bool _wrap = true;
+    [Serialized] private float _lineSpacing = 1f;
+    [Serialized] private bool _bestFit;
+    [Serialized] private int _minSize = 10;
+    [Serialized] private int _maxSize = 40;
     private int[] _lineStart = new int[8];
     private int[] _lineEnd = new int[8];
     private int _lineCount;

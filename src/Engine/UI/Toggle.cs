@@ -9,9 +9,9 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Toggle : Component, IPointerClickHandler
 {
-    private bool _isOn;
-    private ToggleGroup? _group;
-    private Graphic? _graphic;
+    [Serialized] private bool _isOn;
+    [Serialized] private ToggleGroup? _group;
+    [Serialized] private Graphic? _graphic;
 
     /// <summary>The change list. Replaceable, so a refresh from data can swap in a silent one for a moment.</summary>
     public ToggleValueChangedEvent OnValueChanged { get; set; } = new();

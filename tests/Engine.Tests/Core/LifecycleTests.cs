@@ -153,6 +153,48 @@ public sealed class LifecycleTests : HostedTest
         Assert.Equal("y", obj.GetComponent<LifecycleProbe>()!.label);
     }
 
+    [Fact]
+    public void A_parent_activated_hook_already_sees_its_children_active()
+    {
+        var parent = new SceneObject("P");
+        parent.SetActive(false);
+        var child = new SceneObject("C", parent.Transform);
+        var watcher = parent.AddComponent<ChildWatcher>();
+        watcher.child = child;
+        parent.SetActive(true);
+        Assert.True(watcher.childActiveAtCreation);
+        Assert.True(watcher.childActiveAtActivation);
+    }
+
+    private sealed class ChildWatcher : Component
+    {
+        public SceneObject? child;
+        public bool childActiveAtCreation;
+        public bool childActiveAtActivation;
+
+        protected override void OnCreated() => childActiveAtCreation = child!.ActiveInHierarchy;
+
+        protected override void OnActivated() => childActiveAtActivation = child!.ActiveInHierarchy;
+    }
+
+    private sealed class OverloadedHook : Component
+    {
+        public int updates;
+
+        protected override void OnUpdate() => updates++;
+
+        // An overload of a hook's name must not confuse the hook table.
+        public void OnUpdate(float scale) => updates += (int)scale;
+    }
+
+    [Fact]
+    public void A_component_may_overload_a_hook_name()
+    {
+        var c = new SceneObject("O").AddComponent<OverloadedHook>();
+        Host.Step();
+        Assert.Equal(1, c.updates);
+    }
+
     private sealed class AddsProbeOnUpdate : Component
     {
         public List<string>? journal;
