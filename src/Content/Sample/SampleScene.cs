@@ -92,7 +92,7 @@ public static class SampleScene
         var speaker = new SceneObject("Speaker", root.Transform);
         speaker.AddComponent<AudioSource>();
         speaker.AddComponent<SampleBeeper>();
-        SampleUi.Build(root);
+        SampleScreen.Build(root);
         return root;
     }
 
