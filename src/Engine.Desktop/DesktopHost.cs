@@ -92,7 +92,7 @@ public sealed class DesktopHost : IDisposable
             return 1;
         }
         _renderer = new SceneRenderer();
-        _ui = new UIRenderer(); // UI
+        _ui = new UIRenderer(_renderer.Textures); // UI: shares the scene's texture copies
         _render = _renderer.Render;
         _fonts = new FontLibrary();
         _text = new TextDrawer(_fonts);

@@ -24,6 +24,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly ShaderLibrary _shaders = new();
     private readonly TextureCache _textures = new();
+
+    /// <summary>The GPU copies of textures, shared with the UI so a camera's render texture shows in a raw image.</summary>
+    internal TextureCache Textures => _textures;
     private readonly MeshUploader _uploader = new();
     private readonly ConditionalWeakTable<EngineMesh, GpuMesh> _meshes = new();
     private readonly List<(WeakReference<EngineMesh> Owner, GpuMesh Gpu)> _allMeshes = new();

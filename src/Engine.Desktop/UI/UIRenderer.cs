@@ -13,7 +13,21 @@ namespace Engine.Desktop.UI;
 /// </summary>
 public sealed class UIRenderer : IDisposable
 {
-    private readonly TextureCache _textures = new();
+    private readonly TextureCache _textures;
+    private readonly bool _ownsTextures;
+
+    /// <summary>A UI drawer with its own texture copies.</summary>
+    public UIRenderer()
+    {
+        _textures = new TextureCache();
+        _ownsTextures = true;
+    }
+
+    /// <summary>A UI drawer that samples the scene renderer's copies (render textures drawn this frame included).</summary>
+    internal UIRenderer(TextureCache shared)
+    {
+        _textures = shared;
+    }
 
     public int DrawCalls { get; private set; }
 
@@ -77,5 +91,11 @@ public sealed class UIRenderer : IDisposable
 
     private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        if (_ownsTextures)
+        {
+            _textures.Dispose();
+        }
+    }
 }
