@@ -42,7 +42,7 @@ public static class Program
         DeviceInfo.ForceOffline = options.Offline;
         int seed = options.Seed ?? Environment.TickCount;
         var settings = DesktopSettings.Current;
-        AdServices.Configure(settings.adverts);
+        AdServices.Configure(settings.adverts, new UiAdCardView());
         using var analytics = AnalyticsService.ForDesktop(AppInfo.DataPath, settings);
         AnalyticsService.Current = analytics;
         try

@@ -43,6 +43,7 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
 
     private readonly GameDataMapCache _weaponsCache = new(WeaponsKey);
     private readonly GameDataMapCache _skinsCache = new(SkinsKey);
+    private Action? _saveForPanels;
 
     /// <summary>
     /// The game manager's "loaded" flag: the timer writers and <see cref="SaveData"/> do nothing until it is
@@ -315,6 +316,8 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
         _tutorialShown = _service.CreateBool("TutorialShown", false, MergeRule.Highest);
         _trailerShown = _service.CreateBool("TrailerShown", false, MergeRule.Highest);
         Localization.LanguageStore = this;
+        ApplyLanguageOverride();
+        AdPanelBase.SaveData = _saveForPanels ??= SaveData;
         Subscribe();
         _service.Initialize(cloudSaving: true, autoSignIn: true, autoCloudLoad: true);
     }
@@ -352,7 +355,29 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
                 Localization.LanguageStore = null;
             }
         }
+        // Only our own: a newer data object may already have taken the panels' save over.
+        if (_saveForPanels is not null && AdPanelBase.SaveData == _saveForPanels)
+        {
+            AdPanelBase.SaveData = null;
+        }
         base.OnDestroyed();
+    }
+
+    // The desktop settings' language wins over the stored and device ones, but only one the tables have; the
+    // stored choice is left as it is, so removing the override brings it back.
+    private static void ApplyLanguageOverride()
+    {
+        string code = DesktopSettings.Current.language;
+        if (string.IsNullOrEmpty(code))
+        {
+            return;
+        }
+        if (!Localization.IsLanuageSupported(code))
+        {
+            Log.Warning("The language \"" + code + "\" of the settings has no texts; keeping " + Localization.GetLanguage() + ".");
+            return;
+        }
+        Localization.SwitchLanguage(code.ToUpperInvariant());
     }
 
     private void Subscribe()

@@ -82,7 +82,10 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
     public static CloudDataService ForDesktop(string dataFolder, DesktopSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        return new CloudDataService(new CloudDataOptions { DeviceFolder = dataFolder, CloudFolder = settings.ResolveCloudFolder(dataFolder) });
+        var service = new CloudDataService(new CloudDataOptions { DeviceFolder = dataFolder, CloudFolder = settings.ResolveCloudFolder(dataFolder) });
+        // On the desktop the leaderboards overlay is our own screen.
+        LeaderboardOverlay.Attach(service);
+        return service;
     }
 
     /// <summary>Raised on the main thread once sign-in is settled, before <see cref="LoadComplete"/>.</summary>
