@@ -1,39 +1,11 @@
-using System.Numerics;
 using Engine.Core;
 using Engine.UI;
-using Framework.Tweening;
 
 namespace Framework.UI;
 
 /// <summary>Grows a button while it is pressed and shrinks it back on release.</summary>
-public class ButtonScale : Component, IPointerDownHandler, IPointerUpHandler
+public class ButtonScale : ScaleFeedback, IPointerDownHandler, IPointerUpHandler
 {
-    /// <summary>The rectangle that grows; its own when unset.</summary>
-    public RectTransform? targetTransform;
-
-    public float duration = 0.125f;
-
-    public Vector3 from = Vector3.One;
-
-    public Vector3 to = new(1.125f, 1.125f, 1.125f);
-
-    private TweenUpdateDelegate<Vector3>? _apply;
-
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        targetTransform ??= SceneObject.GetComponent<RectTransform>();
-    }
-
-    protected override void OnActivated()
-    {
-        base.OnActivated();
-        if (targetTransform is not null)
-        {
-            targetTransform.LocalScale = from;
-        }
-    }
-
     public void OnPointerDown(PointerEventData eventData)
     {
         if (HasInteractableSelectable(SceneObject))
@@ -70,25 +42,5 @@ public class ButtonScale : Component, IPointerDownHandler, IPointerUpHandler
         }
         var input = obj.GetComponent<InputField>();
         return input is not null && input.IsInteractable();
-    }
-
-    // Starts from wherever the scale is now, so a quick release turns back mid-grow.
-    private void ScaleTo(Vector3 target)
-    {
-        if (targetTransform is null)
-        {
-            return;
-        }
-        StopAllRoutines();
-        _apply ??= ApplyScale;
-        Tweens.TweenVector3(this, targetTransform.LocalScale, target, duration, 0f, EEaseType.EaseInCirc, _apply);
-    }
-
-    private void ApplyScale(Vector3 scale)
-    {
-        if (targetTransform is not null)
-        {
-            targetTransform.LocalScale = scale;
-        }
     }
 }
