@@ -20,7 +20,9 @@ internal sealed class ShaderLibrary : IDisposable
             ?? throw new InvalidOperationException("The plain coloured shader does not compile on this GPU.");
         Unlit = Add("Unlit", ShaderSources.Unlit);
         Lit = Add("Lit", ShaderSources.Lit, ShaderSources.LitVertex);
-        Particle = Add("Particle", ShaderSources.Particle);
+        // Particles, lines and trails are textured vertex-coloured quads: the unlit program draws them as they are.
+        Particle = Unlit;
+        _byName["Particle"] = Unlit;
         _byName["Plain"] = Plain;
         _byName["Color"] = Plain;
         _byName["Overlay"] = Unlit;

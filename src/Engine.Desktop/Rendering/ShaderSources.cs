@@ -99,20 +99,4 @@ internal static class ShaderSources
             finalColor = vec4(base.rgb * fragLight, base.a);
         }
         """;
-
-    public const string Particle = """
-        #version 330
-        in vec2 fragUV;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 tint;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 c = texture(texture0, fragUV) * tint * fragColor;
-            if (c.a < 0.004) discard;
-            finalColor = c;
-        }
-        """;
 }
