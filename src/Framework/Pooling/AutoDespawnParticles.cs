@@ -21,7 +21,7 @@ public class AutoDespawnParticles : Component
     {
         base.OnCreated();
         particleSystems.Clear();
-        Collect(SceneObject, particleSystems);
+        SceneObject.GetComponentsInChildren(particleSystems);
         _pooled = SceneObject.GetComponent<PoolManaged>();
         if (_pooled is not null)
         {
@@ -84,21 +84,6 @@ public class AutoDespawnParticles : Component
             {
                 _pooled?.Despawn();
                 yield break;
-            }
-        }
-    }
-
-    // Walks by the objects' own switches: during creation the subtree is not yet marked active in the hierarchy.
-    private static void Collect(SceneObject obj, List<ParticleSystem> into)
-    {
-        obj.GetComponents(into);
-        var transform = obj.Transform;
-        for (int i = 0; i < transform.ChildCount; i++)
-        {
-            var child = transform.GetChild(i).SceneObject;
-            if (child.ActiveSelf)
-            {
-                Collect(child, into);
             }
         }
     }

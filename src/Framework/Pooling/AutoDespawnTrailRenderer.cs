@@ -20,7 +20,7 @@ public class AutoDespawnTrailRenderer : OptimizedSceneObject
     {
         base.OnCreated();
         trailRenderers.Clear();
-        Collect(SceneObject, trailRenderers);
+        SceneObject.GetComponentsInChildren(trailRenderers);
     }
 
     protected override void OnActivated()
@@ -51,21 +51,6 @@ public class AutoDespawnTrailRenderer : OptimizedSceneObject
             {
                 CachedPoolManaged?.Despawn();
                 yield break;
-            }
-        }
-    }
-
-    // Walks by the objects' own switches: during creation the subtree is not yet marked active in the hierarchy.
-    private static void Collect(SceneObject obj, List<TrailRenderer> into)
-    {
-        obj.GetComponents(into);
-        var transform = obj.Transform;
-        for (int i = 0; i < transform.ChildCount; i++)
-        {
-            var child = transform.GetChild(i).SceneObject;
-            if (child.ActiveSelf)
-            {
-                Collect(child, into);
             }
         }
     }
