@@ -46,15 +46,12 @@ public class BaseCamera : OptimizedSceneObject
     /// <summary>How long other parts wait after asking for a fade-out.</summary>
     public float fadeDuration;
 
-    private Camera? _camera;
     private TweenUpdateDelegate<float>? _setFade;
 
     // The rotation the shake offset is applied to, and what was last written, so the offset never piles up.
     private Quaternion _unshakenRotation = Quaternion.Identity;
     private Quaternion _writtenRotation;
     private bool _shakeApplied;
-
-    private Camera? ViewCamera => Cached(ref _camera, inChildren: true);
 
     /// <summary>Tweens <see cref="fade"/> from 0 to 1, linearly, on real time.</summary>
     public void FadeOut(float duration, float delay)
@@ -85,7 +82,7 @@ public class BaseCamera : OptimizedSceneObject
     /// </summary>
     public bool IsOffScreen(Vector3 worldPosition, float margin)
     {
-        var camera = ViewCamera;
+        var camera = CachedCamera;
         if (camera is null)
         {
             return true;
@@ -121,7 +118,7 @@ public class BaseCamera : OptimizedSceneObject
     protected override void OnLateUpdate()
     {
         base.OnLateUpdate();
-        var camera = ViewCamera;
+        var camera = CachedCamera;
         if (camera is not null)
         {
             UpdateProjection(camera);
