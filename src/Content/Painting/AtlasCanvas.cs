@@ -1,0 +1,122 @@
+using System;
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Skeletal;
+using Engine.UI;
+using SkiaSharp;
+
+namespace Content.Painting;
+
+/// <summary>
+/// One bitmap that painters fill cell by cell, packed on shelves from the top left (Skia's coordinates), then
+/// turned into a <see cref="Texture2D"/>. Cells convert to atlas regions and sprites, whose pixel rectangles count
+/// from the bottom left like the texture's rows.
+/// </summary>
+public sealed class AtlasCanvas : IDisposable
+{
+    /// <summary>Free pixels around each cell, so bilinear sampling never bleeds a neighbour in.</summary>
+    public const int Gutter = 3;
+
+    private readonly SKBitmap _bitmap;
+    private int _x = Gutter;
+    private int _y = Gutter;
+    private int _rowHeight;
+
+    public AtlasCanvas(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), "An atlas is at least 1x1 pixels.");
+        }
+        _bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        Canvas = new SKCanvas(_bitmap);
+        Canvas.Clear(SKColors.Transparent);
+        Width = width;
+        Height = height;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Draw here; every cell is a rectangle of this canvas.</summary>
+    public SKCanvas Canvas { get; }
+
+    /// <summary>The pixels as painted so far (top row first), for the contact sheets and for tests.</summary>
+    public SKBitmap Bitmap => _bitmap;
+
+    /// <summary>The next free cell of the given size, moving to a new shelf when the row is full.</summary>
+    public SKRectI Place(int width, int height)
+    {
+        if (_x + width + Gutter > Width)
+        {
+            _x = Gutter;
+            _y += _rowHeight + Gutter * 2;
+            _rowHeight = 0;
+        }
+        if (width + Gutter * 2 > Width || _y + height + Gutter > Height)
+        {
+            throw new InvalidOperationException($"The atlas {Width}x{Height} has no room for a {width}x{height} cell.");
+        }
+        var cell = new SKRectI(_x, _y, _x + width, _y + height);
+        _x += width + Gutter * 2;
+        _rowHeight = Math.Max(_rowHeight, height);
+        return cell;
+    }
+
+    /// <summary>Places a cell and moves the canvas origin to its top-left corner until the scope is disposed.</summary>
+    public CellScope Begin(int width, int height, out SKRectI cell)
+    {
+        cell = Place(width, height);
+        Canvas.Save();
+        Canvas.ClipRect(cell);
+        Canvas.Translate(cell.Left, cell.Top);
+        return new CellScope(Canvas);
+    }
+
+    /// <summary>The skeletal atlas region of a painted cell.</summary>
+    public AtlasRegion Region(string name, SKRectI cell) => new(name, cell.Left, Height - cell.Bottom, cell.Width, cell.Height);
+
+    /// <summary>A UI sprite over a painted cell of <paramref name="texture"/> (made by <see cref="ToTexture"/>).</summary>
+    public Sprite Sprite(Texture2D texture, SKRectI cell, string name, Vector2? pivot = null, Vector4 border = default) =>
+        new(texture, new Rect(cell.Left, Height - cell.Bottom, cell.Width, cell.Height), pivot ?? new Vector2(0.5f, 0.5f), border)
+        {
+            Name = name,
+        };
+
+    /// <summary>The painted bitmap as a texture (rows flipped: Skia runs top down, textures bottom up).</summary>
+    public Texture2D ToTexture(string name, FilterMode filter = FilterMode.Bilinear)
+    {
+        Canvas.Flush();
+        var texture = new Texture2D(Width, Height) { Name = name, FilterMode = filter };
+        var src = _bitmap.GetPixelSpan();
+        var dst = texture.RawPixels;
+        int row = Width * 4;
+        for (int y = 0; y < Height; y++)
+        {
+            src.Slice(y * row, row).CopyTo(dst.AsSpan((Height - 1 - y) * row, row));
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        Canvas.Dispose();
+        _bitmap.Dispose();
+    }
+
+    /// <summary>Restores the canvas when a cell is done.</summary>
+    public readonly struct CellScope : IDisposable
+    {
+        private readonly SKCanvas _canvas;
+
+        internal CellScope(SKCanvas canvas)
+        {
+            _canvas = canvas;
+        }
+
+        public void Dispose() => _canvas.Restore();
+    }
+}
