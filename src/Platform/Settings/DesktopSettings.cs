@@ -27,6 +27,13 @@ public sealed class DesktopSettings
     public int windowHeight;
     public bool fullscreen;
 
+    /// <summary>Slider positions 0..1 for music and effects; the options switches still decide on or off.</summary>
+    public float musicVolume = 1f;
+    public float effectsVolume = 1f;
+
+    /// <summary>Whether a game keeps running when the window loses focus (otherwise it pauses).</summary>
+    public bool keepPlayingUnfocused;
+
     /// <summary>A language code that wins over the stored and device languages; empty for none.</summary>
     public string language = "";
 
@@ -136,6 +143,8 @@ public sealed class DesktopSettings
             windowWidth = 0;
             windowHeight = 0;
         }
+        musicVolume = CheckVolume(path, "musicVolume", musicVolume);
+        effectsVolume = CheckVolume(path, "effectsVolume", effectsVolume);
         if (language is null)
         {
             language = "";
@@ -158,5 +167,15 @@ public sealed class DesktopSettings
             Log.Warning("The settings '" + path + "' give advert times of " + adverts.cardSeconds + " and " + adverts.loadSeconds + " seconds; using the defaults.");
             adverts = new AdSettings { houseAdverts = adverts.houseAdverts };
         }
+    }
+
+    private static float CheckVolume(string path, string field, float value)
+    {
+        if (value >= 0f && value <= 1f)
+        {
+            return value;
+        }
+        Log.Warning("The settings '" + path + "' give " + field + " " + value + ", outside 0..1; using 1.");
+        return 1f;
     }
 }

@@ -59,7 +59,7 @@ public sealed class DesktopSettingsTests : HostedTest, IDisposable
     [Fact]
     public void A_field_out_of_range_falls_back_alone_with_a_warning()
     {
-        File.WriteAllText(DesktopSettings.PathIn(_folder.Path), """{"windowWidth":5,"windowHeight":99999,"analytics":false,"cloudEnabled":false}""");
+        File.WriteAllText(DesktopSettings.PathIn(_folder.Path), """{"windowWidth":5,"windowHeight":99999,"analytics":false,"cloudEnabled":false,"musicVolume":1.5,"effectsVolume":0.25}""");
 
         var settings = DesktopSettings.Load(_folder.Path);
 
@@ -67,5 +67,7 @@ public sealed class DesktopSettingsTests : HostedTest, IDisposable
         Assert.False(settings.analytics);
         Assert.Null(settings.ResolveCloudFolder(_folder.Path));
         Assert.True(Log.Contains(LogLevel.Warning, "window size 5x99999"));
+        Assert.Equal((1f, 0.25f), (settings.musicVolume, settings.effectsVolume));
+        Assert.True(Log.Contains(LogLevel.Warning, "musicVolume 1.5"));
     }
 }
