@@ -28,7 +28,7 @@ public sealed class PictureLayer : VideoLayer
         return new Vector2(w, h);
     }
 
-    internal override void Draw(byte[] pixels, int width, in VideoLayerPlacement p)
+    internal override void Draw(byte[] pixels, int width, in VideoLayerPlacement p, int rowStart, int rowEnd)
     {
         var tint = Tint;
         float alpha = Math.Clamp(tint.A, 0f, 1f) * p.Opacity;
@@ -45,7 +45,8 @@ public sealed class PictureLayer : VideoLayer
         {
             return;
         }
-        for (int y = p.Y0; y < p.Y1; y++)
+        int y1 = Math.Min(p.Y1, rowEnd);
+        for (int y = Math.Max(p.Y0, rowStart); y < y1; y++)
         {
             float u = p.U0 + p.UPerX * p.X0 + p.UPerY * y;
             float v = p.V0 + p.VPerX * p.X0 + p.VPerY * y;
@@ -63,6 +64,10 @@ public sealed class PictureLayer : VideoLayer
                     continue;
                 }
                 Sample(texture, u, v, out float r, out float g, out float b, out float a);
+                if (a <= 0f)
+                {
+                    continue;
+                }
                 Blend(pixels, i, r * tr, g * tg, b * tb, a * alpha);
             }
         }
@@ -101,6 +106,12 @@ public sealed class PictureLayer : VideoLayer
         int i01 = (y1 * tw + x0) * 4;
         int i11 = (y1 * tw + x1) * 4;
         // Premultiply each texel before mixing, so transparent texels do not bleed their colour.
+        if ((src[i00 + 3] | src[i10 + 3] | src[i01 + 3] | src[i11 + 3]) == 0)
+        {
+            // Cut-out pictures are mostly empty: skip the mixing there.
+            r = g = b = a = 0f;
+            return;
+        }
         float w00 = (1f - ax) * (1f - ay) * src[i00 + 3];
         float w10 = ax * (1f - ay) * src[i10 + 3];
         float w01 = (1f - ax) * ay * src[i01 + 3];

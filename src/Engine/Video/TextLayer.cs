@@ -37,9 +37,10 @@ public sealed class TextLayer : VideoLayer
         return new Vector2(_unitsWide * unit, _unitsHigh * unit);
     }
 
-    internal override void Draw(byte[] pixels, int width, in VideoLayerPlacement p)
+    internal override void Prepare() => Layout();
+
+    internal override void Draw(byte[] pixels, int width, in VideoLayerPlacement p, int rowStart, int rowEnd)
     {
-        Layout();
         var c = Color;
         float alpha = Math.Clamp(c.A, 0f, 1f) * p.Opacity;
         if (alpha <= 0f || _unitsWide == 0)
@@ -49,7 +50,8 @@ public sealed class TextLayer : VideoLayer
         float r = c.R * alpha;
         float g = c.G * alpha;
         float b = c.B * alpha;
-        for (int y = p.Y0; y < p.Y1; y++)
+        int y1 = Math.Min(p.Y1, rowEnd);
+        for (int y = Math.Max(p.Y0, rowStart); y < y1; y++)
         {
             float u = p.U0 + p.UPerX * p.X0 + p.UPerY * y;
             float v = p.V0 + p.VPerX * p.X0 + p.VPerY * y;

@@ -33,8 +33,13 @@ public abstract class VideoLayer
     /// <summary>Size at scale 1 in frame pixels, for a frame of the given size.</summary>
     internal abstract Vector2 BaseSize(int frameWidth, int frameHeight);
 
-    /// <summary>Draws the layer over premultiplied RGBA8 pixels.</summary>
-    internal abstract void Draw(byte[] pixels, int width, in VideoLayerPlacement placement);
+    /// <summary>Runs once per frame before any drawing, on the calling thread (drawing may run on several).</summary>
+    internal virtual void Prepare()
+    {
+    }
+
+    /// <summary>Draws the rows <paramref name="rowStart"/>..<paramref name="rowEnd"/> (exclusive) of the layer over premultiplied RGBA8 pixels.</summary>
+    internal abstract void Draw(byte[] pixels, int width, in VideoLayerPlacement placement, int rowStart, int rowEnd);
 
     /// <summary>Works out where the layer lands in a target of the given size; false when it shows nothing.</summary>
     internal bool Place(float time, int frameWidth, int frameHeight, int targetWidth, int targetHeight, out VideoLayerPlacement placement)

@@ -199,6 +199,27 @@ public sealed class VideoPlayerTests : HostedTest
         Assert.Equal("RRRR....", RowText(player.TargetTexture, 5));
     }
 
+    [Fact]
+    public void A_full_size_frame_drawn_in_bands_matches_layer_by_layer_order()
+    {
+        // Big enough to be split across threads: every band must see both layers in order.
+        var clip = Card(width: 300, height: 400);
+        clip.Add(new PictureLayer { Tint = Color.Red, Width = 300, Height = 400 });
+        clip.Add(new PictureLayer { Tint = new Color(0f, 0f, 1f, 0.5f), Width = 100, Height = 400, PositionX = AnimationCurve.Constant(0f, 1f, 250f) });
+        var player = MakePlayer(clip);
+        player.TargetTexture = new Texture2D(300, 400);
+        player.Render();
+
+        for (int y = 0; y < 400; y += 37)
+        {
+            var plain = player.TargetTexture.GetPixel(20, y);
+            var mixed = player.TargetTexture.GetPixel(250, y);
+            Assert.Equal((1f, 0f), (plain.R, plain.B));
+            Assert.Equal(0.5f, mixed.R, 1);
+            Assert.Equal(0.5f, mixed.B, 1);
+        }
+    }
+
     [Theory]
     [InlineData("I", 10, true)]
     [InlineData("I", 6, false)]
