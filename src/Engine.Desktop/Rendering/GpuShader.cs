@@ -5,10 +5,20 @@ namespace Engine.Desktop.Rendering;
 /// <summary>A compiled program and the uniform locations the renderer sets.</summary>
 internal sealed class GpuShader
 {
-    public GpuShader(string name, Shader shader)
+    public GpuShader(string name, Shader shader, string[]? extraTextures = null)
     {
         Name = name;
         Shader = shader;
+        // Extra samplers are named after the material's texture property, with "<property>_ST" for its scale and offset.
+        var extras = extraTextures ?? System.Array.Empty<string>();
+        ExtraTextures = extras;
+        ExtraSamplers = new int[extras.Length];
+        ExtraST = new int[extras.Length];
+        for (int i = 0; i < extras.Length; i++)
+        {
+            ExtraSamplers[i] = Raylib.GetShaderLocation(shader, extras[i]);
+            ExtraST[i] = Raylib.GetShaderLocation(shader, extras[i] + "_ST");
+        }
         Mvp = Raylib.GetShaderLocation(shader, "mvp");
         MatNormal = Raylib.GetShaderLocation(shader, "matNormal");
         TexST = Raylib.GetShaderLocation(shader, "texST");
@@ -42,4 +52,11 @@ internal sealed class GpuShader
     public int Ambient { get; }
 
     public bool Lit => LightDir >= 0;
+
+    /// <summary>Material texture properties bound to texture units 1, 2, … besides the main texture.</summary>
+    public string[] ExtraTextures { get; }
+
+    public int[] ExtraSamplers { get; }
+
+    public int[] ExtraST { get; }
 }

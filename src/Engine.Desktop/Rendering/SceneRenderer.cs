@@ -230,6 +230,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             int unit = 0;
             Rlgl.SetUniform(shader.Texture0, &unit, (int)ShaderUniformDataType.Int, 1);
         }
+        if (shader.ExtraTextures.Length > 0)
+        {
+            BindExtraTextures(shader, material);
+        }
         Rlgl.EnableVertexArray(gpu.Vao);
         Rlgl.DrawVertexArrayElements(start, count, null);
         DrawCalls++;
@@ -317,6 +321,26 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         color = Vector3.Zero;
         return -Vector3.UnitY;
+    }
+
+    /// <summary>A shader's extra samplers take units 1, 2, … from the material's named textures; unit 0 is active again after.</summary>
+    private void BindExtraTextures(GpuShader shader, Engine.Rendering.Material material)
+    {
+        var names = shader.ExtraTextures;
+        for (int i = 0; i < names.Length; i++)
+        {
+            int unit = i + 1;
+            Rlgl.ActiveTextureSlot(unit);
+            Rlgl.EnableTexture(_textures.Resolve(material.GetTexture(names[i])));
+            if (shader.ExtraSamplers[i] >= 0)
+            {
+                Rlgl.SetUniform(shader.ExtraSamplers[i], &unit, (int)ShaderUniformDataType.Int, 1);
+            }
+            var scale = material.GetTextureScale(names[i]);
+            var offset = material.GetTextureOffset(names[i]);
+            SetVec4(shader.ExtraST[i], new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+        }
+        Rlgl.ActiveTextureSlot(0);
     }
 
     private static void SetVec4(int location, Vector4 value)

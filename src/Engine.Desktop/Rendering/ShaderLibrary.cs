@@ -30,6 +30,7 @@ internal sealed class ShaderLibrary : IDisposable
         _byName["UI"] = Unlit;
         _byName["Line"] = Particle;
         _byName["Trail"] = Particle;
+        Add(ShaderSources.GroundGridName, ShaderSources.GroundGrid, ShaderSources.GroundGridVertex, ShaderSources.GroundGridTextures);
     }
 
     public GpuShader Plain { get; }
@@ -50,14 +51,14 @@ internal sealed class ShaderLibrary : IDisposable
     }
 
     /// <summary>Compiles a shader under a name; failure logs an error naming it and gives the plain one.</summary>
-    public GpuShader Add(string name, string fragment, string? vertex = null)
+    public GpuShader Add(string name, string fragment, string? vertex = null, string[]? extraTextures = null)
     {
-        var shader = Compile(name, vertex ?? ShaderSources.Vertex, fragment, Plain) ?? Plain;
+        var shader = Compile(name, vertex ?? ShaderSources.Vertex, fragment, Plain, extraTextures) ?? Plain;
         _byName[name] = shader;
         return shader;
     }
 
-    private GpuShader? Compile(string name, string vertex, string fragment, GpuShader? fallback)
+    private GpuShader? Compile(string name, string vertex, string fragment, GpuShader? fallback, string[]? extraTextures = null)
     {
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         // Raylib hands back its default program when compiling or linking fails.
@@ -70,7 +71,7 @@ internal sealed class ShaderLibrary : IDisposable
             return null;
         }
         _owned.Add(shader);
-        return new GpuShader(name, shader);
+        return new GpuShader(name, shader, extraTextures);
     }
 
     public void Dispose()

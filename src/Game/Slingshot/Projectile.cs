@@ -1,0 +1,399 @@
+using System;
+using System.Collections;
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+using Framework.General;
+using Framework.Pooling;
+using Framework.Tweening;
+
+namespace Zestrova;
+
+/// <summary>
+/// Base of every pepper. While it lies in the band it turns pointer drags into grab/drag/release events for the
+/// slingshot; once thrown it flies a scripted arc (a straight path lifted by a parabola, tumbling) to a zombie's
+/// mouth or to the ground. Each pepper type chooses its target in <see cref="GetThrown"/>.
+/// </summary>
+public class Projectile : OptimizedSceneObject, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    public const string RubberbandPlaneLayer = "RubberbandPlane";
+
+    /// <summary>Gravity along up while falling, times <see cref="gravityScale"/>.</summary>
+    public static float globalGravity = -9.81f;
+
+    private static Quantizer? _quantizer;
+
+    public float gravityScale = 1f;
+
+    public int damage = 1;
+
+    /// <summary>World units per second: a flight lasts distance / speed.</summary>
+    public float speed = 5f;
+
+    /// <summary>Set on this instance's first fall and never cleared: only the first fall gets the hop.</summary>
+    public bool bounced;
+
+    public float flickForce = 1f;
+
+    /// <summary>Knock-back of the speedy pepper.</summary>
+    public float pushForce;
+
+    /// <summary>Tumbling degrees per world unit of flight.</summary>
+    public float MAX_ROTATION_ANGLE = 360f;
+
+    /// <summary>Arc height per world unit of flight.</summary>
+    public float MAX_PARABOLA_HEIGHT = 0.4f;
+
+    /// <summary>A puff spawned where the pepper lands on the ground; none shows nothing.</summary>
+    public PoolManaged? groundHitEffect;
+
+    /// <summary>A burst spawned at the mouth the pepper lands in; none shows nothing.</summary>
+    public PoolManaged? zombieHitEffect;
+
+    private TrailRenderer? _trail;
+    private Action<PoolManaged>? _onSpawned;
+    private PoolManaged? _subscribedPool;
+
+    /// <summary>Raised when a drag begins, with the pepper's world position.</summary>
+    public event Action<Vector3>? OnGrabbed;
+
+    /// <summary>Raised on every drag event, with the pepper's world position.</summary>
+    public event Action<Vector3>? OnDragged;
+
+    /// <summary>Raised when the drag ends, with the pepper's world position.</summary>
+    public event Action<Vector3>? OnReleased;
+
+    /// <summary>The scene's target grid, looked up on first use and again once the cached one is destroyed.</summary>
+    public static Quantizer? Quantizer
+    {
+        get
+        {
+            if (!EngineObject.Exists(_quantizer))
+            {
+                _quantizer = World.Current.FindFirst<Quantizer>();
+            }
+            return _quantizer;
+        }
+    }
+
+    /// <summary>The trail drawn behind the pepper in flight, if the template has one.</summary>
+    public TrailRenderer? Trail => EngineObject.Exists(_trail) ? _trail : _trail = SceneObject.GetComponentInChildren<TrailRenderer>(includeInactive: true);
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        var pool = CachedPoolManaged;
+        if (pool is not null)
+        {
+            pool.OnSpawn += _onSpawned ??= OnPoolSpawned;
+            _subscribedPool = pool;
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_subscribedPool is not null)
+        {
+            _subscribedPool.OnSpawn -= _onSpawned;
+            _subscribedPool = null;
+        }
+        base.OnDestroyed();
+    }
+
+    // ---- drag handlers (the engine's pointer events) ------------------------------------------------------
+
+    public virtual void OnBeginDrag(PointerEventData eventData)
+    {
+        var player = Player.Instance;
+        if (player is not null)
+        {
+            player.Throwing = true;
+        }
+        OnGrabbed?.Invoke(CachedTransform.Position);
+    }
+
+    public virtual void OnEndDrag(PointerEventData eventData)
+    {
+        PlayerSfx.Chilly(PlayerSfx.ChillyLaunch);
+        OnReleased?.Invoke(CachedTransform.Position);
+    }
+
+    /// <summary>Moves the pepper to where the pointer's ray meets the rubber-band surface, then reports it.</summary>
+    public virtual void OnDrag(PointerEventData eventData)
+    {
+        var camera = Camera.Main;
+        if (camera is not null)
+        {
+            var p = eventData.Position;
+            var clamped = new Vector3(System.Math.Clamp(p.X, 0f, Screen.Width), System.Math.Clamp(p.Y, 0f, Screen.Height), 0f);
+            var ray = camera.ScreenPointToRay(clamped);
+            // By name each time (the scene names its layers), without the array a mask-of-names call makes.
+            int layer = LayerMask.NameToLayer(RubberbandPlaneLayer);
+            if (layer >= 0 && Physics.Raycast(ray, out var hit, float.PositiveInfinity, 1 << layer))
+            {
+                CachedTransform.Position = hit.Point;
+            }
+        }
+        OnDragged?.Invoke(CachedTransform.Position);
+    }
+
+    // ---- throwing --------------------------------------------------------------------------------------
+
+    /// <summary>Throws the pepper from the release point at the aimed cell (world centre and cell coordinates).</summary>
+    public virtual void GetThrown(Vector3 startPosition, Vector3 endPosition, Vector2 targetCell)
+    {
+    }
+
+    /// <summary>A flight on an arc to a point on the ground, then <see cref="OnGroundHit"/>.</summary>
+    public virtual IEnumerator GetThrownToGroundRoutine(Vector3 startPosition, Vector3 endPosition)
+    {
+        yield return FlyToPoint(startPosition, endPosition, attenuate: true, tumble: true);
+        OnGroundHit();
+    }
+
+    /// <summary>
+    /// A flight on an arc that homes on the zombie's moving mouth; an open mouth is a hit, a closed one drops the
+    /// pepper to the ground.
+    /// </summary>
+    public virtual IEnumerator GetThrownToZombieRoutine(Vector3 startPosition, Zombie zombie)
+    {
+        yield return FlyToMouth(startPosition, zombie, attenuate: true, tumble: true);
+        if (IsMouthOpen(zombie))
+        {
+            OnZombieHit(zombie);
+            yield break;
+        }
+        yield return FallToGroundRoutine();
+    }
+
+    /// <summary>
+    /// The straight path from <paramref name="startPosition"/> to <paramref name="endPosition"/> lifted by the arc;
+    /// ends on the last flight frame (the pepper is not snapped to the end point).
+    /// </summary>
+    protected IEnumerator FlyToPoint(Vector3 startPosition, Vector3 endPosition, bool attenuate, bool tumble)
+    {
+        BeginFlight();
+        float d = Vector3.Distance(endPosition, startPosition);
+        float height = d * MAX_PARABOLA_HEIGHT * (attenuate ? ArcAttenuation(d) : 1f);
+        float duration = d / speed;
+        var turn = FinalAngles(d, tumble);
+        var transform = CachedTransform;
+        for (float t = 0f; t < duration; t += Time.Delta)
+        {
+            float u = t / duration;
+            transform.Position = Vector3.Lerp(startPosition, endPosition, u) + Vector3.UnitY * (Curves.bounceCurve.Evaluate(u) * height);
+            transform.EulerAngles = turn * u;
+            yield return null;
+        }
+    }
+
+    /// <summary>As <see cref="FlyToPoint"/>, but the path ends at the zombie's mouth as it is each frame; the
+    /// distance, arc and duration are fixed at the start.</summary>
+    protected IEnumerator FlyToMouth(Vector3 startPosition, Zombie zombie, bool attenuate, bool tumble)
+    {
+        BeginFlight();
+        float d = Vector3.Distance(MouthOf(zombie), startPosition);
+        float height = d * MAX_PARABOLA_HEIGHT * (attenuate ? ArcAttenuation(d) : 1f);
+        float duration = d / speed;
+        var turn = FinalAngles(d, tumble);
+        var transform = CachedTransform;
+        for (float t = 0f; t < duration; t += Time.Delta)
+        {
+            float u = t / duration;
+            transform.Position = Vector3.Lerp(startPosition, MouthOf(zombie), u) + Vector3.UnitY * (Curves.bounceCurve.Evaluate(u) * height);
+            transform.EulerAngles = turn * u;
+            yield return null;
+        }
+    }
+
+    public void GetThrownToGround(Vector3 startPosition, Vector3 endPosition) =>
+        StartRoutine(GetThrownToGroundRoutine(startPosition, endPosition));
+
+    public void GetThrownToZombie(Vector3 startPosition, Zombie zombie) =>
+        StartRoutine(GetThrownToZombieRoutine(startPosition, zombie));
+
+    /// <summary>Drops the pepper under gravity until it reaches the ground (height 0), then despawns it.</summary>
+    public IEnumerator FallToGroundRoutine()
+    {
+        var body = CachedRigidbody;
+        var transform = CachedTransform;
+        while (transform.Position.Y > 0f)
+        {
+            if (body is not null)
+            {
+                // Free first: the engine applies an impulse at once, and a frozen body would swallow the hop.
+                body.Constraints = RigidbodyConstraints.None;
+                if (!bounced)
+                {
+                    bounced = true;
+                    body.AddForce(new Vector3(0f, 1f, -1f) * flickForce, ForceMode.Impulse);
+                }
+                body.AddForce(Vector3.UnitY * (globalGravity * gravityScale), ForceMode.Acceleration);
+            }
+            else
+            {
+                // No body to fall with: the pepper is simply put on the ground.
+                break;
+            }
+            yield return null;
+        }
+        if (body is not null)
+        {
+            body.Constraints = RigidbodyConstraints.FreezeAll;
+        }
+        PlayerSfx.Chilly(PlayerSfx.ChillyThud);
+        SpawnEffect(groundHitEffect, GroundPoint(transform.Position));
+        Despawn();
+    }
+
+    /// <summary>The landing: a thud and a puff of dust; the pepper despawns 1 s later.</summary>
+    public virtual void OnGroundHit()
+    {
+        PlayerSfx.Chilly(PlayerSfx.ChillyThud);
+        SpawnEffect(groundHitEffect, GroundPoint(CachedTransform.Position));
+        var pool = CachedPoolManaged;
+        if (pool is not null && pool.templatePool is not null)
+        {
+            pool.Despawn(1f);
+        }
+    }
+
+    /// <summary>The arrival in an open mouth: a living zombie takes <see cref="damage"/>; the pepper despawns at once.</summary>
+    public virtual void OnZombieHit(Zombie zombie)
+    {
+        if (HitZombie(zombie))
+        {
+            PlayerSfx.Chilly(PlayerSfx.ChillySplat);
+            SpawnEffect(zombieHitEffect, MouthOf(zombie));
+        }
+        Despawn();
+    }
+
+    /// <summary>
+    /// Strikes a living zombie: its walk state stops its timed work and marks the hit, and its health takes
+    /// <see cref="damage"/> from this pepper. A dead zombie takes nothing. Returns whether it was struck.
+    /// </summary>
+    protected bool HitZombie(Zombie zombie)
+    {
+        var health = zombie.Health;
+        // A zombie back in its pool has its health restored but is out of play.
+        if (health is null || health.Value <= 0 || !zombie.SceneObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+        var walk = zombie.WalkState;
+        if (walk is not null)
+        {
+            walk.StopAllRoutines();
+            walk.hit = true;
+        }
+        health.ApplyDamage(damage, SceneObject, Vector3.Zero, Vector3.Zero);
+        return true;
+    }
+
+    /// <summary>Where a pepper aimed at this zombie flies: its mouth, or its feet when it has none.</summary>
+    protected static Vector3 MouthOf(Zombie zombie) =>
+        zombie.Mouth is { } mouth ? mouth.Position : zombie.Transform.Position;
+
+    /// <summary>
+    /// Whether the zombie's mouth counts as open on arrival (its walk state's flag). A zombie that left play while
+    /// the pepper flew (despawned into its pool) is missed.
+    /// </summary>
+    protected static bool IsMouthOpen(Zombie zombie) =>
+        zombie.SceneObject.ActiveInHierarchy && zombie.WalkState is { mouthOpened: true };
+
+    /// <summary>Returns the pepper to its pool at once (a pepper no pool made is left alone).</summary>
+    protected void Despawn()
+    {
+        var pool = CachedPoolManaged;
+        if (pool is not null && pool.templatePool is not null)
+        {
+            pool.Despawn();
+        }
+    }
+
+    /// <summary>Spawns a pooled effect at a world point, turned as its template is (its pool is made on first use).</summary>
+    protected void SpawnEffect(PoolManaged? effect, Vector3 position)
+    {
+        if (effect is null || PoolManager.Instance is null)
+        {
+            return;
+        }
+        PoolManager.CreatePoolForTemplate(effect);
+        PoolManager.SpawnAt(effect, position, effect.SceneObject.Transform.LocalRotation, null, SceneObject);
+    }
+
+    /// <summary>A random tumble that grows with the distance, or the rocket's half turn nose over.</summary>
+    private Vector3 FinalAngles(float distance, bool tumble) =>
+        tumble ? RandomSource.Shared.OnUnitSphere * (MAX_ROTATION_ANGLE * distance) : new Vector3(180f, 0f, 0f);
+
+    /// <summary>
+    /// Cell targeting: among the zombies of the aimed column standing in the aimed row or nearer, the nearest to the
+    /// player (smallest world z, the earlier one on ties) if it is alive; otherwise the ground at the aimed point.
+    /// </summary>
+    protected void ThrowAtCell(Vector3 startPosition, Vector3 endPosition, Vector2 targetCell)
+    {
+        var found = Quantizer?.GetZombieAtCell(targetCell);
+        Zombie? nearest = null;
+        if (found is not null)
+        {
+            for (int i = 0; i < found.Count; i++)
+            {
+                if (nearest is null || found[i].Transform.Position.Z < nearest.Transform.Position.Z)
+                {
+                    nearest = found[i];
+                }
+            }
+        }
+        if (nearest is not null && nearest.Health is { Value: > 0 })
+        {
+            StartRoutine(GetThrownToZombieRoutine(startPosition, nearest));
+        }
+        else
+        {
+            StartRoutine(GetThrownToGroundRoutine(startPosition, endPosition));
+        }
+    }
+
+    /// <summary>Short throws arc lower; below a distance of 1 the arc bends downwards.</summary>
+    protected static float ArcAttenuation(float distance) => 1f - 1f / distance;
+
+    private static Vector3 GroundPoint(Vector3 p) => new(p.X, 0.02f, p.Z);
+
+    /// <summary>The pepper leaves the band: its trail starts drawing.</summary>
+    protected void BeginFlight()
+    {
+        var trail = Trail;
+        if (trail is not null)
+        {
+            trail.Emitting = true;
+        }
+    }
+
+    /// <summary>Called on every spawn of this pooled pepper, after it is held still and its trail cleared.</summary>
+    protected virtual void OnSpawned()
+    {
+    }
+
+    /// <summary>A fresh pepper in the band: held still, no trail left over from its last flight.</summary>
+    private void OnPoolSpawned(PoolManaged instance)
+    {
+        var body = CachedRigidbody;
+        if (body is not null)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+            body.Constraints = RigidbodyConstraints.FreezeAll;
+        }
+        var trail = Trail;
+        if (trail is not null)
+        {
+            trail.Clear();
+            trail.Emitting = false;
+        }
+        OnSpawned();
+    }
+}
