@@ -1,0 +1,85 @@
+using System;
+using Engine.Core;
+using Engine.UI;
+using Zestrova;
+
+namespace Content.Screens;
+
+/// <summary>
+/// Builds the game's screens: the "Canvas" (portrait 1080 x 1920 reference, scaled by the window's height,
+/// each screen anchored to the edges it belongs to) with its screens as children in this order, which the game
+/// relies on — 0 main menu, 1 HUD ("HUD Panel"), 2 tutorial, 3 piñata hint, 4 options, 5 credits, 6 pause,
+/// 7 offline notice, 8 developer buttons, 9 results (its child 0/1/1 is the score label) — and registers
+/// the reward-coin rig in the asset archive. The scene provides the event system and the camera.
+/// </summary>
+public static class GameCanvas
+{
+    public const string CanvasName = "Canvas";
+
+    public const int MainMenuIndex = 0;
+    public const int HudIndex = 1;
+    public const int TutorialIndex = 2;
+    public const int PinataTutorialIndex = 3;
+    public const int OptionsIndex = 4;
+    public const int CreditsIndex = 5;
+    public const int PauseIndex = 6;
+    public const int OfflineIndex = 7;
+    public const int DevButtonsIndex = 8;
+    public const int GameOverIndex = 9;
+
+    /// <summary>The score label the game start resets, as a child path under "Canvas".</summary>
+    public static readonly int[] StartScorePath = { GameOverIndex, 0, 1, 1 };
+
+    public static GameScreens Build(Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var look = new ScreenLook();
+        CoinParticlesRig.Register(World.Current.Assets);
+
+        var canvasObject = new SceneObject(CanvasName, parent);
+        // Panels read their settings when first active, so everything is built switched off.
+        canvasObject.SetActive(false);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new System.Numerics.Vector2(1080f, 1920f);
+        canvas.MatchWidthOrHeight = 1f;
+        canvasObject.AddComponent<CanvasAspectFit>();
+
+        var menu = MainMenuLayout.Build(canvasObject, look);
+        var hud = HudLayout.Build(canvasObject, look);
+        var tutorial = TutorialLayout.Build(canvasObject, look, out var handAnchor);
+        var pinata = TutorialLayout.BuildPinataHint(canvasObject, look);
+        var options = OptionsLayout.Build(canvasObject, look);
+        var credits = CreditsLayout.Build(canvasObject, look);
+        var pause = PauseLayout.Build(canvasObject, look);
+        var offline = OfflineLayout.Build(canvasObject, look);
+        var dev = DevButtonsLayout.Build(canvasObject, look);
+        var gameOver = GameOverLayout.Build(canvasObject, look);
+        gameOver.hud = hud;
+
+        MainMenuLayout.Button(menu, MainMenuLayout.OptionsButtonName).OnClick.AddListener(options.Show);
+        MainMenuLayout.Button(menu, MainMenuLayout.CreditsButtonName).OnClick.AddListener(credits.Show);
+        var pauseButton = hud.pauseButton!.GetComponent<Button>()!;
+        pauseButton.OnClick.AddListener(hud.Pause);
+        pauseButton.OnClick.AddListener(pause.Show);
+
+        canvasObject.SetActive(true);
+
+        return new GameScreens
+        {
+            Canvas = canvasObject,
+            MainMenu = menu,
+            Hud = hud,
+            Tutorial = tutorial,
+            PinataTutorial = pinata,
+            Options = options,
+            Credits = credits,
+            Pause = pause,
+            Offline = offline,
+            DevButtons = dev,
+            GameOver = gameOver,
+            PepperSelector = hud.currentPepperSelection!.GetComponent<ChillySelector>()!,
+            FreePepper = hud.SceneObject.GetComponentInChildren<FreePepperChanger>(includeInactive: true)!,
+            TutorialHandAnchor = handAnchor,
+        };
+    }
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.UI;
+using Zestrova;
+using static Content.Screens.ScreenKit;
+using Skin = Content.UiSkin.UiSkin;
+
+namespace Content.Screens;
+
+/// <summary>
+/// The HUD: coin and eyes counters in the top-left corner (the coin icon is the coin pivot), the score with the
+/// level in the top middle, the pause button and the loot-box indicator in the top-right corner, the piñata
+/// countdown under the score, the free-pepper picture over the field, and along the bottom the bar with the
+/// pepper selector: an arrow at each side and the selected pepper with its count in the middle, clear of the
+/// slingshot's band above it.
+/// </summary>
+internal static class HudLayout
+{
+    public const string CoinsName = "Coins";
+    public const string EyesName = "Eyes";
+    public const string ScoreName = "Score";
+    public const string PauseName = "PauseButton";
+    public const string BottomBarName = "BottomBar";
+    public const string SelectionName = "PepperSelection";
+    public const string TimerName = "TimerGroup";
+    public const string LootName = "LootIndicator";
+    public const string FreePepperName = "FreePepper";
+
+    /// <summary>Free-pepper pictures, one per gift: multi, bomb, rocket, speedy, spicy killer.</summary>
+    public const int GiftCount = 5;
+
+    public static HUDPanel Build(SceneObject canvas, ScreenLook look)
+    {
+        var skin = look.Skin;
+        var icons = look.Icons;
+        var root = Fill(canvas, HUDPanel.ObjectName);
+        var hud = root.AddComponent<HUDPanel>();
+        // Always up: in the menu it shows the counters.
+        hud.startsHidden = false;
+
+        var coins = Counter(root, CoinsName, look.Coin, new Vector2(190f, -80f), skin, out var coinIcon, out var coinsLabel);
+        hud.coinsLabel = coinsLabel;
+        hud.coinPivot = coinIcon.RectTransform;
+        var eyes = Counter(root, EyesName, look.Eye, new Vector2(190f, -190f), skin, out _, out var eyesLabel);
+        hud.eyesLabel = eyesLabel;
+        _ = coins;
+        _ = eyes;
+
+        var score = Box(root, ScoreName, Top, new Vector2(0f, -36f), new Vector2(380f, 210f), Top);
+        Paint(score, skin.Card, new Color(1f, 1f, 1f, 0.85f));
+        var caption = Localized(score, "Caption", "Game", "Score", 40, Skin.Lantern);
+        Inset(caption.RectTransform, 20f, 20f, 14f, 150f);
+        var scoreBox = Box(score, "Value", Top, new Vector2(0f, -58f), new Vector2(340f, 100f), Top);
+        hud.scoreLabel = Label(scoreBox, "ScoreLabel", "0", 92, Skin.Cream);
+        var level = Box(score, "Level", Bottom, new Vector2(0f, 12f), new Vector2(300f, 44f), Bottom);
+        var levelCaption = Localized(level, "Caption", "Game", "Level", 34, Skin.Cream, TextAnchor.MiddleRight);
+        Inset(levelCaption.RectTransform, 0f, 160f);
+        hud.levelLabel = Label(level, "LevelLabel", "1", 36, Skin.Lantern, TextAnchor.MiddleLeft);
+        Inset(hud.levelLabel.RectTransform, 150f, 0f);
+        hud.score = score;
+
+        var pause = IconButton(root, PauseName, TopRight, new Vector2(-96f, -96f), 132f, skin.RoundButton, icons.Pause, look.Click);
+        hud.pauseButton = pause.SceneObject;
+
+        var loot = Box(root, LootName, TopRight, new Vector2(-96f, -250f), new Vector2(150f, 150f), Center);
+        Paint(loot, skin.Card, new Color(1f, 1f, 1f, 0.85f));
+        Icon(loot, "Icon", look.Chest, Top, new Vector2(0f, -12f), new Vector2(92f, 92f), Top);
+        var lootLabel = Label(loot, "TimeLabel", "", 32, Skin.Cream);
+        Inset(lootLabel.RectTransform, 6f, 6f, 100f, 8f);
+        // waits for the loot/store screens: the loot manager shows it and writes its countdown.
+        loot.SetActive(false);
+
+        var timer = Box(root, TimerName, Top, new Vector2(0f, -270f), new Vector2(560f, 150f), Top);
+        Paint(timer, skin.Panel, new Color(1f, 1f, 1f, 0.9f));
+        var timerCaption = Localized(timer, "Caption", "Game", "BreakPinata", 44, Skin.Lantern);
+        Inset(timerCaption.RectTransform, 24f, 24f, 16f, 80f);
+        var timerLabel = Label(timer, "TimerLabel", "", 56, Skin.Cream);
+        Inset(timerLabel.RectTransform, 24f, 24f, 64f, 14f);
+        timer.SetActive(false);
+        hud.timerGroup = timer;
+
+        BuildFreePepper(root, look);
+        BuildBottom(root, look, hud);
+
+        hud.hotPepperSprite = look.Pepper(0);
+        hud.speedyPepperSprite = look.Pepper(1);
+        hud.bombPepperSprite = look.Pepper(2);
+        hud.multiPepperSprite = look.Pepper(3);
+        hud.rocketPepperSprite = look.Pepper(4);
+        hud.spicyPepperSprite = look.Pepper(5);
+        hud.coinSprite = look.Coin;
+
+        // The menu state: counters only, until a game starts.
+        hud.HidePause();
+        return hud;
+    }
+
+    /// <summary>A pill with an icon and a number; the pill is the label's parent, so it is what pops.</summary>
+    private static SceneObject Counter(SceneObject root, string name, Sprite sprite, Vector2 position, Skin skin, out Image icon, out Text label)
+    {
+        var pill = Box(root, name, TopLeft, position, new Vector2(300f, 96f), Center);
+        Paint(pill, skin.Card, new Color(1f, 1f, 1f, 0.85f));
+        icon = Icon(pill, name == CoinsName ? "CoinPivot" : "Icon", sprite, Left, new Vector2(60f, 0f), new Vector2(104f, 104f), Center);
+        label = Label(pill, name + "Label", "0", 60, Skin.Cream, TextAnchor.MiddleLeft);
+        Inset(label.RectTransform, 124f, 20f, 6f, 10f);
+        return pill;
+    }
+
+    private static void BuildFreePepper(SceneObject root, ScreenLook look)
+    {
+        var gift = Box(root, FreePepperName, Center, new Vector2(0f, 250f), new Vector2(300f, 300f), Center);
+        var image = Paint(gift, look.FreePepper(0));
+        image.Enabled = false;
+        var caption = Box(gift, "Caption", Bottom, new Vector2(0f, -70f), new Vector2(560f, 80f), Center);
+        var text = Localized(caption, "Label", "Game", "FreePepper", 64, Skin.Lantern);
+        text.Enabled = false;
+        var changer = gift.AddComponent<FreePepperChanger>();
+        changer.image = image;
+        changer.text = text;
+        var pictures = new Sprite?[GiftCount];
+        for (int i = 0; i < pictures.Length; i++)
+        {
+            pictures[i] = look.FreePepper(i);
+        }
+        changer.peppers = pictures;
+        ScreenMotion.Attach(gift, ScreenMotion.PulseWhile(FreePepperChanger.PlayingParameter, 1.15f, 0.6f), unscaled: true);
+    }
+
+    private static void BuildBottom(SceneObject root, ScreenLook look, HUDPanel hud)
+    {
+        var skin = look.Skin;
+        var bar = new SceneObject(BottomBarName, root.Transform);
+        var barRect = bar.AddComponent<RectTransform>();
+        barRect.AnchorMin = Vector2.Zero;
+        barRect.AnchorMax = new Vector2(1f, 0f);
+        barRect.Pivot = new Vector2(0.5f, 0f);
+        barRect.SizeDelta = new Vector2(0f, 190f);
+        Flat(bar, new Color(Skin.Night.R, Skin.Night.G, Skin.Night.B, 0.55f));
+        var edge = Box(bar, "Edge", Top, Vector2.Zero, new Vector2(4000f, 6f), Top);
+        Flat(edge, Skin.Lantern);
+        hud.bottomBar = bar;
+
+        var selection = new SceneObject(SelectionName, root.Transform);
+        var selRect = selection.AddComponent<RectTransform>();
+        selRect.AnchorMin = Vector2.Zero;
+        selRect.AnchorMax = new Vector2(1f, 0f);
+        selRect.Pivot = new Vector2(0.5f, 0f);
+        selRect.SizeDelta = new Vector2(0f, 190f);
+        var left = IconButton(selection, "LeftArrow", Left, new Vector2(120f, 0f), 140f, skin.RoundButton, look.Icons.ArrowLeft, look.Click);
+        var right = IconButton(selection, "RightArrow", Right, new Vector2(-120f, 0f), 140f, skin.RoundButton, look.Icons.ArrowRight, look.Click);
+
+        var current = Box(selection, "Current", Center, new Vector2(0f, 0f), new Vector2(170f, 170f), Center);
+        Paint(current, skin.ToggleOff);
+        hud.pepperIcon = Icon(current, "PepperIcon", look.Pepper(0), Center, Vector2.Zero, new Vector2(130f, 130f));
+        var badge = Box(current, "Count", TopRight, new Vector2(18f, 4f), new Vector2(88f, 60f), Center);
+        hud.peppersBadge = Paint(badge, skin.Button);
+        hud.peppersBadge.Enabled = false;
+        hud.peppersRemaining = Label(badge, "PeppersRemaining", "", 40, Skin.Cream);
+        Inset(hud.peppersRemaining.RectTransform, 8f, 8f, 2f, 8f);
+
+        var selector = selection.AddComponent<ChillySelector>();
+        selector.leftArrow = left;
+        selector.rightArrow = right;
+        left.OnClick.AddListener(selector.SwitchLeft);
+        right.OnClick.AddListener(selector.SwitchRight);
+        hud.currentPepperSelection = selection;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Device;
+using Engine.Mathematics;
+using Engine.UI;
+using Zestrova;
+using static Content.Screens.ScreenKit;
+using Skin = Content.UiSkin.UiSkin;
+
+namespace Content.Screens;
+
+/// <summary>
+/// The main menu over the playfield: the title up top, the blinking "hit the zombie" hint just above where the
+/// menu zombie stands (the middle of the screen stays clear so it can be shot), and a row of four buttons along
+/// the bottom, under the slingshot: options, credits, leaderboard and the store. The stores come later, so the
+/// store button is shown greyed out and does nothing yet.
+/// </summary>
+internal static class MainMenuLayout
+{
+    public const string OptionsButtonName = "OptionsButton";
+    public const string CreditsButtonName = "CreditsButton";
+    public const string LeaderboardButtonName = "LeaderboardButton";
+    public const string StoreButtonName = "StoreButton";
+
+    public static MainMenuPanel Build(SceneObject canvas, ScreenLook look)
+    {
+        var skin = look.Skin;
+        var icons = look.Icons;
+        var root = Fill(canvas, MainMenuPanel.ObjectName);
+        var menu = AnimatedPanel<MainMenuPanel>(root);
+        // The menu is what the game opens on.
+        menu.startsHidden = false;
+
+        var title = Box(root, "Title", Top, new Vector2(0f, -250f), new Vector2(940f, 200f), Top);
+        SlideIn(title, new Vector3(0f, 300f, 0f), 0f, 0.45f).inEaseType = Framework.Tweening.EEaseType.EaseOutBack;
+        var shadow = Localized(title, "Shadow", "Menu", "Title", 180, Skin.Ink);
+        Inset(shadow.RectTransform, 0f, 0f, 12f, 0f);
+        shadow.RectTransform.AnchoredPosition += new Vector2(8f, -10f);
+        var name = Localized(title, "Label", "Menu", "Title", 180, Skin.Lantern);
+        Inset(name.RectTransform, 0f, 0f, 12f, 0f);
+        var tagline = Box(title, "Tagline", Bottom, new Vector2(0f, 4f), new Vector2(900f, 64f), Top);
+        var taglineShadow = Localized(tagline, "Shadow", "Menu", "Tagline", 46, Skin.Ink);
+        taglineShadow.RectTransform.AnchoredPosition = new Vector2(3f, -4f);
+        Localized(tagline, "Label", "Menu", "Tagline", 46, Skin.Cream);
+
+        var hint = Box(root, "PlayHint", Top, new Vector2(0f, -590f), new Vector2(900f, 110f), Center);
+        PopIn(hint, 0.25f);
+        var hintBody = Box(hint, "Body", Center, Vector2.Zero, new Vector2(900f, 110f), Center);
+        Paint(hintBody, skin.Card, new Color(1f, 1f, 1f, 0.9f));
+        var hintText = Localized(hintBody, "Label", "Menu", "HitToPlay", 58, Skin.Cream);
+        Inset(hintText.RectTransform, 30f, 30f, 8f, 14f);
+        ScreenMotion.Attach(hintBody, ScreenMotion.PulseAlways(1.06f, 1.2f), unscaled: true);
+
+        var row = Box(root, "Buttons", Bottom, new Vector2(0f, 36f), new Vector2(1060f, 190f), Bottom);
+        var options = Tile(row, OptionsButtonName, -397f, "Options", icons.Gear, look, 0.05f);
+        var credits = Tile(row, CreditsButtonName, -132f, "Credits", icons.Credits, look, 0.1f);
+        var leaderboard = Tile(row, LeaderboardButtonName, 132f, "Leaderboard", icons.Trophy, look, 0.15f);
+        var store = Tile(row, StoreButtonName, 397f, "Store", icons.Store, look, 0.2f);
+        // waits for the loot/store screens: the store opens from here once it exists.
+        store.Interactable = false;
+        store.SceneObject.GetComponent<Image>()!.Sprite = skin.ButtonDisabled;
+        store.OnClick.AddListener(menu.OpenStorePanel);
+        // The skin-store hint blinks on this button (the animator's "enoughEyes" and "blinking").
+        var hintHost = store.SceneObject.Transform.GetChild(0).SceneObject;
+        menu.animator = ScreenMotion.Attach(hintHost, ScreenMotion.StoreHint());
+        leaderboard.OnClick.AddListener(() =>
+        {
+            menu.OpenLeaderboardPanel();
+            if (DeviceInfo.InternetReachability != NetworkReachability.NotReachable)
+            {
+                menu.ShowLeadeboards();
+            }
+        });
+        _ = options;
+        _ = credits;
+        return menu;
+    }
+
+    /// <summary>Finds a menu button by name (the canvas wires options and credits to their screens).</summary>
+    public static Button Button(MainMenuPanel menu, string name) =>
+        menu.Transform.Find("Buttons/" + name)!.SceneObject.GetComponent<Button>()!;
+
+    /// <summary>A square button with a picture above its caption.</summary>
+    private static Button Tile(SceneObject row, string name, float x, string key, Sprite icon, ScreenLook look, float delay)
+    {
+        var wrap = Box(row, name, Bottom, new Vector2(x, 0f), new Vector2(250f, 190f), Bottom);
+        SlideIn(wrap, new Vector3(0f, -260f, 0f), delay, 0.35f);
+        var button = MakeButton(wrap, look.Skin.Button, look.Click);
+        var iconHost = Box(wrap, "IconHost", Top, new Vector2(0f, -14f), new Vector2(110f, 110f), Top);
+        Icon(iconHost, "Icon", icon, Center, Vector2.Zero, new Vector2(110f, 110f));
+        var label = Localized(wrap, "Label", "Menu", key, 38, Skin.Cream);
+        Inset(label.RectTransform, 12f, 12f, 122f, 18f);
+        return button;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Framework.UI;
+using Zestrova;
+using static Content.Screens.ScreenKit;
+using Skin = Content.UiSkin.UiSkin;
+
+namespace Content.Screens;
+
+/// <summary>
+/// The first-run hint: a hand that keeps pulling the pepper in the band back and letting go, with one line of
+/// text above it. Nothing in it takes the pointer, so the pepper under the hand can be grabbed.
+/// </summary>
+internal static class TutorialLayout
+{
+    /// <summary>Where the pepper lies in the band (world units), until the scene points the hand at the slingshot.</summary>
+    public static readonly Vector3 BandPoint = new(0f, 1.2f, 0.3f);
+
+    public static TutorialPanel Build(SceneObject canvas, ScreenLook look, out WorldToCanvas handAnchor)
+    {
+        var root = Fill(canvas, TutorialPanel.ObjectName);
+        var tutorial = root.AddComponent<TutorialPanel>();
+        // The game manager shows it (or not) when the data has loaded.
+        tutorial.startsHidden = true;
+
+        var text = Box(root, "Hint", Bottom, new Vector2(0f, 640f), new Vector2(900f, 150f), Center);
+        Paint(text, look.Skin.Card, new Color(1f, 1f, 1f, 0.92f));
+        var label = Localized(text, "Label", "Menu", "TutorialDrag", 50, Skin.Cream);
+        label.Wrap = true;
+        Inset(label.RectTransform, 30f, 30f, 10f, 16f);
+
+        // The anchor follows the pepper on screen; the hand moves under it.
+        var anchor = Box(root, "HandAnchor", Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f), Center);
+        handAnchor = anchor.AddComponent<WorldToCanvas>();
+        handAnchor.worldPosition = BandPoint;
+        var hand = Box(anchor, "Hand", Center, new Vector2(10f, -8f), new Vector2(170f, 170f), new Vector2(0.42f, 0.95f));
+        Paint(hand, look.Icons.Hand);
+        hand.AddComponent<TutorialHand>().pull = new Vector2(0f, -170f);
+        return tutorial;
+    }
+
+    /// <summary>The piñata's first-visit hint; the game manager shows and hides it.</summary>
+    public static SceneObject BuildPinataHint(SceneObject canvas, ScreenLook look)
+    {
+        var root = Fill(canvas, "Pinata Tutorial");
+        var card = Box(root, "Hint", Top, new Vector2(0f, -460f), new Vector2(860f, 150f), Top);
+        Paint(card, look.Skin.Card, new Color(1f, 1f, 1f, 0.92f));
+        var label = Localized(card, "Label", "Game", "BreakPinata", 64, Skin.Lantern);
+        Inset(label.RectTransform, 30f, 30f, 10f, 16f);
+        ScreenMotion.Attach(card, ScreenMotion.PulseAlways(1.06f, 1f), unscaled: true);
+        root.SetActive(false);
+        return root;
+    }
+}

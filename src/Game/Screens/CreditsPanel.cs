@@ -1,0 +1,73 @@
+using Engine.Core;
+using Framework.UI;
+
+namespace Zestrova;
+
+/// <summary>
+/// The credits list, one row per role, built on every show. Game time stands still and the menu song plays while
+/// it is up; hiding it saves the player data (its base).
+/// </summary>
+public class CreditsPanel : AdPanelBase
+{
+    public const string ObjectName = "Credits Panel";
+
+    /// <summary>The name shown for every role: the game is made by its team.</summary>
+    public const string TeamName = "Zestrova Team";
+
+    /// <summary>The roles in the order they are listed; each is also its key in the "Credits" sheet.</summary>
+    public static readonly string[] Roles =
+    {
+        "PRODUCTOR",
+        "DIRECTOR/GAME DESIGN",
+        "COORD/ GAME DESIGN",
+        "PROGRAMACIÓN",
+        "PROGRAMACIÓN",
+        "DISEÑO ZOMBIES",
+        "DIEÑO UI",
+        "ESCENARIOS 3D",
+        "ANIMACIÓN",
+    };
+
+    /// <summary>The lister on this object; found on creation when unset.</summary>
+    public UIItemLister? lister;
+
+    public override void UpdateContent()
+    {
+        base.UpdateContent();
+        lister ??= SceneObject.GetComponent<UIItemLister>();
+        if (lister is null)
+        {
+            return;
+        }
+        var entries = new IItem[Roles.Length];
+        for (int i = 0; i < Roles.Length; i++)
+        {
+            entries[i] = new CreditsEntry(Roles[i], TeamName);
+        }
+        lister.BuildMenuForItems(entries);
+    }
+
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        SetMenuSong(true);
+        Time.Scale = 0f;
+    }
+
+    protected override void OnDeactivated()
+    {
+        SetMenuSong(false);
+        Time.Scale = 1f;
+        base.OnDeactivated();
+    }
+
+    private static void SetMenuSong(bool inMenu)
+    {
+        var music = World.Current.FindFirst<MusicManager>();
+        if (music is not null)
+        {
+            music.isInMenu = inMenu;
+            music.ChangeSong();
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Zestrova;
+
+/// <summary>
+/// Draws the live particles of a world particle system as pictures on a canvas of its own over the screens.
+/// The screens are drawn over the 3D frame, so coins flying from a results card to the HUD would otherwise be
+/// hidden under the card for most of their flight. The system keeps simulating (the attractor still pulls it);
+/// only its picture moves to the top. The view's canvas goes with this component.
+/// </summary>
+public class UIParticleView : Component
+{
+    public ParticleSystem? particles;
+    public Sprite? sprite;
+
+    /// <summary>Above every screen canvas.</summary>
+    public int sortOrder = 200;
+
+    private readonly List<Image> _images = new();
+    private SceneObject? _canvasObject;
+    private Canvas? _canvas;
+    private int _shown;
+
+    /// <summary>The pictures drawn now (tests read it).</summary>
+    public int Shown => _shown;
+
+    public Canvas? ViewCanvas => _canvas;
+
+    public IReadOnlyList<Image> Images => _images;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        // At the world root: a canvas lays itself out over the screen wherever it sits, but a root is simplest.
+        _canvasObject = new SceneObject(Name + " View");
+        _canvas = _canvasObject.AddComponent<Canvas>();
+        _canvas.SortOrder = sortOrder;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
+        var system = particles;
+        var camera = Camera.Main;
+        if (_canvasObject is null || system is null || camera is null || !EngineObject.Exists(system))
+        {
+            Show(0);
+            return;
+        }
+        var live = system.LiveParticles;
+        var toWorld = system.SimulationToWorld;
+        bool worldSpace = toWorld.IsIdentity;
+        float scale = _canvas!.ScaleFactor > 0f ? _canvas.ScaleFactor : 1f;
+        float pixelsPerUnit = Screen.Height / (2f * MathF.Tan(camera.FieldOfView * (MathF.PI / 360f)));
+        int shown = 0;
+        for (int i = 0; i < live.Length; i++)
+        {
+            ref readonly var p = ref live[i];
+            var world = worldSpace ? p.Position : Vector3.Transform(p.Position, toWorld);
+            var screen = camera.WorldToScreenPoint(world);
+            if (screen.Z <= 0f)
+            {
+                continue;
+            }
+            var image = Image(shown);
+            float side = system.CurrentSize(p) * pixelsPerUnit / screen.Z / scale;
+            image.RectTransform.SizeDelta = new Vector2(side, side);
+            image.Transform.Position = new Vector3(screen.X, screen.Y, 0f);
+            image.Transform.LocalEulerAngles = new Vector3(0f, 0f, p.Rotation);
+            shown++;
+        }
+        Show(shown);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_canvasObject is not null && !_canvasObject.IsDestroyed)
+        {
+            World.Destroy(_canvasObject);
+        }
+        _canvasObject = null;
+        base.OnDestroyed();
+    }
+
+    private Image Image(int index)
+    {
+        if (index < _images.Count)
+        {
+            return _images[index];
+        }
+        // Grows to the largest count seen, then reuses: a steady stream allocates nothing.
+        var obj = new SceneObject("Coin", _canvasObject!.Transform);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        var image = obj.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        _images.Add(image);
+        return image;
+    }
+
+    private void Show(int count)
+    {
+        for (int i = count; i < _shown && i < _images.Count; i++)
+        {
+            _images[i].SceneObject.SetActive(false);
+        }
+        for (int i = _shown; i < count; i++)
+        {
+            _images[i].SceneObject.SetActive(true);
+        }
+        _shown = count;
+    }
+}

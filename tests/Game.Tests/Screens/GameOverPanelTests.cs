@@ -1,0 +1,154 @@
+using Engine.Core;
+using Engine.UI;
+using Xunit;
+using Zestrova;
+
+namespace Game.Tests.Screens;
+
+public sealed class GameOverPanelTests : ScreenFixture
+{
+    private readonly GameOverPanel _panel;
+
+    public GameOverPanelTests()
+    {
+        Host.FrameDelta = 0.01f;
+        Start();
+        // A level-up tells the zombie spawner; it only needs to be there.
+        var spawner = new SceneObject("ZombieSpawner");
+        spawner.SetActive(false);
+        spawner.AddComponent<ZombieSpawner>().SpawningEnabled = false;
+        spawner.SetActive(true);
+        AddConfetti();
+
+        Canvas.SetActive(false);
+        var hudObject = Rect(Canvas, HUDPanel.ObjectName);
+        var hud = hudObject.AddComponent<HUDPanel>();
+        hud.startsHidden = false;
+        hud.coinPivot = Rect(hudObject, "CoinPivot").GetComponent<RectTransform>();
+
+        var root = Rect(Canvas, GameOverPanel.ObjectName);
+        _panel = root.AddComponent<GameOverPanel>();
+        _panel.scoreLabel = Label(root, "ScoreLabel");
+        _panel.highScoreLabel = Label(root, "HighScoreLabel");
+        _panel.coinsLabel = Label(root, "CoinsLabel");
+        _panel.watchAdButton = Rect(root, "WatchAdButton").AddComponent<Button>();
+        _panel.bubble = Rect(root, "Bubble");
+        _panel.hud = hud;
+        Canvas.SetActive(true);
+        Host.Step();
+    }
+
+    private void EndGameWithScore(int score)
+    {
+        Data.ResetScore();
+        if (score > 0)
+        {
+            Data.AddToScore(score);
+        }
+        _panel.Show();
+    }
+
+    [Fact]
+    public void Score_ten_pays_three_coins_in_real_time_and_counts_up_on_game_time()
+    {
+        EndGameWithScore(10);
+        Assert.Equal(3, _panel.coinsReward);
+        Assert.Equal("+3", _panel.coinsLabel!.Value);
+
+        Host.RunFor(0.28f);
+        Assert.Equal(0, _panel.countUpScore);
+        Host.RunFor(0.03f);
+        Assert.Equal(1, _panel.countUpScore);
+        // One step every 0.02 s after that.
+        Host.RunFor(0.1f);
+        Assert.InRange(_panel.countUpScore, 5, 7);
+
+        // Frozen game time stops the count, not the coins.
+        Time.Scale = 0f;
+        int frozenAt = _panel.countUpScore;
+        Host.RunFor(1.2f);
+        Assert.Equal(frozenAt, _panel.countUpScore);
+        Assert.Equal(3, Data.GetCoins());
+
+        Time.Scale = 1f;
+        Host.RunFor(0.3f);
+        Assert.Equal(10, _panel.countUpScore);
+        Assert.Equal("10", _panel.scoreLabel!.Value);
+    }
+
+    [Fact]
+    public void The_score_lights_give_way_to_a_burst_when_the_count_reaches_the_score()
+    {
+        EndGameWithScore(4);
+        Host.Step();
+        Assert.True(Confetti!.scoreLightSystem!.Emission.Enabled);
+        Assert.False(Confetti.lightSystem!.Emission.Enabled);
+
+        Host.RunFor(0.5f);
+        Assert.Equal(4, _panel.countUpScore);
+        Assert.True(_panel.lightsPlayed);
+        Assert.False(Confetti.scoreLightSystem.Emission.Enabled);
+        Assert.True(Confetti.lightSystem.Emission.Enabled);
+        Host.RunFor(1.1f);
+        Assert.False(Confetti.lightSystem.Emission.Enabled);
+
+        // Leaving other than by restart keeps the flags: the next results screen plays no lights.
+        _panel.Hide();
+        EndGameWithScore(4);
+        Host.Step();
+        Assert.False(Confetti.scoreLightSystem.Emission.Enabled);
+    }
+
+    [Fact]
+    public void Score_zero_pays_nothing_lights_nothing_and_the_advert_button_pays_nothing()
+    {
+        Data.AddCoins(5);
+        EndGameWithScore(0);
+        Assert.Equal("+0", _panel.coinsLabel!.Value);
+        _panel.WatchAd();
+        Host.RunFor(2f);
+        Assert.Equal(5, Data.GetCoins());
+        Assert.Equal("0", _panel.scoreLabel!.Value);
+        Assert.False(Confetti!.scoreLightSystem!.Emission.Enabled);
+        Assert.False(Confetti.lightSystem!.Emission.Enabled);
+        Assert.False(_panel.bubble!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_new_best_shows_the_bubble_and_every_advert_press_pays_again_and_hides_it()
+    {
+        EndGameWithScore(7);
+        Assert.True(_panel.bubble!.ActiveSelf);
+        Assert.Equal(7, Data.HighScore);
+        Assert.Equal("7", _panel.highScoreLabel!.Value);
+        Host.RunFor(1.6f);
+        Assert.Equal(2, Data.GetCoins());
+
+        _panel.WatchAd();
+        Assert.False(_panel.bubble.ActiveSelf);
+        Host.RunFor(1.6f);
+        _panel.WatchAd();
+        Host.RunFor(1.6f);
+        Assert.Equal(6, Data.GetCoins());
+
+        // The same score again is no record.
+        _panel.Hide();
+        EndGameWithScore(7);
+        Assert.False(_panel.bubble.ActiveSelf);
+    }
+
+    [Fact]
+    public void Coins_fly_from_the_score_and_from_the_advert_button_in_rigs_of_their_own()
+    {
+        AddCamera();
+        RegisterParticleRig();
+        EndGameWithScore(6);
+        var first = Assert.Single(Rigs());
+        Assert.Same(_panel.scoreLabel!.RectTransform, first.particleSystemCanvasToworld!.sourceRectTransform);
+        Assert.Same(_panel.hud!.CoinPivot, first.particleAttractorCanvasToWorld!.sourceRectTransform);
+
+        _panel.WatchAd();
+        Assert.Equal(2, Rigs().Count);
+        Assert.Contains(Rigs(), r => r.particleSystemCanvasToworld!.sourceRectTransform!.SceneObject == _panel.watchAdButton!.SceneObject);
+    }
+}

@@ -1,0 +1,188 @@
+using System.Collections.Generic;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Device;
+using Engine.Diagnostics;
+using Engine.UI;
+using Framework.Localization;
+using Framework.UI;
+using Xunit;
+using Zestrova;
+
+namespace Game.Tests.Screens;
+
+/// <summary>The small screens around a game: main menu, pause, credits and the offline notice.</summary>
+public sealed class MenuPanelsTests : ScreenFixture
+{
+    private readonly MainMenuPanel _menu;
+    private readonly Animator _hint;
+    private readonly PausePanel _pause;
+    private readonly CreditsPanel _credits;
+    private readonly OfflinePanel _offline;
+    private readonly MusicManager _music;
+
+    public MenuPanelsTests()
+    {
+        Start();
+        AddConfetti();
+        _music = new SceneObject("MusicPlayer").AddComponent<MusicManager>();
+        Canvas.SetActive(false);
+
+        var menuObject = Rect(Canvas, MainMenuPanel.ObjectName);
+        var controller = new AnimatorController("Hint");
+        controller.AddBool("enoughEyes");
+        controller.AddBool("blinking");
+        controller.AddState("Rest");
+        var button = Rect(menuObject, "StoreButton");
+        _hint = button.AddComponent<Animator>();
+        _hint.Controller = controller;
+        _menu = menuObject.AddComponent<MainMenuPanel>();
+        _menu.startsHidden = false;
+
+        _pause = Rect(Canvas, PausePanel.ObjectName).AddComponent<PausePanel>();
+
+        var creditsObject = Rect(Canvas, CreditsPanel.ObjectName);
+        var list = Rect(creditsObject, "List");
+        var lister = creditsObject.AddComponent<UIItemLister>();
+        lister.itemsRoot = list.GetComponent<Engine.UI.RectTransform>();
+        var template = SceneObject.CreateTemplate("Row");
+        template.AddComponent<Engine.UI.RectTransform>();
+        var row = template.AddComponent<CreditsItem>();
+        row._roleLabel = Label(template, "Role");
+        row._userNameLabel = Label(template, "Name");
+        lister.itemTemplate = row;
+        _credits = creditsObject.AddComponent<CreditsPanel>();
+
+        _offline = Rect(Canvas, OfflinePanel.ObjectName).AddComponent<OfflinePanel>();
+        Canvas.SetActive(true);
+        Host.Step();
+    }
+
+    [Fact]
+    public void The_skin_hint_lights_up_at_once_blinks_every_one_and_a_half_seconds_and_clears_in_one_frame()
+    {
+        var lights = Confetti!.skinLightSystem!;
+        _menu.animateSkinButton = true;
+        Host.Step();
+        Assert.True(_hint.GetBool("enoughEyes"));
+        Assert.True(lights.Emission.Enabled);
+        bool blinking = _hint.GetBool("blinking");
+
+        var changes = new List<float>();
+        for (int i = 0; i < 46; i++)
+        {
+            Host.Step();
+            if (_hint.GetBool("blinking") != blinking)
+            {
+                blinking = !blinking;
+                changes.Add(Time.Now);
+                Assert.Equal(blinking, lights.Emission.Enabled);
+            }
+        }
+        Assert.Equal(3, changes.Count);
+        Assert.Equal(1.5f, changes[1] - changes[0], 0.11f);
+        Assert.Equal(1.5f, changes[2] - changes[1], 0.11f);
+
+        _menu.animateSkinButton = false;
+        Host.Step();
+        Assert.False(_hint.GetBool("enoughEyes"));
+        Assert.False(_hint.GetBool("blinking"));
+        Assert.False(lights.Emission.Enabled);
+        Assert.False(_menu.lightsPlayed);
+    }
+
+    [Fact]
+    public void Store_and_leaderboard_without_a_connection_show_the_offline_notice()
+    {
+        var manager = new SceneObject("GameManager").AddComponent<GameManager>();
+        manager.offlinePanel = _offline;
+        DeviceInfo.ReachabilityOverride = NetworkReachability.NotReachable;
+        try
+        {
+            _menu.OpenStorePanel();
+            Assert.True(_offline.SceneObject.ActiveSelf);
+            _offline.OnContinueClick();
+            Assert.False(_offline.SceneObject.ActiveSelf);
+            _menu.OpenLeaderboardPanel();
+            Assert.True(_offline.SceneObject.ActiveSelf);
+            _offline.OnContinueClick();
+
+            DeviceInfo.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+            _menu.OpenLeaderboardPanel();
+            _offline.CheckInternetConnection();
+            Assert.False(_offline.SceneObject.ActiveSelf);
+            DeviceInfo.ReachabilityOverride = NetworkReachability.NotReachable;
+            _offline.CheckInternetConnection();
+            Assert.True(_offline.SceneObject.ActiveSelf);
+        }
+        finally
+        {
+            DeviceInfo.ReachabilityOverride = null;
+        }
+    }
+
+    [Fact]
+    public void The_leaderboard_button_asks_the_cloud_service_for_its_overlay()
+    {
+        int asked = 0;
+        void OnAsked() => asked++;
+        Data.Service.LeaderboardsRequested += OnAsked;
+        _menu.ShowLeadeboards();
+        Data.Service.LeaderboardsRequested -= OnAsked;
+        Assert.Equal(1, asked);
+        Assert.True(Log.Contains(LogLevel.Info, "Showing Leaderborads"));
+    }
+
+    [Fact]
+    public void The_pause_screen_stops_game_time_until_it_goes()
+    {
+        Host.Step();
+        _pause.Show();
+        float now = Time.Now;
+        Host.Step(10);
+        Assert.Equal(0f, Time.Scale);
+        Assert.Equal(now, Time.Now);
+
+        _pause.Hide();
+        Host.Step();
+        Assert.Equal(1f, Time.Scale);
+        Assert.True(Time.Now > now);
+    }
+
+    [Fact]
+    public void Credits_list_every_role_in_order_for_the_team_in_the_current_language()
+    {
+        _credits.Show();
+        Assert.Equal(0f, Time.Scale);
+        Assert.True(_music.isInMenu);
+        var rows = _credits.lister!.itemsRoot!.Transform;
+        Assert.Equal(CreditsPanel.Roles.Length, rows.ChildCount);
+        Assert.Equal("PRODUCER", Row(0).Role);
+        Assert.Equal("PROGRAMMING", Row(3).Role);
+        Assert.Equal("PROGRAMMING", Row(4).Role);
+        Assert.Equal("UI DESIGN", Row(6).Role);
+        Assert.Equal("ANIMATION", Row(8).Role);
+        for (int i = 0; i < rows.ChildCount; i++)
+        {
+            Assert.Equal(CreditsPanel.TeamName, Row(i).Name);
+            Assert.NotEqual(Localization.Missing, Row(i).Role);
+        }
+
+        _credits.Hide();
+        Assert.Equal(1f, Time.Scale);
+        Assert.False(_music.isInMenu);
+        Assert.True(Log.Contains(LogLevel.Info, "Saving to Cloud."));
+
+        // Built again on every show, so a language switch in between shows.
+        Localization.SwitchLanguage("ES");
+        _credits.Show();
+        Assert.Equal("PRODUCCIÓN", Row(0).Role);
+        Assert.Equal(CreditsPanel.Roles.Length, rows.ChildCount);
+    }
+
+    private (string Role, string Name) Row(int index)
+    {
+        var row = _credits.lister!.itemsRoot!.Transform.GetChild(index).SceneObject.GetComponent<CreditsItem>()!;
+        return (row._roleLabel!.Value, row._userNameLabel!.Value);
+    }
+}

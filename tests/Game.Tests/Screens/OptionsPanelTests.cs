@@ -1,0 +1,186 @@
+using System;
+using System.IO;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.UI;
+using Framework.Audio;
+using Framework.DesignPatterns;
+using Framework.Localization;
+using Framework.UI;
+using Platform.Settings;
+using Xunit;
+using Zestrova;
+
+namespace Game.Tests.Screens;
+
+public sealed class OptionsPanelTests : ScreenFixture
+{
+    private readonly OptionsPanel _options;
+    private readonly SoundCollection _music = new();
+    private readonly SoundCollection _effects = new();
+    private readonly ButtonSound _click;
+
+    public OptionsPanelTests()
+    {
+        Start();
+        DesktopSettings.Current.Folder = Root;
+        Canvas.SetActive(false);
+        var root = Rect(Canvas, OptionsPanel.ObjectName);
+        _options = root.AddComponent<OptionsPanel>();
+        var pixel = new Texture2D(1, 1);
+        _options.onButton = Sprite.Create(pixel);
+        _options.offButton = Sprite.Create(pixel);
+        _options.musicSwitch = Switch(root, "Music");
+        _options.sfxSwitch = Switch(root, "Sound");
+        _options.fullscreenSwitch = Switch(root, "Fullscreen");
+        _options.keepPlayingSwitch = Switch(root, "KeepPlaying");
+        _options.languageLabel = Label(root, "Language");
+        _options.musicSlider = Rect(root, "MusicSlider").AddComponent<Slider>();
+        _options.effectsSlider = Rect(root, "EffectsSlider").AddComponent<Slider>();
+        _options.musicSlider.Value = 1f;
+        _options.effectsSlider.Value = 1f;
+        _options.musicCollections = new[] { _music };
+        _options.sfxCollections = new[] { _effects };
+        _click = Rect(root, "Back").AddComponent<ButtonSound>();
+        Canvas.SetActive(true);
+        Host.Step();
+    }
+
+    private static SceneObject Switch(SceneObject parent, string name)
+    {
+        var obj = Rect(parent, name);
+        obj.AddComponent<Image>();
+        return obj;
+    }
+
+    [Fact]
+    public void The_music_switch_mutes_and_restores_its_collections_at_once_and_is_stored()
+    {
+        _options.SetValues();
+        Assert.Equal(SoundLevels.MusicOn, _music.volume);
+
+        _options.OnMusicButtonClick();
+        Assert.False(Data.PlayMusic);
+        Assert.Equal(0f, _music.volume);
+        Assert.Same(_options.offButton, _options.musicSwitch!.GetComponent<Image>()!.Sprite);
+        Assert.Equal(SoundLevels.EffectsOn, _effects.volume);
+
+        _options.OnMusicButtonClick();
+        Assert.Equal(SoundLevels.MusicOn, _music.volume);
+        Assert.Same(_options.onButton, _options.musicSwitch.GetComponent<Image>()!.Sprite);
+    }
+
+    [Fact]
+    public void The_sound_switch_also_silences_the_button_clicks()
+    {
+        _options.OnSFXButtonClick();
+        Assert.Equal(0f, _effects.volume);
+        Assert.Equal(0f, _click.volume);
+        _options.OnSFXButtonClick();
+        Assert.Equal(SoundLevels.EffectsOn, _effects.volume);
+        Assert.Equal(1f, _click.volume);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.5f, 0.125f)]
+    [InlineData(0f, 0f)]
+    public void The_sliders_scale_what_the_switches_set_on_a_perceptual_curve(float slider, float gain)
+    {
+        _options.musicSlider!.Value = 0.3f;
+        _options.effectsSlider!.Value = 0.3f;
+        _options.musicSlider.Value = slider;
+        _options.effectsSlider.Value = slider;
+        Assert.Equal(slider, DesktopSettings.Current.musicVolume);
+        Assert.Equal(SoundLevels.MusicOn * gain, _music.volume, 5);
+        Assert.Equal(SoundLevels.EffectsOn * gain, _effects.volume, 5);
+
+        // Switched off is silent whatever the slider; back on returns to the slider's level.
+        _options.OnMusicButtonClick();
+        Assert.Equal(0f, _music.volume);
+        _options.OnMusicButtonClick();
+        Assert.Equal(SoundLevels.MusicOn * gain, _music.volume, 5);
+    }
+
+    [Fact]
+    public void The_first_run_intro_keeps_every_collection_silent()
+    {
+        new SceneObject("GameManager").AddComponent<GameManager>().firstTime = true;
+        _options.SetValues();
+        Assert.Equal(0f, _music.volume);
+        Assert.Equal(0f, _effects.volume);
+    }
+
+    [Theory]
+    [InlineData("EN", 1, "ES")]
+    [InlineData("ES", 1, "FR")]
+    [InlineData("DE", 1, "EN")]
+    [InlineData("EN", -1, "DE")]
+    [InlineData("FR", -1, "ES")]
+    public void The_language_arrows_wrap_through_the_tables_and_store_the_choice(string from, int step, string to)
+    {
+        var codes = Localization.GetAvailableLanguageCodes()!;
+        Assert.Equal(new[] { "EN", "ES", "FR", "PT", "DE" }, codes);
+        _options.languageIndex = Array.IndexOf(codes, from);
+        if (step > 0)
+        {
+            _options.OnNextLanguageClick();
+        }
+        else
+        {
+            _options.OnPreviousLanguageClick();
+        }
+        Assert.Equal(to, Localization.GetLanguage());
+        Assert.Equal(to, Data.LanguageCode);
+        Assert.Equal(Localization.GetAVailableLanguageNames()![Array.IndexOf(codes, to)].ToUpperInvariant(), _options.languageLabel!.Value);
+        Assert.Equal(Localization.GetLocalizedString("Options", "Menu"), Localization.LocalizationData["Menu"][to]["Options"]);
+    }
+
+    [Theory]
+    [InlineData("PT", "PT", 3)]
+    [InlineData("XX", "EN", 0)]
+    public void Loaded_data_restores_the_stored_language_or_falls_back_to_the_first(string stored, string current, int index)
+    {
+        Data.LanguageCode = stored;
+        EventManager.TriggerEvent((int)EZestrovaEvents.DataLoaded, null);
+        Assert.Equal(current, Localization.GetLanguage());
+        Assert.Equal(index, _options.languageIndex);
+    }
+
+    [Fact]
+    public void Hiding_saves_the_player_data_and_the_changed_desktop_settings()
+    {
+        _options.Show();
+        _options.musicSlider!.Value = 0.25f;
+        _options.OnKeepPlayingClick();
+        Assert.True(DesktopSettings.Current.keepPlayingUnfocused);
+        _options.Hide();
+
+        var saved = DesktopSettings.Load(Root);
+        Assert.Equal(0.25f, saved.musicVolume);
+        Assert.True(saved.keepPlayingUnfocused);
+        Assert.Contains(Engine.Diagnostics.Log.Entries, e => e.Message == "Saving to Cloud.");
+    }
+
+    [Fact]
+    public void The_window_switch_asks_the_app_for_the_other_mode()
+    {
+        bool? asked = null;
+        void OnAsked(bool fullscreen) => asked = fullscreen;
+        OptionsPanel.IsFullscreen = static () => false;
+        OptionsPanel.FullscreenRequested += OnAsked;
+        try
+        {
+            _options.OnFullscreenClick();
+            Assert.True(asked);
+            Assert.True(DesktopSettings.Current.fullscreen);
+            Assert.Same(_options.onButton, _options.fullscreenSwitch!.GetComponent<Image>()!.Sprite);
+        }
+        finally
+        {
+            OptionsPanel.FullscreenRequested -= OnAsked;
+            OptionsPanel.IsFullscreen = null;
+        }
+    }
+}
