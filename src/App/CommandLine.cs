@@ -19,6 +19,8 @@ public sealed class CommandLine
         "  --fullscreen       start in fullscreen\n" +
         "  --headless         run without a window (CI, bots)\n" +
         "  --record-audio FILE write the sound mix to a WAV file\n" +
+        "  --dev              show the developer buttons\n" +
+        "  --sample           run the engine sample instead of the game\n" +
         "  --help             this text";
 
     public bool ShowHelp { get; private set; }
@@ -44,6 +46,10 @@ public sealed class CommandLine
     public bool Headless { get; private set; }
 
     public string? RecordAudio { get; private set; }
+
+    public bool Dev { get; private set; }
+
+    public bool Sample { get; private set; }
 
     public static CommandLine Parse(string[] args, out string? problem)
     {
@@ -103,6 +109,12 @@ public sealed class CommandLine
                     break;
                 case "--headless":
                     o.Headless = true;
+                    break;
+                case "--dev":
+                    o.Dev = true;
+                    break;
+                case "--sample":
+                    o.Sample = true;
                     break;
                 case "--record-audio":
                     o.RecordAudio = Next() ?? Fail(ref problem, "--record-audio needs a file name.");

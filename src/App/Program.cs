@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.IO;
+using Content.Playfield;
 using Content.Sample;
 using Engine.Audio;
 using Engine.Core;
@@ -13,6 +14,7 @@ using Platform.Adverts;
 using Platform.Analytics;
 using Platform.CloudData;
 using Platform.Settings;
+using Zestrova;
 
 namespace App;
 
@@ -40,6 +42,7 @@ public static class Program
             AppInfo.DataPath = Path.GetFullPath(options.DataDir);
         }
         DeviceInfo.ForceOffline = options.Offline;
+        DebbugingButtons.DevMode = options.Dev;
         int seed = options.Seed ?? Environment.TickCount;
         var settings = DesktopSettings.Current;
         AdServices.Configure(settings.adverts, new UiAdCardView());
@@ -66,7 +69,7 @@ public static class Program
             Log.Warning("--screenshot needs a window; nothing is written when running headless.");
         }
         using var host = new HeadlessHost(options.FixedDelta ?? 1f / 60f, seed);
-        SampleScene.Build();
+        StartScene(options);
         if (!StartRecording(host.World, options))
         {
             return 1;
@@ -113,15 +116,18 @@ public static class Program
             bool recording = true;
             host.Started = () =>
             {
-                SampleScene.Build();
+                StartScene(options);
                 if (!options.Mute)
                 {
                     DesktopAudioOutput.Start(host.World);
                 }
                 recording = StartRecording(host.World, options);
             };
-            // The hint shrinks on narrow windows so it always fits on one line.
-            host.DrawText = static text => text.Draw("Click the ground for sparks · Space chirps · F11 fullscreen", new System.Numerics.Vector2(12f, 40f), System.MathF.Min(22f, Engine.Rendering.Screen.Width / 27f), new Engine.Mathematics.Color(1f, 1f, 1f, 0.85f));
+            if (options.Sample)
+            {
+                // The hint shrinks on narrow windows so it always fits on one line.
+                host.DrawText = static text => text.Draw("Click the ground for sparks · Space chirps · F11 fullscreen", new System.Numerics.Vector2(12f, 40f), System.MathF.Min(22f, Engine.Rendering.Screen.Width / 27f), new Engine.Mathematics.Color(1f, 1f, 1f, 0.85f));
+            }
             code = host.Run();
             // Sound stops before the window (and the native library with it) goes.
             AudioRecording.Stop();
@@ -136,6 +142,19 @@ public static class Program
             code = 1;
         }
         return code;
+    }
+
+    /// <summary>The game's playfield, or the engine sample with <c>--sample</c>.</summary>
+    private static void StartScene(CommandLine options)
+    {
+        if (options.Sample)
+        {
+            SampleScene.Build();
+        }
+        else
+        {
+            PlayfieldScene.Run();
+        }
     }
 
     private static bool StartRecording(World world, CommandLine options)

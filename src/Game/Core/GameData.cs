@@ -259,6 +259,58 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
         TimersInitialized?.Invoke(GetTime(), GetLootTimer());
     }
 
+    // --- Score and level of the current game (in memory, never stored) -----------------------------------------
+
+    public const int StartScoreToLevel = 5;
+    public const int StartScoreAdding = 5;
+
+    private int _score;
+    private int _currentLevel;
+
+    /// <summary>Score at which the next level is gained.</summary>
+    public int scoreToLevel = StartScoreToLevel;
+
+    /// <summary>Growth step of that threshold; each level's step is one larger than the last.</summary>
+    public int scoreAdding = StartScoreAdding;
+
+    /// <summary>Points in the current game.</summary>
+    public int Score => _score;
+
+    /// <summary>Levels gained in the current game; the zombie spawner turns them into more types and bigger waves.</summary>
+    public int CurrentLevel
+    {
+        get => _currentLevel;
+        set => _currentLevel = value;
+    }
+
+    /// <summary>
+    /// Adds a killed zombie's value and announces the new score; reaching the threshold gains one level (never
+    /// more per call, however far the score jumps) and tells the zombie spawner to widen its mix.
+    /// </summary>
+    public void AddToScore(int value)
+    {
+        _score += value;
+        EventManager.TriggerEvent((int)EZestrovaEvents.ScoreChanged, _score);
+        if (_score >= scoreToLevel)
+        {
+            _currentLevel++;
+            scoreToLevel += scoreAdding + 1;
+            scoreAdding++;
+            World.Current.FindFirst<ZombieSpawner>()!.levelUp = true;
+        }
+    }
+
+    /// <summary>Score and level back to a new game's values; announces nothing.</summary>
+    public void Reset() => ResetScore();
+
+    public void ResetScore()
+    {
+        scoreToLevel = StartScoreToLevel;
+        scoreAdding = StartScoreAdding;
+        _score = 0;
+        _currentLevel = 0;
+    }
+
     // --- High score and saving ------------------------------------------------------------------------------
 
     public void SetHighScore(int highScore)

@@ -1,0 +1,45 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Runtime.CompilerServices;
+using Content.Audio;
+using Engine.Assets;
+using Engine.Audio;
+using Framework.Audio;
+
+namespace Content.Playfield;
+
+/// <summary>
+/// The game's sound collections for an asset archive. The clips are rendered once per process (they never
+/// change); the collections are read once per archive and then shared, so a reloaded playfield keeps the volumes
+/// the options set.
+/// </summary>
+public static class PlayfieldSounds
+{
+    private static readonly Lazy<Dictionary<string, AudioClip>> RenderedClips = new(static () => GameSounds.Render(out _));
+    private static readonly ConditionalWeakTable<AssetArchive, Dictionary<string, SoundCollection>> ByArchive = new();
+
+    /// <summary>The collection each sound host plays from, by host name ("MenuSounds", "MusicPlayer", ...).</summary>
+    public static IReadOnlyDictionary<string, SoundCollection> For(AssetArchive archive)
+    {
+        ArgumentNullException.ThrowIfNull(archive);
+        if (ByArchive.TryGetValue(archive, out var known))
+        {
+            return known;
+        }
+        foreach (var pair in RenderedClips.Value)
+        {
+            archive.Register(pair.Key, pair.Value);
+        }
+        var collections = new Dictionary<string, SoundCollection>(StringComparer.Ordinal);
+        foreach (string host in SoundPaths.Hosts)
+        {
+            string path = SoundPaths.Collection(host);
+            var collection = AssetArchive.Read<SoundCollection>(Path.Combine(archive.RootDirectory, path + ".json"));
+            archive.Register(path, collection);
+            collections[host] = collection;
+        }
+        ByArchive.AddOrUpdate(archive, collections);
+        return collections;
+    }
+}

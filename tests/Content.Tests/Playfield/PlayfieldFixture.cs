@@ -1,0 +1,73 @@
+using System;
+using System.IO;
+using Content.Playfield;
+using Engine.Core;
+using Engine.Device;
+using Framework.DesignPatterns;
+using Framework.Localization;
+using Platform.CloudData;
+using Platform.Settings;
+using Platform.Storage;
+using TestSupport;
+
+namespace Content.Tests.Playfield;
+
+/// <summary>
+/// The playfield on fresh temp folders for its saved data and settings, online by default, at 60 frames a second.
+/// <see cref="BuildAndLoad"/> builds it and runs the frames the saved data needs to load.
+/// </summary>
+public abstract class PlayfieldFixture : HostedTest, IDisposable
+{
+    private readonly BackgroundWriter _writer = new(TimeSpan.FromSeconds(30));
+
+    protected PlayfieldFixture()
+        : base(1f / 60f)
+    {
+        Root = Path.Combine(Path.GetTempPath(), "zestrova-playfield-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Root);
+        AppInfo.DataPath = Root;
+        DesktopSettings.Current = new DesktopSettings();
+        EventManager.Destroy();
+        Localization.Reset();
+        DeviceInfo.Reset();
+        DeviceInfo.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        CloudDataService.Current = new CloudDataService(new CloudDataOptions { DeviceFolder = Root, Writer = _writer });
+    }
+
+    protected string Root { get; }
+
+    protected SceneObject Scene { get; private set; } = null!;
+
+    /// <summary>Builds the playfield, lets the saved data load and runs a few frames past it.</summary>
+    protected SceneObject BuildAndLoad()
+    {
+        Scene = PlayfieldScene.Build();
+        CloudDataService.Current.RunPending();
+        Host.Step(5);
+        return Scene;
+    }
+
+    protected static SceneObject Find(string name) =>
+        World.Current.FindObject(name) ?? throw new Xunit.Sdk.XunitException("The playfield has no active object named \"" + name + "\".");
+
+    void IDisposable.Dispose()
+    {
+        CloudDataService.Current.Dispose();
+        _writer.Dispose();
+        EventManager.Destroy();
+        Localization.Reset();
+        DeviceInfo.Reset();
+        AppInfo.Reset();
+        DesktopSettings.Reset();
+        Time.Scale = 1f;
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // The OS cleans temp folders.
+        }
+        Dispose();
+    }
+}

@@ -1,0 +1,107 @@
+using System;
+using Engine.Core;
+using Engine.Input;
+using Framework.DesignPatterns;
+using Framework.UI;
+using Platform.Settings;
+using TestSupport;
+using Zestrova;
+using Xunit;
+
+namespace Game.Tests.Core;
+
+public sealed class PauseInputTests : HostedTest, IDisposable
+{
+    private readonly GameManager _manager;
+    private readonly PausePanel _pause;
+    private readonly Panel _options;
+    private readonly PauseInput _input;
+    private int _pauses;
+    private readonly Action<object?> _onPause;
+
+    public PauseInputTests()
+    {
+        DesktopSettings.Current = new DesktopSettings();
+        EventManager.Destroy();
+        _manager = new SceneObject("GameManager").AddComponent<GameManager>();
+        var canvas = new SceneObject("Canvas");
+        canvas.SetActive(false);
+        _pause = new SceneObject(PausePanel.ObjectName, canvas.Transform).AddComponent<PausePanel>();
+        _options = new SceneObject("Options", canvas.Transform).AddComponent<Panel>();
+        _input = canvas.AddComponent<PauseInput>();
+        _input.pausePanel = _pause;
+        _input.backPanels = new Panel[] { _pause, _options };
+        canvas.SetActive(true);
+        _onPause = _ => _pauses++;
+        EventManager.StartListening((int)EZestrovaEvents.GamePaused, _onPause);
+    }
+
+    private void PressEscape()
+    {
+        Host.Key(Key.Escape, true);
+        Host.Step();
+        Host.Key(Key.Escape, false);
+        Host.Step();
+    }
+
+    [Fact]
+    public void Escape_pauses_a_running_game_and_escape_again_resumes_it()
+    {
+        _manager.StartGame();
+        PressEscape();
+        Assert.True(_pause.SceneObject.ActiveSelf);
+        Assert.Equal(0f, Time.Scale);
+        Assert.Equal(1, _pauses);
+
+        PressEscape();
+        Assert.False(_pause.SceneObject.ActiveSelf);
+        Assert.Equal(1f, Time.Scale);
+        Assert.Equal(1, _pauses);
+    }
+
+    [Fact]
+    public void Escape_closes_the_open_screen_first_and_does_not_pause_the_menu()
+    {
+        _options.Show();
+        PressEscape();
+        Assert.False(_options.SceneObject.ActiveSelf);
+        Assert.False(_pause.SceneObject.ActiveSelf);
+
+        PressEscape(); // no game running: nothing to pause
+        Assert.False(_pause.SceneObject.ActiveSelf);
+        Assert.Equal(0, _pauses);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Losing_focus_pauses_a_running_game_unless_the_player_keeps_playing(bool keepPlaying, bool paused)
+    {
+        DesktopSettings.Current.keepPlayingUnfocused = keepPlaying;
+        _manager.StartGame();
+        Host.World.SendAppFocus(false);
+        Assert.Equal(paused, _pause.SceneObject.ActiveSelf);
+        Host.World.SendAppFocus(true);
+        Assert.Equal(paused, _pause.SceneObject.ActiveSelf); // coming back does not resume by itself
+    }
+
+    [Fact]
+    public void Losing_focus_on_the_menu_or_while_paused_changes_nothing()
+    {
+        Host.World.SendAppFocus(false);
+        Assert.False(_pause.SceneObject.ActiveSelf);
+        _manager.StartGame();
+        _input.Pause();
+        Host.World.SendAppPause(true);
+        Assert.Equal(1, _pauses);
+    }
+
+    void IDisposable.Dispose()
+    {
+        EventManager.StopListening((int)EZestrovaEvents.GamePaused, _onPause);
+        Time.Scale = 1f;
+        DesktopSettings.Reset();
+        EventManager.Destroy();
+        Dispose();
+    }
+}
