@@ -21,6 +21,7 @@ public sealed class CommandLine
         "  --record-audio FILE write the sound mix to a WAV file\n" +
         "  --dev              show the developer buttons\n" +
         "  --sample           run the engine sample instead of the game\n" +
+        "  --contact-sheet DIR write PNG sheets of every character, icon and texture, then quit\n" +
         "  --help             this text";
 
     public bool ShowHelp { get; private set; }
@@ -50,6 +51,8 @@ public sealed class CommandLine
     public bool Dev { get; private set; }
 
     public bool Sample { get; private set; }
+
+    public string? ContactSheet { get; private set; }
 
     public static CommandLine Parse(string[] args, out string? problem)
     {
@@ -115,6 +118,9 @@ public sealed class CommandLine
                     break;
                 case "--sample":
                     o.Sample = true;
+                    break;
+                case "--contact-sheet":
+                    o.ContactSheet = Next() ?? Fail(ref problem, "--contact-sheet needs a folder.");
                     break;
                 case "--record-audio":
                     o.RecordAudio = Next() ?? Fail(ref problem, "--record-audio needs a file name.");

@@ -37,6 +37,10 @@ public static class Program
         }
         // The executable is where the log meets the terminal.
         Log.Echo = static e => Console.Out.WriteLine(e.ToString());
+        if (options.ContactSheet is not null)
+        {
+            return WriteContactSheets(options.ContactSheet);
+        }
         if (options.DataDir is not null)
         {
             AppInfo.DataPath = Path.GetFullPath(options.DataDir);
@@ -60,6 +64,14 @@ public static class Program
                 CloudDataService.Current.Dispose();
             }
         }
+    }
+
+    /// <summary>Review sheets of all the painted and generated art; no window, no game.</summary>
+    private static int WriteContactSheets(string folder)
+    {
+        var files = Content.Review.ContactSheets.WriteAll(Path.GetFullPath(folder));
+        Console.Out.WriteLine("Wrote " + files.Count.ToString(CultureInfo.InvariantCulture) + " contact sheets to " + Path.GetFullPath(folder));
+        return Log.Count(LogLevel.Error) > 0 ? 1 : 0;
     }
 
     private static int RunHeadless(CommandLine options, int seed)
@@ -114,6 +126,8 @@ public static class Program
         using (var host = new DesktopHost(desktop))
         {
             bool recording = true;
+            OptionsPanel.IsFullscreen = () => host.IsFullscreen;
+            OptionsPanel.FullscreenRequested += host.SetFullscreen;
             host.Started = () =>
             {
                 StartScene(options);

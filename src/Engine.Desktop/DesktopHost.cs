@@ -42,6 +42,8 @@ public sealed class DesktopHost : IDisposable
     private bool _quitRequested;
     private bool _quitSent;
 
+    private bool? _wantFullscreen;
+
     public DesktopHost(DesktopOptions options)
     {
         _options = options;
@@ -83,6 +85,12 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Asks the loop to end after the current frame.</summary>
     public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>Whether the window covers the monitor (borderless) right now.</summary>
+    public bool IsFullscreen => _fullscreen;
+
+    /// <summary>Asks for fullscreen or a window; it changes between frames, as F11 does.</summary>
+    public void SetFullscreen(bool fullscreen) => _wantFullscreen = fullscreen;
 
     /// <summary>Opens the window and runs frames until it closes or the frame limit is reached.</summary>
     public int Run()
@@ -318,7 +326,13 @@ public sealed class DesktopHost : IDisposable
         {
             _showReadout = !_showReadout;
         }
-        if (Engine.Input.Input.GetKeyDown(Key.F11) || (alt && Engine.Input.Input.GetKeyDown(Key.Enter)))
+        bool toggle = Engine.Input.Input.GetKeyDown(Key.F11) || (alt && Engine.Input.Input.GetKeyDown(Key.Enter));
+        if (_wantFullscreen is bool wanted)
+        {
+            _wantFullscreen = null;
+            toggle |= wanted != _fullscreen;
+        }
+        if (toggle)
         {
             ToggleFullscreen();
         }

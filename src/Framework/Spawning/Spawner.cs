@@ -71,6 +71,8 @@ public class Spawner : OptimizedSceneObject
 
     private readonly Action<PoolManaged> _onDespawned;
 
+    private Routine? _spawnRoutine;
+
     public Spawner()
     {
         _onDespawned = OnDespawned;
@@ -142,11 +144,22 @@ public class Spawner : OptimizedSceneObject
     }
 
     /// <summary>Starts a spawn routine on this component (the first-frame step, and the end of every reset).</summary>
-    public virtual void BeginSpawning() => StartRoutine(SpawnRoutine());
+    /// <summary>
+    /// Starts the spawn routine, ending the one this spawner started before: a reset while a routine still runs
+    /// (back to the menu from pause) would otherwise leave two spawning side by side.
+    /// </summary>
+    public virtual void BeginSpawning()
+    {
+        if (_spawnRoutine is not null)
+        {
+            StopRoutine(_spawnRoutine);
+        }
+        _spawnRoutine = StartRoutine(SpawnRoutine());
+    }
 
     /// <summary>
     /// Despawns every instance in play of this spawner's templates (whoever spawned them), resets the areas and the
-    /// spawn count, and begins spawning again. A routine already running is not stopped.
+    /// spawn count, and begins spawning again (with one spawn routine, never two).
     /// </summary>
     public virtual void Reset()
     {

@@ -274,6 +274,25 @@ public sealed class SpawnerTests : HostedTest
         Assert.Equal(3, spawner.CurrentlyActive.Count);
     }
 
+    [Fact]
+    public void Resets_while_spawning_keep_one_spawn_routine()
+    {
+        var template = TestTemplates.Make("Zombie", 30);
+        var spawner = Build((s, _) =>
+        {
+            s.minSpawnDelay = 0.1f;
+            s.maxSpawnDelay = 0.1f;
+        }, template);
+        Host.Step(3);
+
+        spawner.Reset();
+        spawner.Reset();
+        Host.Step(10);
+
+        // One routine spawns once a delay; two or three would spawn two or three times as fast.
+        Assert.InRange(spawner.SpawnedCount, 9, 11);
+    }
+
     [Theory]
     [InlineData("direct")]
     [InlineData("twice")]
