@@ -1,0 +1,232 @@
+using System;
+using System.Collections.Generic;
+using Engine.Skeletal;
+
+namespace Content.Zombies;
+
+/// <summary>
+/// The one skeleton every humanoid zombie shares: feet at the origin, about 2 units tall, a big head on a short
+/// neck, a jaw that drops straight down (front view), arms and legs in two pieces. Every bone except the jaw chain
+/// is unrotated at the setup pose, so parts are painted and placed in plain skeleton units.
+/// </summary>
+internal static class HumanoidRig
+{
+    public const string Root = "root";
+    public const string Hips = "hips";
+    public const string Torso = "torso";
+    public const string Neck = "neck";
+    public const string Head = "head";
+
+    /// <summary>The jaw bone; its tip (length along its local x) is the centre of the mouth.</summary>
+    public const string Jaw = "boca1";
+
+    /// <summary>The chin rides on this child of the jaw bone, so the jaw bone's tip stays mid-mouth when it opens.</summary>
+    public const string Chin = "mandibula";
+
+    /// <summary>
+    /// The open mouth hangs from this bone just under the face and stretches with its y scale (0 shut, 1 wide
+    /// open), so the mouth always fills the gap between face and chin, also halfway through a cross-fade.
+    /// </summary>
+    public const string MouthStretch = "mouthStretch";
+
+    public const string Eye = "eye";
+    public const string HatBone = "hat";
+    public const string PropBone = "prop";
+    public const string UpperArmL = "armUpperL";
+    public const string LowerArmL = "armLowerL";
+    public const string UpperArmR = "armUpperR";
+    public const string LowerArmR = "armLowerR";
+    public const string UpperLegL = "legUpperL";
+    public const string LowerLegL = "legLowerL";
+    public const string UpperLegR = "legUpperR";
+    public const string LowerLegR = "legLowerR";
+
+    // Slots, named after what they show.
+    public const string BackSlot = "back";
+    public const string ShinL = "shinL";
+    public const string ThighL = "thighL";
+    public const string ShinR = "shinR";
+    public const string ThighR = "thighR";
+    public const string PelvisSlot = "pelvis";
+    public const string TorsoSlot = "torso";
+    public const string TorsoDamage = "torsoDamage";
+    public const string UpperArmSlotL = "upperArmL";
+    public const string ForearmL = "forearmL";
+    public const string UpperArmSlotR = "upperArmR";
+    public const string ForearmR = "forearmR";
+    public const string MouthSlot = "mouth";
+    public const string JawSlot = "jaw";
+    public const string HeadSlot = "head";
+    public const string HeadDamage = "headDamage";
+    public const string GrinSlot = "grin";
+    public const string EyeSlot = "eyeHang";
+    public const string PropSlot = "prop";
+    public const string HatSlot = "hat";
+
+    /// <summary>Pixels painted per skeleton unit.</summary>
+    public const float PixelsPerUnit = 256f;
+
+    /// <summary>How far the chin drops when the mouth opens.</summary>
+    public const float MouthDrop = 0.32f;
+
+    /// <summary>The jaw bone's length: from its origin down to the closed mouth line.</summary>
+    public const float JawLength = 0.10f;
+
+    /// <summary>The closed mouth line: the jaw bone's tip at the setup pose.</summary>
+    public const float MouthY = 1.39f;
+
+    /// <summary>Lower edge of the face (the upper lip); the chin's top edge sits just under it.</summary>
+    public const float LipY = 1.38f;
+
+    public const float ChinTopY = 1.40f;
+
+    /// <summary>Where the stretching mouth hangs from, hidden under the face.</summary>
+    public const float MouthTopY = 1.44f;
+
+    /// <summary>The centre of the mouth when it is wide open (the jaw bone's tip then).</summary>
+    public const float OpenMouthY = MouthY - MouthDrop * 0.5f;
+    public const float EyeY = 1.67f;
+    public const float EyeX = 0.19f;
+
+    private static readonly BoneSetup[] Setups =
+    [
+        new(Root, null, 0f, 0f),
+        new(Hips, Root, 0f, 0.82f),
+        new(UpperLegL, Hips, -0.14f, 0.80f),
+        new(LowerLegL, UpperLegL, -0.15f, 0.44f),
+        new(UpperLegR, Hips, 0.14f, 0.80f),
+        new(LowerLegR, UpperLegR, 0.15f, 0.44f),
+        new(Torso, Hips, 0f, 0.86f),
+        new(UpperArmL, Torso, -0.31f, 1.22f),
+        new(LowerArmL, UpperArmL, -0.40f, 0.96f),
+        new(UpperArmR, Torso, 0.31f, 1.22f),
+        new(LowerArmR, UpperArmR, 0.40f, 0.96f),
+        new(PropBone, Torso, 0f, 1.05f),
+        new(Neck, Torso, 0f, 1.26f),
+        new(Head, Neck, 0f, 1.32f),
+        new(Jaw, Head, 0f, MouthY + JawLength, -90f, JawLength),
+        new(Chin, Jaw, 0f, MouthY, -90f),
+        new(MouthStretch, Head, 0f, MouthTopY),
+        new(Eye, Head, EyeX, EyeY - 0.03f),
+        new(HatBone, Head, 0f, 1.92f),
+    ];
+
+    /// <summary>Slots in draw order (later on top) with their bones.</summary>
+    public static readonly (string Slot, string Bone)[] Slots =
+    [
+        (BackSlot, Torso),
+        (ShinL, LowerLegL),
+        (ThighL, UpperLegL),
+        (ShinR, LowerLegR),
+        (ThighR, UpperLegR),
+        (PelvisSlot, Hips),
+        (TorsoSlot, Torso),
+        (TorsoDamage, Torso),
+        (UpperArmSlotL, UpperArmL),
+        (ForearmL, LowerArmL),
+        (UpperArmSlotR, UpperArmR),
+        (ForearmR, LowerArmR),
+        (MouthSlot, MouthStretch),
+        (JawSlot, Chin),
+        (HeadSlot, Head),
+        (HeadDamage, Head),
+        (GrinSlot, Head),
+        (EyeSlot, Eye),
+        (PropSlot, PropBone),
+        (HatSlot, HatBone),
+    ];
+
+    public static List<BoneData> CreateBones()
+    {
+        var bones = new List<BoneData>(Setups.Length);
+        foreach (var s in Setups)
+        {
+            var bone = new BoneData(s.Name, s.Parent, s.Length);
+            if (s.Parent is null)
+            {
+                bone.x = s.X;
+                bone.y = s.Y;
+                bone.rotation = s.Rotation;
+            }
+            else
+            {
+                var p = Find(s.Parent);
+                // Local position: the world offset turned into the parent's frame.
+                Unrotate(s.X - p.X, s.Y - p.Y, p.Rotation, out bone.x, out bone.y);
+                bone.rotation = s.Rotation - p.Rotation;
+            }
+            bones.Add(bone);
+        }
+        return bones;
+    }
+
+    public static string BoneOf(string slot)
+    {
+        foreach (var (name, bone) in Slots)
+        {
+            if (name == slot)
+            {
+                return bone;
+            }
+        }
+        throw new ArgumentException($"No slot '{slot}'.", nameof(slot));
+    }
+
+    /// <summary>Setup-pose position of a bone in skeleton units.</summary>
+    public static (float X, float Y) BonePosition(string bone)
+    {
+        var s = Find(bone);
+        return (s.X, s.Y);
+    }
+
+    /// <summary>
+    /// A region attachment that shows a part painted over <paramref name="rect"/> (skeleton units at the setup
+    /// pose) on the slot's bone; <paramref name="mirror"/> flips a left-hand picture into a right-hand part.
+    /// </summary>
+    public static RegionAttachment Attach(string slot, string name, string region, WorldRect rect, bool mirror = false)
+    {
+        var bone = Find(BoneOf(slot));
+        var r = mirror ? rect.Mirrored : rect;
+        Unrotate(r.CenterX - bone.X, r.CenterY - bone.Y, bone.Rotation, out float x, out float y);
+        return new RegionAttachment(slot, name, region, rect.Width, rect.Height)
+        {
+            x = x,
+            y = y,
+            rotation = -bone.Rotation,
+            scaleX = mirror ? -1f : 1f,
+        };
+    }
+
+    private static BoneSetup Find(string name)
+    {
+        foreach (var s in Setups)
+        {
+            if (s.Name == name)
+            {
+                return s;
+            }
+        }
+        throw new ArgumentException($"No bone '{name}'.", nameof(name));
+    }
+
+    private static void Unrotate(float dx, float dy, float degrees, out float x, out float y)
+    {
+        float rad = -degrees * (MathF.PI / 180f);
+        float cos = MathF.Cos(rad);
+        float sin = MathF.Sin(rad);
+        x = dx * cos - dy * sin;
+        y = dx * sin + dy * cos;
+        // Keep exact zeros exact so the data reads cleanly.
+        if (MathF.Abs(x) < 1e-6f)
+        {
+            x = 0f;
+        }
+        if (MathF.Abs(y) < 1e-6f)
+        {
+            y = 0f;
+        }
+    }
+
+    /// <summary>A bone at the setup pose: world position and world rotation (degrees).</summary>
+    private readonly record struct BoneSetup(string Name, string? Parent, float X, float Y, float Rotation = 0f, float Length = 0f);
+}

@@ -1,0 +1,223 @@
+using System;
+using Content.Painting;
+using SkiaSharp;
+
+namespace Content.Zombies;
+
+/// <summary>
+/// The politician: a wide jowly face with a smug look, a slicked-back toupee (it slides off as he falls apart),
+/// a navy suit with a red tie and the tricolour sash. Premium: the inauguration: white suit, gold sash and tie,
+/// a top hat with a gold band.
+/// </summary>
+internal sealed class PoliticoPainter : ZombiePainter
+{
+    private static readonly Tone HairTone = Tone.Of(0x22202E, 0x121018);
+
+    public PoliticoPainter()
+        : base("ZombiePolitico", 0x9011u)
+    {
+    }
+
+    protected override Tone Skin { get; } = Tone.Of(0x9DB58E, 0x71886A);
+
+    protected override WorldRect HatRect => new(-0.56f, 1.74f, 0.56f, 2.52f);
+
+    protected override WorldRect JawRect => new(-0.44f, 1.04f, 0.44f, 1.46f);
+
+    private static Tone Suit(bool premium) => premium ? Tone.Of(0xF3EFE4, 0xCBC3AE) : Tone.Of(0x34478A, 0x25336A);
+
+    protected override Outfit Dress(bool premium) => premium
+        ? new Outfit
+        {
+            Sleeve = Suit(true),
+            Cuff = Gold,
+            Pants = Suit(true),
+            Stripe = Gold,
+            Shoe = Tone.Of(0xF7F4EC, 0xCFC8B6),
+            Shoes = ShoeCut.Dress,
+            Belt = Gold,
+        }
+        : new Outfit
+        {
+            Sleeve = Suit(false),
+            Cuff = Tone.Of(0xF4F4F0, 0xCFCFC8),
+            Pants = Suit(false),
+            Shoe = Tone.Of(0x24202A, 0x121018),
+            Shoes = ShoeCut.Dress,
+            Belt = Tone.Of(0x24202A, 0x121018),
+        };
+
+    protected override void PaintHead(PartPainter p, bool premium)
+    {
+        HeadBlock(p, 0.48f, 1.98f, 0.3f, 0.2f);
+        // Grey temples under the toupee, heavy jowls.
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            using var temple = PartPainter.Poly(side * 0.47f, 1.6f, side * 0.47f, 1.84f, side * 0.39f, 1.84f, side * 0.43f, 1.6f);
+            p.Shape(temple, Tone.Of(0xB9B8C4, 0x8E8D9C), 0f, 0.014f);
+            using var jowl = new SKPath();
+            jowl.MoveTo(side * 0.42f, 1.56f);
+            jowl.QuadTo(side * 0.44f, 1.44f, side * 0.34f, 1.42f);
+            p.Crease(jowl, 0.018f, Skin.Shade);
+        }
+        Eyes(p, 0.92f, 0.034f);
+        // Heavy lids: half-closed, self-satisfied.
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            using var lid = new SKPath();
+            float x = side * HumanoidRig.EyeX;
+            lid.MoveTo(x - 0.12f, HumanoidRig.EyeY + 0.005f);
+            lid.QuadTo(x, HumanoidRig.EyeY + 0.06f, x + 0.12f, HumanoidRig.EyeY + 0.005f);
+            lid.LineTo(x + 0.12f, HumanoidRig.EyeY + 0.14f);
+            lid.LineTo(x - 0.12f, HumanoidRig.EyeY + 0.14f);
+            lid.Close();
+            using var eye = PartPainter.Oval(x, HumanoidRig.EyeY, 0.108f, 0.117f);
+            using var cover = lid.Op(eye, SKPathOp.Intersect);
+            if (cover is not null)
+            {
+                p.Fill(cover, Skin.Shade);
+                using var edge = new SKPath();
+                edge.MoveTo(x - 0.11f, HumanoidRig.EyeY + 0.01f);
+                edge.QuadTo(x, HumanoidRig.EyeY + 0.06f, x + 0.11f, HumanoidRig.EyeY + 0.01f);
+                p.Crease(edge, 0.022f);
+            }
+        }
+        Brows(p, -0.025f, 1.84f, 0.032f, Tone.Rgb(0x8E8D9C));
+        Nose(p, 1.3f);
+        Scar(p, -0.12f, 1.95f, 0.1f, 1.92f);
+    }
+
+    /// <summary>The toupee: glossy, slicked back with a side part; premium wears a top hat over it.</summary>
+    protected override void PaintHat(PartPainter p, bool premium)
+    {
+        // Slicked flat to the skull, a glossy wave rising at the front, a sharp side part.
+        using (var hair = new SKPath())
+        {
+            hair.MoveTo(-0.49f, 1.8f);
+            hair.CubicTo(-0.52f, 1.98f, -0.4f, 2.06f, -0.2f, 2.08f);
+            hair.CubicTo(-0.05f, 2.16f, 0.2f, 2.17f, 0.32f, 2.08f);
+            hair.CubicTo(0.46f, 2.04f, 0.52f, 1.94f, 0.49f, 1.8f);
+            hair.CubicTo(0.44f, 1.86f, 0.3f, 1.9f, 0.1f, 1.9f);
+            hair.CubicTo(-0.05f, 1.96f, -0.16f, 1.9f, -0.2f, 1.88f);
+            hair.CubicTo(-0.32f, 1.86f, -0.44f, 1.84f, -0.49f, 1.8f);
+            hair.Close();
+            p.Shape(hair, HairTone, 0.04f);
+            using (p.Clip(hair))
+            {
+                for (int i = 0; i < 4; i++)
+                {
+                    using var comb = new SKPath();
+                    comb.MoveTo(-0.14f + i * 0.1f, 1.93f);
+                    comb.QuadTo(0.02f + i * 0.1f, 2.1f, 0.3f + i * 0.05f, 2.04f);
+                    p.Stroke(comb, Tone.Rgb(0x4A4860), 0.014f);
+                }
+                using var shine = new SKPath();
+                shine.MoveTo(-0.05f, 2.1f);
+                shine.QuadTo(0.1f, 2.15f, 0.26f, 2.1f);
+                p.Stroke(shine, SKColors.White.WithAlpha(230), 0.03f);
+                p.Line(-0.38f, 1.96f, -0.3f, 2.02f, 0.025f, SKColors.White.WithAlpha(160));
+            }
+            p.Line(-0.2f, 1.89f, -0.27f, 2.05f, 0.018f, PartPainter.Ink);
+        }
+        if (!premium)
+        {
+            return;
+        }
+        var felt = Tone.Of(0x24202A, 0x121018);
+        using (var brim = PartPainter.Oval(0f, 2.06f, 0.5f, 0.06f))
+        {
+            p.Shape(brim, felt, 0.03f);
+        }
+        using (var crown = PartPainter.Box(-0.3f, 2.07f, 0.3f, 2.48f, 0.04f))
+        {
+            p.Shape(crown, felt, 0.06f);
+        }
+        using (var band = PartPainter.Box(-0.3f, 2.08f, 0.3f, 2.17f, 0.01f))
+        {
+            p.Shape(band, Gold, 0.02f, 0.02f);
+        }
+        p.Line(-0.2f, 2.42f, -0.2f, 2.22f, 0.025f, Tone.Rgb(0x5A5670));
+    }
+
+    protected override void PaintJaw(PartPainter p, bool premium)
+    {
+        // Wide jowls and a double chin.
+        PlainJaw(p, 0.37f, 1.14f);
+        using var chin = new SKPath();
+        chin.MoveTo(-0.16f, 1.2f);
+        chin.QuadTo(0f, 1.14f, 0.16f, 1.2f);
+        p.Crease(chin, 0.016f, Skin.Shade);
+    }
+
+    protected override void PaintTorso(PartPainter p, bool premium)
+    {
+        var suit = Suit(premium);
+        var shirt = Tone.Of(0xF6F6F2, 0xD0D0CA);
+        var tie = premium ? Gold : Tone.Of(0xD4313A, 0xA01E28);
+        Neck(p, 0.13f);
+        using var body = ShirtPath(0.36f, 0.29f);
+        p.Shape(body, suit, 0.06f);
+        using (p.Clip(body))
+        {
+            using var front = PartPainter.Poly(-0.14f, 1.33f, 0.14f, 1.33f, 0f, 1.02f);
+            p.Shape(front, shirt, 0.02f, 0.016f);
+            // Lapels folding over the shirt.
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                using var lapel = PartPainter.Poly(side * 0.14f, 1.33f, side * 0.22f, 1.33f, side * 0.2f, 1.16f, side * 0.05f, 1.0f, side * 0.12f, 1.16f);
+                p.Shape(lapel, suit.Darker(0.12f), 0.01f, 0.014f);
+                if (premium)
+                {
+                    using var piping = PartPainter.Polyline(side * 0.22f, 1.33f, side * 0.2f, 1.16f, side * 0.05f, 1.0f);
+                    p.Crease(piping, 0.014f, Palette.Gold);
+                }
+            }
+            // The sash across the chest, shoulder to hip.
+            var sash = new SKPath();
+            sash.MoveTo(0.22f, 1.34f);
+            sash.LineTo(0.36f, 1.26f);
+            sash.LineTo(-0.22f, 0.84f);
+            sash.LineTo(-0.36f, 0.92f);
+            sash.Close();
+            p.Stroke(sash, PartPainter.Ink, 0.03f);
+            if (premium)
+            {
+                p.Fill(sash, Palette.Gold);
+                p.Sequins(sash, 0.04f, 0.01f, Tone.Rgb(0xFFF4B0), SKColors.White, Seed + 9);
+            }
+            else
+            {
+                // Green, white, red bands along the sash.
+                using (p.Clip(sash))
+                {
+                    p.Canvas.Save();
+                    p.Canvas.RotateDegrees(35f, 0f, 1.09f);
+                    using var green = PartPainter.Box(-0.6f, 1.09f + 0.015f, 0.6f, 1.09f + 0.08f, 0f);
+                    using var white = PartPainter.Box(-0.6f, 1.09f - 0.025f, 0.6f, 1.09f + 0.025f, 0f);
+                    using var red = PartPainter.Box(-0.6f, 1.09f - 0.08f, 0.6f, 1.09f - 0.015f, 0f);
+                    p.Fill(green, Tone.Rgb(0x2E9A4A));
+                    p.Fill(white, Tone.Rgb(0xF6F6F2));
+                    p.Fill(red, Tone.Rgb(0xD4313A));
+                    p.Canvas.Restore();
+                }
+            }
+            sash.Dispose();
+            // The tie over the sash, long enough to show under the chin.
+            using var knot = PartPainter.Poly(-0.045f, 1.3f, 0.045f, 1.3f, 0.03f, 1.24f, -0.03f, 1.24f);
+            p.Shape(knot, tie, 0.01f, 0.012f);
+            using var blade = PartPainter.Poly(-0.035f, 1.24f, 0.035f, 1.24f, 0.07f, 0.94f, 0f, 0.87f, -0.07f, 0.94f);
+            p.Shape(blade, tie, 0.02f, 0.016f);
+            p.Line(-0.045f, 1.02f, 0.045f, 1.06f, 0.012f, tie.Shade);
+            using var medal = PartPainter.Circle(-0.17f, 0.97f, 0.045f);
+            p.Shape(medal, Gold, 0.015f, 0.014f);
+            // Buttons down the jacket.
+            foreach (float y in (ReadOnlySpan<float>)[0.96f, 0.9f])
+            {
+                p.Dot(0.13f, y, 0.018f, premium ? Palette.Gold : Tone.Rgb(0x15182E));
+            }
+            p.Dot(0.28f, 1.2f, 0.03f, premium ? Tone.Rgb(0xE23B2E) : Tone.Rgb(0xF6F6F2));
+        }
+        using var seam = PartPainter.Polyline(0f, 0.99f, 0f, 0.84f);
+        p.Crease(seam, 0.014f, suit.Shade);
+    }
+}
