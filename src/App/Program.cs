@@ -46,6 +46,12 @@ public static class Program
             AppInfo.DataPath = Path.GetFullPath(options.DataDir);
         }
         DeviceInfo.ForceOffline = options.Offline;
+        if (!options.Sample)
+        {
+            // Art and sound get going on other cores while the window opens.
+            PlayfieldSounds.CacheFolder = AppInfo.CachePath;
+            ContentPreload.Start();
+        }
         DebbugingButtons.DevMode = options.Dev;
         int seed = options.Seed ?? Environment.TickCount;
         var settings = DesktopSettings.Current;

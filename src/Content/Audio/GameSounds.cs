@@ -42,13 +42,66 @@ public static class GameSounds
         return new GameSoundSet(clips, collections, songs, seconds);
     }
 
+    /// <summary>
+    /// The clips from the sound cache in <paramref name="cacheFolder"/> when it holds this build's, else rendered
+    /// and then written there in the background for the next start. No folder: always rendered.
+    /// </summary>
+    public static Dictionary<string, AudioClip> RenderCached(string? cacheFolder)
+    {
+        if (cacheFolder is null)
+        {
+            return Render(out _);
+        }
+        var cached = SoundCache.Load(cacheFolder, SoundCache.BuildKey);
+        if (cached is not null && HasEveryClip(cached))
+        {
+            return cached;
+        }
+        var clips = Render(out _);
+        Task.Run(() => SoundCache.Save(cacheFolder, SoundCache.BuildKey, clips));
+        return clips;
+    }
+
+    private static bool HasEveryClip(Dictionary<string, AudioClip> clips)
+    {
+        var designs = SoundCatalog.All();
+        if (designs.Length != clips.Count)
+        {
+            return false;
+        }
+        for (int i = 0; i < designs.Length; i++)
+        {
+            if (!clips.ContainsKey(designs[i].Path))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     /// <summary>Renders every clip of the catalog, spread over the cores; each clip seeds its own noise, so the result does not depend on the order.</summary>
     public static Dictionary<string, AudioClip> Render(out double seconds)
     {
         var watch = Stopwatch.StartNew();
         var designs = SoundCatalog.All();
         var rendered = new AudioClip[designs.Length];
-        Parallel.For(0, designs.Length, i => rendered[i] = designs[i].Render());
+        // Songs one after another (each spreads its notes over the cores, and their scratch buffers are large:
+        // several at once cost hundreds of megabytes), the short effects beside them.
+        var songs = new List<int>();
+        var effects = new List<int>();
+        for (int i = 0; i < designs.Length; i++)
+        {
+            (Array.IndexOf(SoundPaths.Songs, designs[i].Path) >= 0 ? songs : effects).Add(i);
+        }
+        Parallel.Invoke(
+            () =>
+            {
+                foreach (int i in songs)
+                {
+                    rendered[i] = designs[i].Render();
+                }
+            },
+            () => Parallel.For(0, effects.Count, new ParallelOptions { MaxDegreeOfParallelism = 3 }, k => rendered[effects[k]] = designs[effects[k]].Render()));
         var clips = new Dictionary<string, AudioClip>(designs.Length, StringComparer.Ordinal);
         for (int i = 0; i < designs.Length; i++)
         {

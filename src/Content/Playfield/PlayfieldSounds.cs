@@ -16,8 +16,14 @@ namespace Content.Playfield;
 /// </summary>
 public static class PlayfieldSounds
 {
-    private static readonly Lazy<Dictionary<string, AudioClip>> RenderedClips = new(static () => GameSounds.Render(out _));
+    private static readonly Lazy<Dictionary<string, AudioClip>> RenderedClips = new(static () => GameSounds.RenderCached(CacheFolder));
     private static readonly ConditionalWeakTable<AssetArchive, Dictionary<string, SoundCollection>> ByArchive = new();
+
+    /// <summary>Where rendered clips are kept between runs (the App sets the user's cache folder); none in tests.</summary>
+    public static string? CacheFolder { get; set; }
+
+    /// <summary>Renders (or reads) the clips now, so a later <see cref="For"/> finds them ready; safe from any thread.</summary>
+    public static void Prepare() => _ = RenderedClips.Value;
 
     /// <summary>The collection each sound host plays from, by host name ("MenuSounds", "MusicPlayer", ...).</summary>
     public static IReadOnlyDictionary<string, SoundCollection> For(AssetArchive archive)

@@ -26,6 +26,7 @@ public static class AppInfo
     private static string? _platform;
     private static string? _version;
     private static string? _dataPath;
+    private static string? _cachePath;
     private static int _targetFrameRate = PlatformFrameRate;
     private static int _sleepTimeout = SystemSetting;
 
@@ -71,6 +72,16 @@ public static class AppInfo
         set => _dataPath = string.IsNullOrEmpty(value) ? throw new ArgumentException("The data path cannot be empty.", nameof(value)) : value;
     }
 
+    /// <summary>
+    /// The folder for things the game can make again (rendered sound): the OS's user cache folder, or "cache" inside
+    /// a data folder the command line names, so a run with its own data folder leaves the user's cache alone.
+    /// </summary>
+    public static string CachePath
+    {
+        get => _cachePath ??= _dataPath is not null ? Path.Combine(_dataPath, "cache") : DefaultCachePath();
+        set => _cachePath = string.IsNullOrEmpty(value) ? throw new ArgumentException("The cache path cannot be empty.", nameof(value)) : value;
+    }
+
     /// <summary>Whether the game window has the input focus; the desktop host keeps it current.</summary>
     public static bool IsFocused { get; set; } = true;
 
@@ -80,6 +91,7 @@ public static class AppInfo
         _platform = null;
         _version = null;
         _dataPath = null;
+        _cachePath = null;
         _targetFrameRate = PlatformFrameRate;
         _sleepTimeout = SystemSetting;
         IsFocused = true;
@@ -144,5 +156,23 @@ public static class AppInfo
         }
         // Linux and the rest: $XDG_DATA_HOME (or ~/.local/share), lower-case like other programs there.
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "zestrova");
+    }
+
+    private static string DefaultCachePath()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), ProductName, "Cache");
+        }
+        if (OperatingSystem.IsMacOS())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Caches", ProductName);
+        }
+        // $XDG_CACHE_HOME, or ~/.cache.
+        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(root, "zestrova");
     }
 }

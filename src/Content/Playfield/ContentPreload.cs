@@ -1,0 +1,30 @@
+using System.Threading.Tasks;
+using Content.Art;
+using Content.Screens;
+using Content.Zombies;
+using Content.Zombies.Specials;
+
+namespace Content.Playfield;
+
+/// <summary>
+/// Starts painting the art and rendering (or reading) the sound on worker threads as the app starts, so the
+/// window opens while they work and the scene finds them ready. Every generator is a thread-safe lazy value that
+/// touches no scene state; whoever asks first waits for the same result.
+/// </summary>
+public static class ContentPreload
+{
+    private static Task? _all;
+
+    /// <summary>Starts once; later calls return the same task.</summary>
+    public static Task Start() =>
+        _all ??= Task.WhenAll(
+            Task.Run(PlayfieldSounds.Prepare),
+            Task.Run(static () => _ = ZombieCast.Build()),
+            Task.Run(static () =>
+            {
+                _ = SpecialCast.Build();
+                _ = UiSkin.UiSkin.Build();
+                _ = ScreenIcons.Build();
+            }),
+            Task.Run(static () => _ = GameArt.Build()));
+}

@@ -1,0 +1,111 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Content.Audio;
+using Engine.Audio;
+using Engine.Diagnostics;
+using TestSupport;
+using Xunit;
+
+namespace Content.Tests.Audio;
+
+public sealed class SoundCacheTests : HostedTest, IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "zestrova-sound-cache-" + Guid.NewGuid().ToString("N"));
+    private static readonly Guid Key = new("0f5b9d3e-52a1-4c63-9e0a-3d8f1c2b7a64");
+
+    void IDisposable.Dispose()
+    {
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        Dispose();
+    }
+
+    private static Dictionary<string, AudioClip> Clips()
+    {
+        var tone = new float[2 * 300];
+        for (int i = 0; i < tone.Length; i++)
+        {
+            tone[i] = MathF.Sin(i * 0.1f) * 0.9f;
+        }
+        return new Dictionary<string, AudioClip>(StringComparer.Ordinal)
+        {
+            ["Sound/Songs/Théme"] = new AudioClip("Sound/Songs/Théme", 44100, 2, tone),
+            ["Sound/Click"] = new AudioClip("Sound/Click", 22050, 1, [1f, -1f, 0.5f, 0f]),
+        };
+    }
+
+    [Fact]
+    public void Saved_clips_come_back_with_their_format_and_16_bit_samples()
+    {
+        Assert.True(SoundCache.Save(_folder, Key, Clips()));
+
+        var back = SoundCache.Load(_folder, Key);
+
+        Assert.NotNull(back);
+        Assert.Equal(2, back.Count);
+        var theme = back["Sound/Songs/Théme"];
+        Assert.Equal((44100, 2, 300), (theme.Frequency, theme.Channels, theme.Samples));
+        var samples = new float[600];
+        theme.GetData(samples, 0);
+        Assert.Equal(MathF.Sin(37 * 0.1f) * 0.9f, samples[37], 3);
+        var click = new float[4];
+        back["Sound/Click"].GetData(click, 0);
+        Assert.Equal([1f, -1f, 0.5f, 0f], click, new ToleranceComparer(1e-4f));
+        Assert.False(File.Exists(SoundCache.PathIn(_folder) + ".tmp"));
+    }
+
+    public enum Damage
+    {
+        Truncated,
+        FlippedByte,
+        NotACache,
+    }
+
+    [Theory]
+    [InlineData(Damage.Truncated)]
+    [InlineData(Damage.FlippedByte)]
+    [InlineData(Damage.NotACache)]
+    public void A_damaged_file_is_refused_with_a_warning_naming_it(Damage damage)
+    {
+        SoundCache.Save(_folder, Key, Clips());
+        string path = SoundCache.PathIn(_folder);
+        var bytes = File.ReadAllBytes(path);
+        switch (damage)
+        {
+            case Damage.Truncated:
+                Array.Resize(ref bytes, bytes.Length - 100);
+                break;
+            case Damage.FlippedByte:
+                bytes[bytes.Length / 2] ^= 0x40;
+                break;
+            case Damage.NotACache:
+                bytes = "RIFF and more"u8.ToArray();
+                break;
+        }
+        File.WriteAllBytes(path, bytes);
+
+        Assert.Null(SoundCache.Load(_folder, Key));
+        Assert.True(Log.Contains(LogLevel.Warning, path));
+    }
+
+    [Fact]
+    public void Another_build_or_no_file_means_render_again_quietly()
+    {
+        Assert.Null(SoundCache.Load(_folder, Key));
+        SoundCache.Save(_folder, Key, Clips());
+
+        Assert.Null(SoundCache.Load(_folder, Guid.NewGuid()));
+        Assert.Equal(0, Log.Count(LogLevel.Warning));
+        Assert.True(Log.Contains(LogLevel.Info, "another build"));
+    }
+
+    private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => MathF.Abs(x - y) <= tolerance;
+
+        public int GetHashCode(float obj) => 0;
+    }
+}
