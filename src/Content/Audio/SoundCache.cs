@@ -11,7 +11,8 @@ using Platform.Storage;
 namespace Content.Audio;
 
 /// <summary>
-/// Keeps the rendered sounds on disk as 16-bit PCM, so later starts read them instead of synthesising them again
+/// Keeps the rendered sounds on disk as 16-bit PCM, so later starts read them (and play them as 16-bit clips)
+/// instead of synthesising them again
 /// (rendering takes over half a second and a few hundred megabytes of scratch memory). The file carries the build
 /// it was made by; any other build, a short file or a wrong checksum means "render again", never a crash.
 /// </summary>
@@ -196,16 +197,14 @@ public static class SoundCache
                 problem = "clip '" + name + "' is there twice";
                 return null;
             }
-            var pcm = MemoryMarshal.Cast<byte, short>(body.Slice(at, (int)samples * 2));
-            var interleaved = new float[samples];
-            const float Scale = 1f / 32767f;
-            for (int i = 0; i < interleaved.Length; i++)
+            // Kept as 16-bit samples: the clips play straight from them at half the memory of floats.
+            var pcm = MemoryMarshal.Cast<byte, short>(body.Slice(at, (int)samples * 2)).ToArray();
+            if (!BitConverter.IsLittleEndian)
             {
-                short s = BitConverter.IsLittleEndian ? pcm[i] : BinaryPrimitives.ReverseEndianness(pcm[i]);
-                interleaved[i] = s * Scale;
+                BinaryPrimitives.ReverseEndianness(pcm, pcm);
             }
             at += (int)samples * 2;
-            clips.Add(name, new AudioClip(name, frequency, channels, interleaved));
+            clips.Add(name, new AudioClip(name, frequency, channels, pcm));
         }
         if (at != body.Length)
         {

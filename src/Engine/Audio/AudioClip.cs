@@ -13,7 +13,9 @@ public sealed class AudioClip
 {
     public const int MaxFrequency = 384_000;
 
-    private readonly float[] _data;
+    /// <summary>One of the two is set: 32-bit float samples, or 16-bit ones (half the memory, for stored sound).</summary>
+    private readonly float[]? _data;
+    private readonly short[]? _pcm16;
 
     /// <summary>Wraps <paramref name="interleaved"/> (the clip keeps the array; it is not copied).</summary>
     public AudioClip(string name, int frequency, int channels, float[] interleaved)
@@ -39,6 +41,36 @@ public sealed class AudioClip
         Samples = interleaved.Length / channels;
     }
 
+    /// <summary>
+    /// Wraps 16-bit samples (full scale ±32767), kept as they are: half the memory of float samples, for sound read
+    /// from a file. <see cref="SetData"/> on such a clip rounds to 16 bits.
+    /// </summary>
+    public AudioClip(string name, int frequency, int channels, short[] pcm16)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(pcm16);
+        if (frequency <= 0 || frequency > MaxFrequency)
+        {
+            throw new ArgumentOutOfRangeException(nameof(frequency), frequency, $"A clip's sample rate must be 1..{MaxFrequency} Hz.");
+        }
+        if (channels is not (1 or 2))
+        {
+            throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip is mono or stereo.");
+        }
+        if (pcm16.Length % channels != 0)
+        {
+            throw new ArgumentException($"{pcm16.Length} samples do not make whole frames of {channels} channels.", nameof(pcm16));
+        }
+        Name = name;
+        Frequency = frequency;
+        Channels = channels;
+        _pcm16 = pcm16;
+        Samples = pcm16.Length / channels;
+    }
+
+    /// <summary>What a 16-bit sample of 1 is worth.</summary>
+    internal const float Pcm16Scale = 1f / 32767f;
+
     /// <summary>A silent clip of <paramref name="lengthSamples"/> frames, to be filled with <see cref="SetData"/>.</summary>
     public static AudioClip Create(string name, int lengthSamples, int channels, int frequency)
     {
@@ -63,15 +95,33 @@ public sealed class AudioClip
     /// <summary>Length in seconds.</summary>
     public float Length => (float)Samples / Frequency;
 
-    internal float[] Data => _data;
+    /// <summary>Float samples, or null when the clip holds 16-bit ones (<see cref="Pcm16"/>).</summary>
+    internal float[]? Data => _data;
+
+    internal short[]? Pcm16 => _pcm16;
+
+    /// <summary>Whether the samples are kept as 16-bit integers.</summary>
+    public bool Is16Bit => _pcm16 is not null;
 
     /// <summary>Copies samples out, starting at frame <paramref name="offsetSamples"/>; returns the samples copied.</summary>
     public int GetData(Span<float> destination, int offsetSamples)
     {
         CheckOffset(offsetSamples);
         int start = offsetSamples * Channels;
-        int count = Math.Min(destination.Length, _data.Length - start);
-        _data.AsSpan(start, count).CopyTo(destination);
+        int total = Samples * Channels;
+        int count = Math.Min(destination.Length, total - start);
+        if (_data is not null)
+        {
+            _data.AsSpan(start, count).CopyTo(destination);
+        }
+        else
+        {
+            var pcm = _pcm16.AsSpan(start, count);
+            for (int i = 0; i < pcm.Length; i++)
+            {
+                destination[i] = pcm[i] * Pcm16Scale;
+            }
+        }
         return count;
     }
 
@@ -80,8 +130,20 @@ public sealed class AudioClip
     {
         CheckOffset(offsetSamples);
         int start = offsetSamples * Channels;
-        int count = Math.Min(source.Length, _data.Length - start);
-        source[..count].CopyTo(_data.AsSpan(start, count));
+        int total = Samples * Channels;
+        int count = Math.Min(source.Length, total - start);
+        if (_data is not null)
+        {
+            source[..count].CopyTo(_data.AsSpan(start, count));
+        }
+        else
+        {
+            var pcm = _pcm16.AsSpan(start, count);
+            for (int i = 0; i < pcm.Length; i++)
+            {
+                pcm[i] = (short)Math.Clamp((int)MathF.Round(source[i] * 32767f), -32767, 32767);
+            }
+        }
         return count;
     }
 

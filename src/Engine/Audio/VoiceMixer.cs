@@ -16,13 +16,21 @@ internal static class VoiceMixer
         {
             return false;
         }
+        return clip.Data is { } floats
+            ? Mix(ref voice, clip, new FloatSamples(floats), loop, pitch, output, start, end, gainLeft, gainRight)
+            : Mix(ref voice, clip, new Pcm16Samples(clip.Pcm16!), loop, pitch, output, start, end, gainLeft, gainRight);
+    }
+
+    /// <summary>The loop, once per sample store: the struct reader is specialised, so the read costs nothing extra.</summary>
+    private static bool Mix<TSamples>(ref AudioVoice voice, AudioClip clip, TSamples data, bool loop, float pitch, Span<float> output, int start, int end, float gainLeft, float gainRight)
+        where TSamples : struct, ISampleReader
+    {
         if (!voice.HasGain)
         {
             voice.GainLeft = gainLeft;
             voice.GainRight = gainRight;
             voice.HasGain = true;
         }
-        float[] data = clip.Data;
         int frames = clip.Samples;
         bool stereo = clip.Channels == 2;
         double step = (double)clip.Frequency * pitch / AudioSystem.SampleRate;
@@ -91,5 +99,20 @@ internal static class VoiceMixer
         voice.GainLeft = gainLeft;
         voice.GainRight = gainRight;
         return alive;
+    }
+
+    private interface ISampleReader
+    {
+        float this[int index] { get; }
+    }
+
+    private readonly struct FloatSamples(float[] samples) : ISampleReader
+    {
+        public float this[int index] => samples[index];
+    }
+
+    private readonly struct Pcm16Samples(short[] samples) : ISampleReader
+    {
+        public float this[int index] => samples[index] * AudioClip.Pcm16Scale;
     }
 }

@@ -47,7 +47,7 @@ public sealed class SoundCacheTests : HostedTest, IDisposable
         Assert.NotNull(back);
         Assert.Equal(2, back.Count);
         var theme = back["Sound/Songs/Théme"];
-        Assert.Equal((44100, 2, 300), (theme.Frequency, theme.Channels, theme.Samples));
+        Assert.Equal((44100, 2, 300, true), (theme.Frequency, theme.Channels, theme.Samples, theme.Is16Bit));
         var samples = new float[600];
         theme.GetData(samples, 0);
         Assert.Equal(MathF.Sin(37 * 0.1f) * 0.9f, samples[37], 3);

@@ -91,6 +91,39 @@ public sealed class AudioMixTests : HostedTest
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_16_bit_clip_mixes_like_its_float_twin(int channels)
+    {
+        // A ramp within full scale, so 16 bits can hold it.
+        var samples = new float[100 * channels];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] = (i % 2 == 0 ? 1f : -1f) * i / samples.Length;
+        }
+        var floats = new AudioClip("floats", AudioSystem.SampleRate / 2, channels, samples);
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < pcm.Length; i++)
+        {
+            pcm[i] = (short)MathF.Round(samples[i] * 32767f);
+        }
+        var twin = new AudioClip("twin", floats.Frequency, channels, pcm);
+        var first = Play(floats);
+        first.Volume = 0.1f;
+        var expected = Mix(7);
+        first.Stop();
+
+        Play(twin).Volume = 0.1f;
+        var mix = Mix(7);
+
+        Assert.True(twin.Is16Bit);
+        for (int i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal(expected[i], mix[i], 4);
+        }
+    }
+
     [Fact]
     public void A_clip_at_half_the_rate_is_interpolated_between_its_samples()
     {
