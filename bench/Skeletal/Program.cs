@@ -13,7 +13,9 @@ namespace Bench.Skeletal;
 /// <summary>
 /// 50 zombie-sized skeletons (24 bones, 16 slots) walking on track 1 with a head animation on track 2 that
 /// cross-fades every half second, stepped headless at 60 frames per second; each frame also builds one camera's
-/// draw list. Prints the cost per frame and the bytes allocated per frame in steady state (budget: 1 ms, 0 bytes).
+/// draw list. Then the same with the game's painted cast (the six playable zombies walking with their heads
+/// opening and closing). Prints the cost per frame and the bytes allocated per frame in steady state (budget: 1 ms,
+/// 0 bytes).
 /// </summary>
 public static class Program
 {
@@ -27,26 +29,48 @@ public static class Program
     public static int Main()
     {
         Log.Echo = static e => { if (e.Level != LogLevel.Info) { Console.WriteLine(e); } };
+        bool synthetic = Measure("Skeletal", static () =>
+        {
+            var data = BuildData();
+            data.SetMix("head open", "head closed", 0.2f);
+            data.SetMix("head closed", "head open", 0.2f);
+            return ([data], "walk", ["head open", "head closed"]);
+        });
+        var cast = Content.Zombies.ZombieCast.Build().Playable;
+        bool painted = Measure("Skeletal (painted cast)", () =>
+        {
+            var datas = new SkeletonData[cast.Count];
+            for (int i = 0; i < datas.Length; i++)
+            {
+                datas[i] = cast[i];
+                datas[i].SetMix("CICLO1/cabeza 1A", "CICLO1/cabeza 1C", 1f);
+                datas[i].SetMix("CICLO1/cabeza 1C", "CICLO1/cabeza 1A", 1f);
+            }
+            return (datas, "CICLO1/caminado 1", ["CICLO1/cabeza 1A", "CICLO1/cabeza 1C"]);
+        });
+        return synthetic && painted ? 0 : 1;
+    }
+
+    private static bool Measure(string title, Func<(SkeletonData[] Datas, string Walk, string[] Heads)> setUp)
+    {
         double best = double.MaxValue;
         long bytes = long.MaxValue;
         for (int round = 0; round < Rounds; round++)
         {
-            var (ms, b) = Run();
+            var (ms, b) = Run(setUp);
             best = Math.Min(best, ms);
             bytes = Math.Min(bytes, b); // the runtime may allocate once on its own (tier-up); steady code shows in every round
         }
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(c, "Skeletal: {0} skeletons, {1:F3} ms per frame (update + draw list), {2:F2} bytes allocated per frame", Skeletons, best, bytes / (double)MeasuredFrames));
-        return best <= 1.0 && bytes == 0 ? 0 : 1;
+        Console.WriteLine(string.Format(c, "{0}: {1} skeletons, {2:F3} ms per frame (update + draw list), {3:F2} bytes allocated per frame", title, Skeletons, best, bytes / (double)MeasuredFrames));
+        return best <= 1.0 && bytes == 0;
     }
 
-    private static (double Ms, long Bytes) Run()
+    private static (double Ms, long Bytes) Run(Func<(SkeletonData[] Datas, string Walk, string[] Heads)> setUp)
     {
         using var host = new HeadlessHost(1f / 60f);
         host.FrameDelta = 1f / 60f;
-        var data = BuildData();
-        data.SetMix("head open", "head closed", 0.2f);
-        data.SetMix("head closed", "head open", 0.2f);
+        var (datas, walk, heads) = setUp();
         var camObj = new SceneObject("Camera");
         camObj.Transform.Position = new Vector3(0f, 0f, -30f);
         var camera = camObj.AddComponent<Camera>();
@@ -57,13 +81,12 @@ public static class Program
             var obj = new SceneObject("Zombie " + i);
             obj.Transform.Position = new Vector3(i % 10 * 2f - 9f, i / 10 * 3f - 6f, 0f);
             var anim = obj.AddComponent<SkeletonAnimation>();
-            anim.Data = data;
-            anim.SetAnimation(1, "walk", true);
-            anim.SetAnimation(2, "head open", true);
+            anim.Data = datas[i % datas.Length];
+            anim.SetAnimation(1, walk, true);
+            anim.SetAnimation(2, heads[0], true);
             anims[i] = anim;
         }
         var list = new RenderList();
-        var heads = new[] { "head open", "head closed" };
         for (int f = 0; f < WarmupFrames; f++)
         {
             Frame(host, list, camera, anims, heads, f);
