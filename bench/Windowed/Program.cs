@@ -35,6 +35,10 @@ public static class Program
         {
             return RunScene(frames);
         }
+        if (args.Length >= 1 && args[0] == "game")
+        {
+            return RunGame(frames);
+        }
         if (args.Length >= 2 && args[0] == "bare")
         {
             return RunBare(frames, int.Parse(args[1], CultureInfo.InvariantCulture));
@@ -45,6 +49,11 @@ public static class Program
         double ratio = bareMs > 0 ? sceneMs / bareMs : double.NaN;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"windowed {Width}x{Height}, {frames} frames: sample scene {sceneMs:0.000} ms, bare loop ({quads} quads) {bareMs:0.000} ms, ratio {ratio:0.00} (budget: 8 ms, ratio 1.5)"));
+        var (gameMs, gameQuads) = Child($"game --frames {frames}");
+        var (gameBareMs, _) = Child($"bare {gameQuads} --frames {frames}");
+        double gameRatio = gameBareMs > 0 ? gameMs / gameBareMs : double.NaN;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"windowed {Width}x{Height}, {frames} frames: game menu {gameMs:0.000} ms, bare loop ({gameQuads} quads) {gameBareMs:0.000} ms, ratio {gameRatio:0.00} (budget: 8 ms, ratio 1.5)"));
         return 0;
     }
 
@@ -101,6 +110,57 @@ public static class Program
                 // Mesh draws plus one quad per live particle: what the bare loop has to match.
                 quadSum += host.DrawCalls - (sparks is { ParticleCount: > 0 } ? 1 : 0) + (sparks?.ParticleCount ?? 0);
                 sampled++;
+            }
+        };
+        host.Run();
+        int quads = sampled > 0 ? (int)Math.Round((double)quadSum / sampled) : 1;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT {host.FrameTimes.Median():0.0000} {quads}"));
+        return 0;
+    }
+
+    /// <summary>The game's playfield at its menu (the intro skipped), with a fresh data folder of its own.</summary>
+    private static int RunGame(int frames)
+    {
+        Engine.Diagnostics.Log.Echo = static e => { if (e.Level != Engine.Diagnostics.LogLevel.Info) { Console.WriteLine(e); } };
+        Engine.Device.AppInfo.DataPath = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "zestrova-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        Content.Playfield.ContentPreload.Start();
+        var options = new DesktopOptions
+        {
+            FixedDelta = 1f / 60f,
+            WindowSize = (Width, Height),
+            Uncapped = true,
+            DataDir = Engine.Device.AppInfo.DataPath,
+        };
+        using var host = new DesktopHost(options);
+        long quadSum = 0;
+        int sampled = 0;
+        int start = -1;
+        host.Started = static () => Content.Playfield.PlayfieldScene.Run();
+        host.FrameEnded = () =>
+        {
+            // The intro is skipped as the skip button does, once the player's data has loaded.
+            if (start < 0 && Zestrova.GameManager.Instance is { loaded: true } manager)
+            {
+                manager.SetTrailerOff();
+                start = host.FrameCount;
+            }
+            if (start < 0)
+            {
+                return;
+            }
+            int f = host.FrameCount - start;
+            if (f == Warmup)
+            {
+                host.FrameTimes.Clear();
+            }
+            else if (f > Warmup)
+            {
+                quadSum += host.DrawCalls;
+                sampled++;
+            }
+            if (f >= Warmup + frames)
+            {
+                host.RequestQuit();
             }
         };
         host.Run();
