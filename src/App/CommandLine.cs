@@ -20,6 +20,7 @@ public sealed class CommandLine
         "  --headless         run without a window (CI, bots)\n" +
         "  --record-audio FILE write the sound mix to a WAV file\n" +
         "  --dev              show the developer buttons\n" +
+        "  --autoplay         the game plays itself; in a window a click or a key takes over\n" +
         "  --sample           run the engine sample instead of the game\n" +
         "  --contact-sheet DIR write PNG sheets of every character, icon and texture, then quit\n" +
         "  --help             this text";
@@ -49,6 +50,8 @@ public sealed class CommandLine
     public string? RecordAudio { get; private set; }
 
     public bool Dev { get; private set; }
+
+    public bool Autoplay { get; private set; }
 
     public bool Sample { get; private set; }
 
@@ -115,6 +118,9 @@ public sealed class CommandLine
                     break;
                 case "--dev":
                     o.Dev = true;
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
                     break;
                 case "--sample":
                     o.Sample = true;

@@ -93,7 +93,17 @@ public static class Program
             return 1;
         }
         int frames = options.Frames ?? 60;
-        host.Step(frames);
+        if (StartBot(options) is { } bot)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                bot.Drive(host);
+            }
+        }
+        else
+        {
+            host.Step(frames);
+        }
         AudioRecording.Stop();
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Ran {0} frames headless ({1:0.00} s of game time).", frames, Time.Now));
         return Log.Count(LogLevel.Error) > 0 ? 1 : 0;
@@ -137,6 +147,10 @@ public static class Program
             host.Started = () =>
             {
                 StartScene(options);
+                if (StartBot(options) is { } bot)
+                {
+                    host.PointerOverride = new AttractMode(bot).Override;
+                }
                 if (!options.Mute)
                 {
                     DesktopAudioOutput.Start(host.World);
@@ -176,6 +190,10 @@ public static class Program
             PlayfieldScene.Run();
         }
     }
+
+    /// <summary>With <c>--autoplay</c>, the bot that plays the playfield (kept through its reloads).</summary>
+    private static AutoPlayer? StartBot(CommandLine options) =>
+        options.Autoplay && !options.Sample ? AutoPlayer.Create(AutoPlayerProfile.For(AutoPlayerSkill.Typical), keepAcrossLoads: true) : null;
 
     private static bool StartRecording(World world, CommandLine options)
     {

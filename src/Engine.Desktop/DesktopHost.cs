@@ -83,6 +83,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs after every presented frame (benchmarks sample here).</summary>
     public Action? FrameEnded { get; set; }
 
+    /// <summary>Asked every frame, after the keys are read, whether another pointer stands in for the mouse.</summary>
+    public PointerOverride? PointerOverride { get; set; }
+
     /// <summary>Asks the loop to end after the current frame.</summary>
     public void RequestQuit() => _quitRequested = true;
 
@@ -302,11 +305,18 @@ public sealed class DesktopHost : IDisposable
             pressedNow = Raylib.IsMouseButtonPressed(MouseButton.Left);
         }
         var pixel = new Vector2(p.X * scaleX, Raylib.GetRenderHeight() - p.Y * scaleY);
-        if (pressedNow && !held)
+        if (PointerOverride is { } stand && stand(pixel, held || pressedNow, out var standIn, out bool standInHeld))
         {
-            InputState.SetPointer(pixel, true);
+            InputState.SetPointer(standIn, standInHeld);
         }
-        InputState.SetPointer(pixel, held);
+        else
+        {
+            if (pressedNow && !held)
+            {
+                InputState.SetPointer(pixel, true);
+            }
+            InputState.SetPointer(pixel, held);
+        }
         InputState.AddScroll(Raylib.GetMouseWheelMoveV());
 
         // Typed text for input fields: Raylib queues code points, zero when empty.

@@ -1,0 +1,44 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics.Tracing;
+
+namespace Bench.GameBench;
+
+/// <summary>
+/// Samples what is allocated, by type, from the runtime's allocation ticks (one event per ~100 KB allocated, naming
+/// the type of the object that crossed the mark): a rough picture of where per-frame garbage comes from.
+/// </summary>
+public sealed class AllocationTypes : EventListener
+{
+    private readonly Dictionary<string, long> _ticks = new(StringComparer.Ordinal);
+    private bool _on;
+
+    public IReadOnlyDictionary<string, long> Ticks => _ticks;
+
+    public void Start() => _on = true;
+
+    public void StopSampling() => _on = false;
+
+    protected override void OnEventSourceCreated(EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime")
+        {
+            // The GC keyword at verbose level carries the allocation ticks.
+            EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+    }
+
+    protected override void OnEventWritten(EventWrittenEventArgs e)
+    {
+        if (!_on || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload is null)
+        {
+            return;
+        }
+        int i = e.PayloadNames!.IndexOf("TypeName");
+        string type = i >= 0 ? e.Payload[i]?.ToString() ?? "?" : "?";
+        lock (_ticks)
+        {
+            _ticks[type] = _ticks.TryGetValue(type, out long n) ? n + 1 : 1;
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System;
+using System.IO;
+using Content.Playfield;
+using Engine.Device;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Framework.DesignPatterns;
+using Framework.Localization;
+using Platform.CloudData;
+using Platform.Settings;
+using Platform.Storage;
+
+namespace Bench.GameBench;
+
+/// <summary>
+/// The real playfield in a headless host on a fresh, throw-away data folder (a first start: the intro plays),
+/// online, seeded. Disposing it ends the world and removes the folder.
+/// </summary>
+public sealed class PlayfieldSession : IDisposable
+{
+    private readonly BackgroundWriter _writer = new(TimeSpan.FromSeconds(30));
+    private readonly string _root;
+
+    public PlayfieldSession(int seed, float step)
+    {
+        Log.Clear();
+        Host = new HeadlessHost(step, seed);
+        _root = Path.Combine(Path.GetTempPath(), "zestrova-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_root);
+        AppInfo.DataPath = _root;
+        DesktopSettings.Current = new DesktopSettings();
+        EventManager.Destroy();
+        Localization.Reset();
+        DeviceInfo.Reset();
+        DeviceInfo.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        CloudDataService.Current = new CloudDataService(new CloudDataOptions { DeviceFolder = _root, Writer = _writer });
+        PlayfieldScene.Build();
+        CloudDataService.Current.RunPending();
+        Host.Step(5);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        CloudDataService.Current.Dispose();
+        _writer.Dispose();
+        EventManager.Destroy();
+        Localization.Reset();
+        DeviceInfo.Reset();
+        AppInfo.Reset();
+        DesktopSettings.Reset();
+        Engine.Core.Time.Scale = 1f;
+        try
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // The OS cleans temp folders.
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using System;
+
+namespace Zestrova;
+
+/// <summary>
+/// How the bot plays: how fast it reacts and drags, how well it aims and how well it judges whether a mouth will
+/// be open when the pepper gets there. Times are real seconds; aim errors are in grid cells.
+/// </summary>
+[Serializable]
+public sealed class AutoPlayerProfile
+{
+    public AutoPlayerSkill skill = AutoPlayerSkill.Typical;
+
+    /// <summary>Seconds between seeing a chance and starting to grab the pepper.</summary>
+    public float reactionMin = 0.3f;
+
+    public float reactionMax = 0.55f;
+
+    /// <summary>Seconds the pull from the band to the aimed point takes.</summary>
+    public float dragSeconds = 0.25f;
+
+    /// <summary>Seconds the pepper is held at the aimed point before letting go (checking the lit cell).</summary>
+    public float holdSeconds = 0.08f;
+
+    /// <summary>Standard deviation of the release point, in cells, on each axis: above about 0.3 a neighbour cell is common.</summary>
+    public float aimErrorCells = 0.28f;
+
+    /// <summary>Aims this many rows beyond the target's row (a pepper takes the nearest zombie of the column up to the aimed row).</summary>
+    public float farRowBias;
+
+    /// <summary>
+    /// Judges from the spells it has watched of a type whether a mouth will be open when the pepper arrives;
+    /// without it, any open mouth is a target.
+    /// </summary>
+    public bool predictsMouth = true;
+
+    /// <summary>The least chance of an open mouth at the pepper's arrival it throws for.</summary>
+    public float minChance = 0.4f;
+
+    /// <summary>Also throws at a shut mouth it expects to open before the pepper arrives.</summary>
+    public bool anticipatesOpening;
+
+    /// <summary>The average open spell it expects of a type it has not watched yet.</summary>
+    public float priorOpenSeconds = 4f;
+
+    /// <summary>A zombie nearer than this (world z) is worth any open mouth, whatever the odds.</summary>
+    public float desperateZ = 4f;
+
+    /// <summary>Leaves a zombie alone while a pepper is already on its way to it (a hit shuts the mouth).</summary>
+    public bool avoidsPendingTargets = true;
+
+    /// <summary>Seconds spent on the menu before shooting the menu zombie.</summary>
+    public float menuSecondsMin = 1f;
+
+    public float menuSecondsMax = 2f;
+
+    /// <summary>Seconds spent reading the results before pressing restart.</summary>
+    public float resultsSecondsMin = 2.5f;
+
+    public float resultsSecondsMax = 4f;
+
+    /// <summary>The preset of a skill.</summary>
+    public static AutoPlayerProfile For(AutoPlayerSkill skill) => skill switch
+    {
+        // Sees an open mouth, throws, slowly and roughly; never thinks about the flight.
+        AutoPlayerSkill.Novice => new AutoPlayerProfile
+        {
+            skill = skill,
+            reactionMin = 0.45f,
+            reactionMax = 0.8f,
+            dragSeconds = 0.35f,
+            holdSeconds = 0.15f,
+            aimErrorCells = 0.4f,
+            predictsMouth = false,
+            avoidsPendingTargets = false,
+        },
+        // Quick and precise, knows each type's rhythm, throws ahead of an opening and aims past the target's row.
+        AutoPlayerSkill.Good => new AutoPlayerProfile
+        {
+            skill = skill,
+            reactionMin = 0.2f,
+            reactionMax = 0.35f,
+            dragSeconds = 0.18f,
+            holdSeconds = 0.05f,
+            aimErrorCells = 0.16f,
+            farRowBias = 0.25f,
+            minChance = 0.5f,
+            anticipatesOpening = true,
+        },
+        _ => new AutoPlayerProfile { skill = AutoPlayerSkill.Typical },
+    };
+
+    /// <summary>Parses "novice", "typical" or "good" (any case).</summary>
+    public static bool TryParseSkill(string? text, out AutoPlayerSkill skill)
+    {
+        skill = AutoPlayerSkill.Typical;
+        if (string.Equals(text, "novice", StringComparison.OrdinalIgnoreCase))
+        {
+            skill = AutoPlayerSkill.Novice;
+            return true;
+        }
+        if (string.Equals(text, "good", StringComparison.OrdinalIgnoreCase))
+        {
+            skill = AutoPlayerSkill.Good;
+            return true;
+        }
+        return string.Equals(text, "typical", StringComparison.OrdinalIgnoreCase);
+    }
+}
