@@ -403,6 +403,7 @@ public sealed class AudioSource : Component
     internal bool Render(Span<float> output, int frames, in AudioListenerPose listener)
     {
         ComputeGains(listener, out float left, out float right);
+        bool unheard = _system is { MixIsUnheard: true };
         bool rendered = false;
         if (_mainActive)
         {
@@ -416,7 +417,7 @@ public sealed class AudioSource : Component
             if (start < frames)
             {
                 rendered = true;
-                if (!VoiceMixer.Mix(ref _main, _loop, _pitch, output, start, frames, left, right))
+                if (!VoiceMixer.Mix(ref _main, _loop, _pitch, output, start, frames, left, right, unheard))
                 {
                     _mainActive = false;
                     _main = default;
@@ -431,7 +432,7 @@ public sealed class AudioSource : Component
             for (int i = voices.Length - 1; i >= 0; i--)
             {
                 ref var voice = ref voices[i];
-                if (!VoiceMixer.Mix(ref voice, false, _pitch, output, 0, frames, left * voice.VolumeScale, right * voice.VolumeScale))
+                if (!VoiceMixer.Mix(ref voice, false, _pitch, output, 0, frames, left * voice.VolumeScale, right * voice.VolumeScale, unheard))
                 {
                     int last = _oneShots.Count - 1;
                     _oneShots[i] = _oneShots[last];

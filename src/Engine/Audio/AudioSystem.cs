@@ -61,6 +61,11 @@ public sealed class AudioSystem
         }
     }
 
+    private bool _unheard;
+
+    /// <summary>True while the current mix goes nowhere (headless, not recording): sources render silence.</summary>
+    internal bool MixIsUnheard => _unheard;
+
     /// <summary>Where the mix is also written, when recording.</summary>
     public WavWriter? Recorder { get; set; }
 
@@ -96,12 +101,16 @@ public sealed class AudioSystem
             }
             else
             {
+                // Without a device or a recorder nobody hears the mix: sources still advance, silently, at the
+                // cost of moving their playheads.
+                _unheard = Recorder is null;
                 while (frames > 0)
                 {
                     int block = (int)Math.Min(frames, BlockFrames);
                     Mix(_block.AsSpan(0, block * Channels));
                     frames -= block;
                 }
+                _unheard = false;
             }
         }
         else

@@ -9,16 +9,43 @@ internal static class VoiceMixer
     /// Adds frames <paramref name="start"/>..<paramref name="end"/> of the voice into <paramref name="output"/>
     /// (interleaved stereo), ramping from the gains of the last block to the new ones. False when the voice ended.
     /// </summary>
-    public static bool Mix(ref AudioVoice voice, bool loop, float pitch, Span<float> output, int start, int end, float gainLeft, float gainRight)
+    public static bool Mix(ref AudioVoice voice, bool loop, float pitch, Span<float> output, int start, int end, float gainLeft, float gainRight, bool unheard = false)
     {
         var clip = voice.Clip;
         if (clip is null)
         {
             return false;
         }
+        if (unheard || (gainLeft == 0f && gainRight == 0f && voice.HasGain && voice.GainLeft == 0f && voice.GainRight == 0f))
+        {
+            // Silent from end to end (muted, or a mix nobody hears): only the playhead moves, and the gains are
+            // where a heard mix would have left them.
+            voice.GainLeft = gainLeft;
+            voice.GainRight = gainRight;
+            voice.HasGain = true;
+            return Skip(ref voice, clip, loop, pitch, end - start);
+        }
         return clip.Data is { } floats
             ? Mix(ref voice, clip, new FloatSamples(floats), loop, pitch, output, start, end, gainLeft, gainRight)
             : Mix(ref voice, clip, new Pcm16Samples(clip.Pcm16!), loop, pitch, output, start, end, gainLeft, gainRight);
+    }
+
+    private static bool Skip(ref AudioVoice voice, AudioClip clip, bool loop, float pitch, int count)
+    {
+        int frames = clip.Samples;
+        double position = voice.Position + (double)clip.Frequency * pitch / AudioSystem.SampleRate * count;
+        if (position < frames)
+        {
+            voice.Position = position;
+            return true;
+        }
+        if (!loop || frames == 0)
+        {
+            voice.Position = frames;
+            return false;
+        }
+        voice.Position = position % frames;
+        return true;
     }
 
     /// <summary>The loop, once per sample store: the struct reader is specialised, so the read costs nothing extra.</summary>
