@@ -65,7 +65,7 @@ public static class PlayfieldScene
         var manager = managerObject.AddComponent<GameManager>();
         managerObject.AddComponent<AppSettingsManager>();
 
-        BuildCamera(root);
+        var camera = BuildCamera(root);
         BuildLight(root);
         PlayfieldScenery.Build(root);
         BuildPlayer(root, sounds);
@@ -88,7 +88,8 @@ public static class PlayfieldScene
         AimOverlay.Build(aimCanvas.Transform, sling.Quantizer, sling.GridTexture);
         var screens = GameCanvas.Build(root.Transform);
         WireScreens(screens, manager, sling);
-        IntroScreen.Build(root.Transform, manager, IntroClip.Build());
+        ConfettiRig.Build(root.Transform, camera, ConfettiTargets(screens));
+        IntroScreen.Build(root.Transform, manager, IntroClip.Build);
 
         root.SetActive(true);
         return root;
@@ -108,6 +109,8 @@ public static class PlayfieldScene
         screens.Options.sfxCollections = manager.sfxCollection;
         screens.Hud.pepperSelector = sling.Spawner;
         screens.Hud.sling = sling.Root;
+        // The Y frame: the piñata interlude hides it with the band and the pepper.
+        screens.Hud.slingStick = sling.Root.Transform.Find(SlingshotRig.FrameName)?.SceneObject;
         screens.TutorialHandAnchor.trackedTransform = sling.Spawner.Transform;
 
         // Esc closes the screen on top (the offline notice over the pause screen over the menus), else pauses.
@@ -115,6 +118,18 @@ public static class PlayfieldScene
         var pause = manager.SceneObject.AddComponent<PauseInput>();
         pause.pausePanel = screens.Pause;
         pause.backPanels = new Framework.UI.Panel[] { screens.Options, screens.Credits, screens.Pause, screens.Offline };
+    }
+
+    private static ConfettiRig.Targets ConfettiTargets(GameScreens screens)
+    {
+        var card = screens.GameOver.Transform.GetChild(0);
+        return new ConfettiRig.Targets
+        {
+            ResultsCard = card.SceneObject.GetComponent<RectTransform>()!,
+            ResultsScore = card.GetChild(1).SceneObject.GetComponent<RectTransform>()!,
+            StoreButton = MainMenuLayout.Button(screens.MainMenu, MainMenuLayout.StoreButtonName).SceneObject.GetComponent<RectTransform>()!,
+            FreePepper = screens.FreePepper.SceneObject.GetComponent<RectTransform>()!,
+        };
     }
 
     /// <summary>Every collection but the songs.</summary>
@@ -131,7 +146,7 @@ public static class PlayfieldScene
         return list.ToArray();
     }
 
-    private static void BuildCamera(SceneObject root)
+    private static Camera BuildCamera(SceneObject root)
     {
         var cameraObject = new SceneObject("Main Camera", root.Transform) { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = CameraPosition;
@@ -145,6 +160,7 @@ public static class PlayfieldScene
         baseCamera.fadeColor = Color.Black;
         baseCamera.fadeMaterial = new Material("Overlay") { Name = "Fade", Transparent = true };
         cameraObject.AddComponent<AudioListener>();
+        return camera;
     }
 
     private static void BuildLight(SceneObject root)

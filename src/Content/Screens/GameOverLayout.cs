@@ -58,7 +58,8 @@ internal static class GameOverLayout
         var bubble = Box(card, "Bubble", Top, new Vector2(322f, -210f), new Vector2(230f, 230f), Center);
         bubble.Transform.LocalEulerAngles = new Vector3(0f, 0f, -14f);
         Paint(bubble, icons.Burst);
-        var bubbleText = Localized(bubble, "Label", "Game", "NewRecord", 46, Skin.Cream);
+        // Dark ink: cream letters vanish on the burst's yellow heart.
+        var bubbleText = Localized(bubble, "Label", "Game", "NewRecord", 46, Skin.Ink);
         bubbleText.Wrap = true;
         Inset(bubbleText.RectTransform, 40f, 40f, 60f, 60f);
         ScreenMotion.Attach(bubble, ScreenMotion.PulseAlways(1.08f, 0.8f), unscaled: true);

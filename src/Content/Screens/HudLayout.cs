@@ -11,7 +11,7 @@ namespace Content.Screens;
 /// <summary>
 /// The HUD: coin and eyes counters in the top-left corner (the coin icon is the coin pivot), the score with the
 /// level in the top middle, the pause button and the loot-box indicator in the top-right corner, the piñata
-/// countdown under the score, the free-pepper picture over the field, and along the bottom the bar with the
+/// countdown under the score, the free-pepper picture low in the left corner, and along the bottom the bar with the
 /// pepper selector: an arrow at each side and the selected pepper with its count in the middle, clear of the
 /// slingshot's band above it.
 /// </summary>
@@ -109,11 +109,13 @@ internal static class HudLayout
 
     private static void BuildFreePepper(SceneObject root, ScreenLook look)
     {
-        var gift = Box(root, FreePepperName, Center, new Vector2(0f, 250f), new Vector2(300f, 300f), Center);
+        // Low in the left corner, over the selector's arrow: the gift is seen going to the pepper bar, and the
+        // field where the zombies walk stays clear for the two seconds it is up.
+        var gift = Box(root, FreePepperName, BottomLeft, new Vector2(210f, 430f), new Vector2(230f, 230f), Center);
         var image = Paint(gift, look.FreePepper(0));
         image.Enabled = false;
-        var caption = Box(gift, "Caption", Bottom, new Vector2(0f, -70f), new Vector2(560f, 80f), Center);
-        var text = Localized(caption, "Label", "Game", "FreePepper", 64, Skin.Lantern);
+        var caption = Box(gift, "Caption", Top, new Vector2(0f, 40f), new Vector2(380f, 64f), Center);
+        var text = Localized(caption, "Label", "Game", "FreePepper", 44, Skin.Lantern);
         text.Enabled = false;
         var changer = gift.AddComponent<FreePepperChanger>();
         changer.image = image;

@@ -17,6 +17,12 @@ internal static class TutorialLayout
     /// <summary>Where the pepper lies in the band (world units), until the scene points the hand at the slingshot.</summary>
     public static readonly Vector3 BandPoint = new(0f, 1.2f, 0.3f);
 
+    public const float HandSize = 150f;
+    public const float HandPull = 100f;
+
+    /// <summary>Height of the hint's centre over the pepper (canvas units).</summary>
+    public const float HintAbovePepper = 190f;
+
     public static TutorialPanel Build(SceneObject canvas, ScreenLook look, out WorldToCanvas handAnchor)
     {
         var root = Fill(canvas, TutorialPanel.ObjectName);
@@ -24,19 +30,22 @@ internal static class TutorialLayout
         // The game manager shows it (or not) when the data has loaded.
         tutorial.startsHidden = true;
 
-        var text = Box(root, "Hint", Bottom, new Vector2(0f, 640f), new Vector2(900f, 150f), Center);
+        // The anchor follows the pepper on screen; the hand moves under it and the line of text rides above it,
+        // so in a narrow window (where the canvas scales with the width) the text still clears the pepper.
+        var anchor = Box(root, "HandAnchor", Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f), Center);
+        handAnchor = anchor.AddComponent<WorldToCanvas>();
+        handAnchor.worldPosition = BandPoint;
+        var text = Box(anchor, "Hint", Center, new Vector2(0f, HintAbovePepper), new Vector2(900f, 150f), Center);
         Paint(text, look.Skin.Card, new Color(1f, 1f, 1f, 0.92f));
         var label = Localized(text, "Label", "Menu", "TutorialDrag", 50, Skin.Cream);
         label.Wrap = true;
         Inset(label.RectTransform, 30f, 30f, 10f, 16f);
 
-        // The anchor follows the pepper on screen; the hand moves under it.
-        var anchor = Box(root, "HandAnchor", Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f), Center);
-        handAnchor = anchor.AddComponent<WorldToCanvas>();
-        handAnchor.worldPosition = BandPoint;
-        var hand = Box(anchor, "Hand", Center, new Vector2(10f, -8f), new Vector2(170f, 170f), new Vector2(0.42f, 0.95f));
+        // The pepper lies about 490 units above the bottom in a portrait window; a short pull keeps the hand
+        // above the menu's row of buttons (226 units high) instead of over their captions.
+        var hand = Box(anchor, "Hand", Center, new Vector2(10f, -8f), new Vector2(HandSize, HandSize), new Vector2(0.42f, 0.95f));
         Paint(hand, look.Icons.Hand);
-        hand.AddComponent<TutorialHand>().pull = new Vector2(0f, -170f);
+        hand.AddComponent<TutorialHand>().pull = new Vector2(0f, -HandPull);
         return tutorial;
     }
 

@@ -42,6 +42,7 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
     private CloudBool _trailerShown = null!;
 
     private readonly GameDataMapCache _weaponsCache = new(WeaponsKey);
+    private readonly List<CoinCountUp> _countUps = new();
     private readonly GameDataMapCache _skinsCache = new(SkinsKey);
     private Action? _saveForPanels;
 
@@ -103,13 +104,13 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
     public void AddCoins(int amount)
     {
         coins.Add(amount);
-        EventManager.TriggerEvent((int)EZestrovaEvents.CoinsChanged, coins.Value);
+        AnnounceCoins();
     }
 
     public void SubstractCoins(int amount)
     {
         coins.Add(-amount);
-        EventManager.TriggerEvent((int)EZestrovaEvents.CoinsChanged, coins.Value);
+        AnnounceCoins();
     }
 
     public void AddEyes(int amount)
@@ -127,28 +128,63 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
     public void AddCoins(int amount, float duration, float delay) => StartRoutine(AddCoinsRoutine(amount, duration, delay));
 
     /// <summary>
-    /// Counts the coins up (or down) to start + <paramref name="amount"/> in real time, so it runs while the game
-    /// is frozen. It writes absolute values, so other coin changes during the count are overwritten.
+    /// The coin number the counters show: the balance less what running count-ups have not counted yet. It is
+    /// the payload of every <see cref="EZestrovaEvents.CoinsChanged"/>; spending and affording read
+    /// <see cref="GetCoins"/>.
+    /// </summary>
+    public int ShownCoins
+    {
+        get
+        {
+            int balance = coins.Value;
+            if (_countUps.Count == 0)
+            {
+                return balance;
+            }
+            double now = RealNow;
+            int held = 0;
+            for (int i = _countUps.Count - 1; i >= 0; i--)
+            {
+                var countUp = _countUps[i];
+                if (now >= countUp.End)
+                {
+                    _countUps.RemoveAt(i);
+                    continue;
+                }
+                held += countUp.Remaining(now);
+            }
+            return Math.Max(0, balance - held);
+        }
+    }
+
+    /// <summary>
+    /// Pays <paramref name="amount"/> coins and counts the shown number up (or down) to them in real time, so it
+    /// runs while the game is frozen. The coins are in the balance at once: a kill paid while a hit's count is
+    /// still running, a purchase during the count or a scene reload before it ends must lose none, so only the
+    /// number shown waits <paramref name="delay"/> and then counts over <paramref name="duration"/>.
     /// </summary>
     public IEnumerator AddCoinsRoutine(int amount, float duration, float delay)
     {
+        int before = coins.Value;
+        coins.Add(amount);
+        // What the balance really took (it never goes below 0).
+        int paid = coins.Value - before;
+        var countUp = new CoinCountUp(paid, RealNow + Math.Max(0f, delay), Math.Max(0f, duration));
+        if (paid != 0 && RealNow < countUp.End)
+        {
+            _countUps.Add(countUp);
+        }
         if (delay > 0f)
         {
             yield return new WaitRealSeconds(delay);
         }
-        int start = coins.Value;
-        int end = start + amount;
-        float t = 0f;
-        while (t < duration)
+        while (RealNow < countUp.End)
         {
-            float value = start + ((end - start) * (t / duration));
-            coins.Value = (int)MathF.Round(value, MidpointRounding.ToEven);
-            EventManager.TriggerEvent((int)EZestrovaEvents.CoinsChanged, coins.Value);
+            AnnounceCoins();
             yield return null;
-            t += Time.UnscaledDelta;
         }
-        coins.Value = end;
-        EventManager.TriggerEvent((int)EZestrovaEvents.CoinsChanged, coins.Value);
+        _countUps.Remove(countUp);
+        AnnounceCoins();
     }
 
     /// <summary>A store purchase: "Coins" and "Eyes" go to the balances, any other name to the inventory.</summary>
@@ -443,13 +479,17 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
     {
         if (key == CoinsKey)
         {
-            EventManager.TriggerEvent((int)EZestrovaEvents.CoinsChanged, coins.Value);
+            AnnounceCoins();
         }
         else if (key == EyesKey)
         {
             EventManager.TriggerEvent((int)EZestrovaEvents.EyesChanged, eyes.Value);
         }
     }
+
+    private static double RealNow => World.Current.Clock.UnscaledNow;
+
+    private void AnnounceCoins() => EventManager.TriggerEvent((int)EZestrovaEvents.CoinsChanged, ShownCoins);
 
     // The map to change, or none when the stored text is unreadable: a change must never replace it with less.
     private static SerializableDictionary<string, int>? EditableMap(GameDataMapCache cache, CloudString value)

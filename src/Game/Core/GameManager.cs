@@ -46,6 +46,12 @@ public sealed class GameManager : ComponentSingleton<GameManager>
     /// <summary>The object carrying the intro's video player.</summary>
     public SceneObject? vidPanel;
 
+    /// <summary>
+    /// Gets the intro's video ready just before it first plays. The clip is costly to make, and only the run
+    /// that shows the intro needs it; called once, then dropped.
+    /// </summary>
+    public Action? prepareIntro;
+
     /// <summary>Root of the game's screens, hidden while the video plays.</summary>
     public SceneObject? UIPanel;
 
@@ -178,6 +184,11 @@ public sealed class GameManager : ComponentSingleton<GameManager>
             return;
         }
 
+        if (prepareIntro is { } prepare)
+        {
+            prepareIntro = null;
+            prepare();
+        }
         skipButton?.SetActive(true);
         MusicHost()?.source?.Stop();
         firstTime = true;

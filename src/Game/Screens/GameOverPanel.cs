@@ -91,7 +91,15 @@ public class GameOverPanel : Panel
         PlayMenuSound(RewardClip);
         coinsReward = GameScore / 3;
         GameData.Instance?.AddCoins(coinsReward, 1f, 0.5f);
-        FlyCoins(scoreLabel?.RectTransform);
+        // Coins fly only when some are paid: a stream of them beside "+0" would promise what never lands.
+        if (coinsReward > 0)
+        {
+            FlyCoins(scoreLabel?.RectTransform);
+        }
+        if (watchAdButton is not null)
+        {
+            watchAdButton.Interactable = coinsReward > 0;
+        }
         SetText(coinsLabel, NumberText.Plus(coinsReward));
         StartRoutine(CountUp(FirstStepDelay));
     }

@@ -42,6 +42,9 @@ public class OptionsPanel : Panel
     /// <summary>The App's answer to "is the window fullscreen now"; the stored setting when unset.</summary>
     public static Func<bool>? IsFullscreen { get; set; }
 
+    public const string LanguageNameSheet = "Menu";
+    public const string LanguageNameKey = "LanguageName";
+
     /// <summary>Raised with the wanted mode (true = fullscreen) when the player switches it; the App changes the window.</summary>
     public static event Action<bool>? FullscreenRequested;
 
@@ -54,16 +57,38 @@ public class OptionsPanel : Panel
             SetSwitch(musicSwitch, data.PlayMusic);
             SetSwitch(sfxSwitch, data.PlaySFX);
         }
-        var names = Localization.GetAVailableLanguageNames();
-        if (languageLabel is not null && names is not null && languageIndex >= 0 && languageIndex < names.Length)
+        if (languageLabel is not null && LanguageName(languageIndex) is { } name)
         {
-            languageLabel.Value = names[languageIndex].ToUpperInvariant();
+            languageLabel.Value = name.ToUpperInvariant();
         }
         var settings = DesktopSettings.Current;
         musicSlider?.SetValueWithoutNotify(settings.musicVolume);
         effectsSlider?.SetValueWithoutNotify(settings.effectsVolume);
         SetSwitch(fullscreenSwitch, IsFullscreen?.Invoke() ?? settings.fullscreen);
         SetSwitch(keepPlayingSwitch, settings.keepPlayingUnfocused);
+    }
+
+    /// <summary>
+    /// The language at <paramref name="index"/> of the available codes in its own words ("Español", "Deutsch"),
+    /// from the tables' "LanguageName" of that language: a player looking for their language reads it in that
+    /// language. The platform's display name when the tables lack it; none outside the codes.
+    /// </summary>
+    public static string? LanguageName(int index)
+    {
+        var codes = Localization.GetAvailableLanguageCodes();
+        if (codes is null || index < 0 || index >= codes.Length)
+        {
+            return null;
+        }
+        if (Localization.LocalizationData.TryGetValue(LanguageNameSheet, out var languages)
+            && languages.TryGetValue(codes[index], out var texts)
+            && texts.TryGetValue(LanguageNameKey, out var own)
+            && own.Length > 0)
+        {
+            return own;
+        }
+        var names = Localization.GetAVailableLanguageNames();
+        return names is not null && index < names.Length ? names[index] : null;
     }
 
     public void OnMusicButtonClick()

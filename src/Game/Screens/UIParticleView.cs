@@ -18,6 +18,9 @@ public class UIParticleView : Component
     public ParticleSystem? particles;
     public Sprite? sprite;
 
+    /// <summary>Each picture takes its particle's colour (fades and tints); otherwise pictures are drawn as painted.</summary>
+    public bool tinted;
+
     /// <summary>Above every screen canvas.</summary>
     public int sortOrder = 200;
 
@@ -72,6 +75,10 @@ public class UIParticleView : Component
             image.RectTransform.SizeDelta = new Vector2(side, side);
             image.Transform.Position = new Vector3(screen.X, screen.Y, 0f);
             image.Transform.LocalEulerAngles = new Vector3(0f, 0f, p.Rotation);
+            if (tinted)
+            {
+                image.Color = system.CurrentColor(p);
+            }
             shown++;
         }
         Show(shown);
@@ -94,7 +101,7 @@ public class UIParticleView : Component
             return _images[index];
         }
         // Grows to the largest count seen, then reuses: a steady stream allocates nothing.
-        var obj = new SceneObject("Coin", _canvasObject!.Transform);
+        var obj = new SceneObject("Particle", _canvasObject!.Transform);
         var rect = obj.AddComponent<RectTransform>();
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;

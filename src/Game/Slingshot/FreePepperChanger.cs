@@ -27,13 +27,20 @@ public class FreePepperChanger : Component, IFreePepperDisplay
     public int index;
 
     private Animator? _animator;
+    private bool _shown;
+    private float _hideAt;
 
     public void ChangeIndex(int newIndex) => index = newIndex;
 
-    /// <summary>Shows the picture and its caption, plays the pop and the pepper lights; the lights end by hiding it.</summary>
+    /// <summary>
+    /// Shows the picture and its caption, plays the pop and the pepper lights; the lights end by hiding it. It
+    /// also goes by itself after the same 2 s of real time, so it never stays over the field when the lights
+    /// are cut short or the scene has none.
+    /// </summary>
     public void ShowChilly()
     {
         SetShown(true);
+        _hideAt = Time.UnscaledNow + ShowSeconds;
         if (ConfettiParticles.instance is not null)
         {
             ConfettiParticles.PlayPepperLights(ShowSeconds);
@@ -51,6 +58,10 @@ public class FreePepperChanger : Component, IFreePepperDisplay
     protected override void OnUpdate()
     {
         base.OnUpdate();
+        if (_shown && Time.UnscaledNow >= _hideAt)
+        {
+            HideChilly();
+        }
         if (image is not null && index >= 0 && index < peppers.Length && !ReferenceEquals(image.Sprite, peppers[index]))
         {
             image.Sprite = peppers[index];
@@ -59,6 +70,7 @@ public class FreePepperChanger : Component, IFreePepperDisplay
 
     private void SetShown(bool shown)
     {
+        _shown = shown;
         image ??= GetComponent<Image>();
         if (image is not null)
         {

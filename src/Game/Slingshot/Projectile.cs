@@ -53,6 +53,9 @@ public class Projectile : OptimizedSceneObject, IBeginDragHandler, IDragHandler,
     /// <summary>A burst spawned at the mouth the pepper lands in; none shows nothing.</summary>
     public PoolManaged? zombieHitEffect;
 
+    /// <summary>A puff spawned where the pepper glances off a shut mouth, so a miss reads as one; none shows nothing.</summary>
+    public PoolManaged? missEffect;
+
     private TrailRenderer? _trail;
     private Action<PoolManaged>? _onSpawned;
     private PoolManaged? _subscribedPool;
@@ -166,6 +169,7 @@ public class Projectile : OptimizedSceneObject, IBeginDragHandler, IDragHandler,
             OnZombieHit(zombie);
             yield break;
         }
+        SpawnEffect(missEffect, MouthOf(zombie));
         yield return FallToGroundRoutine();
     }
 

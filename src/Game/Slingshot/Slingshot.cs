@@ -413,7 +413,7 @@ public class Slingshot : OptimizedSceneObject
         return new Vector2(Mathx.Clamp01(x), Mathx.Clamp01(y));
     }
 
-    /// <summary>Repaints the grid: the aimed cell under the pepper in the band, and every tracked zombie's cell.</summary>
+    /// <summary>Repaints the grid: the aimed cell under the pepper in the band, and every living tracked zombie's cell.</summary>
     public void UpdateQuantizerDisplay()
     {
         var grid = quantizer;
@@ -429,6 +429,12 @@ public class Slingshot : OptimizedSceneObject
         }
         for (int i = 0; i < zombies.Count; i++)
         {
+            // A dying zombie is no target (a pepper thrown at it lands on the ground): its cell goes dark at
+            // once, not when its body is returned to the pool after the death animation.
+            if (zombies[i].Health is { Value: <= 0 })
+            {
+                continue;
+            }
             var c = grid.WorldPlaneToCellPosition(zombies[i].Transform.Position);
             grid.SetPlanePixel((int)c.X, (int)c.Y, ZombieCellColor);
         }

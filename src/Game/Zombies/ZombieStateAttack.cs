@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
+using Framework.Gameplay;
 
 namespace Zestrova;
 
@@ -11,6 +13,9 @@ namespace Zestrova;
 public class ZombieStateAttack : ZombieStateBase
 {
     private const string HitPlayerCall = nameof(HitPlayer);
+    private const float ArriveShakeSeconds = 0.2f;
+    private const float ArriveShake = 0.5f;
+    private const float BlowShakeSeconds = 0.45f;
 
     /// <summary>Set at this instance's first attack and never cleared.</summary>
     public bool despawnedOtherZombies;
@@ -56,13 +61,20 @@ public class ZombieStateAttack : ZombieStateBase
         }
         ZombieGame.DropCurrentPepper();
         ZombieGame.Hud?.HidePause();
+        // The player feels the zombie arrive.
+        Shake(ArriveShakeSeconds, ArriveShake);
     }
 
     /// <summary>One blow to the player's health; the last one ends the game.</summary>
     public void HitPlayer()
     {
         Player.Instance?.Health?.ApplyDamage(1, SceneObject, Vector3.Zero, Vector3.Zero);
+        // The brain is out: the blow lands with a jolt, so the end is felt before the results come up.
+        Shake(BlowShakeSeconds, 1f);
     }
+
+    private static void Shake(float seconds, float intensity) =>
+        Camera.Main?.SceneObject.GetComponent<BaseCamera>()?.Shake(seconds, intensity);
 
     private void SetBrainMixes(int stage, string brain)
     {

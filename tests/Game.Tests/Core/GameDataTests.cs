@@ -137,7 +137,8 @@ public sealed class GameDataTests : GameDataFixture
 
         data.AddCoins(30, 1f, 0.5f);
         Host.Step(4); // 0.4 s of real time
-        Assert.Equal(100, data.GetCoins());
+        Assert.Equal(130, data.GetCoins()); // paid at once; only the shown number waits
+        Assert.Equal(100, data.ShownCoins);
         Assert.Empty(CoinEvents);
         Host.Step(20);
 
@@ -149,6 +150,39 @@ public sealed class GameDataTests : GameDataFixture
             Assert.True(CoinEvents[i] >= CoinEvents[i - 1]);
         }
         Time.Scale = 1f;
+    }
+
+    [Fact]
+    public void Overlapping_count_ups_and_a_purchase_during_them_keep_every_coin()
+    {
+        var data = Start();
+        data.AddCoins(10);
+        data.AddCoins(2, 1f, 1.5f); // a hit
+        Host.Step(5);
+        data.AddCoins(5, 1f, 1.5f); // the kill half a second later
+        Host.Step(5);
+        data.SubstractCoins(4); // a purchase while both still count
+        Assert.Equal(13, data.GetCoins());
+        Assert.Equal(6, CoinEvents[^1]); // the shown number holds back what is not counted yet
+
+        Host.RunFor(3f);
+        Assert.Equal(13, data.GetCoins());
+        Assert.Equal(13, data.ShownCoins);
+        Assert.Equal(13, CoinEvents[^1]);
+    }
+
+    [Fact]
+    public void Coins_of_a_count_up_whose_host_goes_away_are_kept()
+    {
+        var data = Start();
+        var host = new SceneObject("Results").AddComponent<RoutineHost>();
+        host.StartRoutine(data.AddCoinsRoutine(20, 1f, 0.5f));
+        Host.Step(7);
+        World.DestroyImmediate(host.SceneObject);
+        Host.RunFor(2f);
+
+        Assert.Equal(20, data.GetCoins());
+        Assert.Equal(20, data.ShownCoins);
     }
 
     [Fact]
@@ -276,4 +310,9 @@ public sealed class GameDataTests : GameDataFixture
     }
 
     private static string JsonText(string text) => System.Text.Json.JsonSerializer.Serialize(text);
+
+    /// <summary>A screen that runs a count-up on its own and can go away during it.</summary>
+    private sealed class RoutineHost : Component
+    {
+    }
 }

@@ -102,9 +102,13 @@ public sealed class GameOverPanelTests : ScreenFixture
     [Fact]
     public void Score_zero_pays_nothing_lights_nothing_and_the_advert_button_pays_nothing()
     {
+        AddCamera();
+        RegisterParticleRig();
         Data.AddCoins(5);
         EndGameWithScore(0);
         Assert.Equal("+0", _panel.coinsLabel!.Value);
+        Assert.Empty(Rigs()); // no coins fly for nothing
+        Assert.False(_panel.watchAdButton!.Interactable);
         _panel.WatchAd();
         Host.RunFor(2f);
         Assert.Equal(5, Data.GetCoins());

@@ -113,12 +113,13 @@ public sealed class OptionsPanelTests : ScreenFixture
     }
 
     [Theory]
-    [InlineData("EN", 1, "ES")]
-    [InlineData("ES", 1, "FR")]
-    [InlineData("DE", 1, "EN")]
-    [InlineData("EN", -1, "DE")]
-    [InlineData("FR", -1, "ES")]
-    public void The_language_arrows_wrap_through_the_tables_and_store_the_choice(string from, int step, string to)
+    [InlineData("EN", 1, "ES", "ESPAÑOL")]
+    [InlineData("ES", 1, "FR", "FRANÇAIS")]
+    [InlineData("FR", 1, "PT", "PORTUGUÊS")]
+    [InlineData("DE", 1, "EN", "ENGLISH")]
+    [InlineData("EN", -1, "DE", "DEUTSCH")]
+    [InlineData("FR", -1, "ES", "ESPAÑOL")]
+    public void The_language_arrows_wrap_through_the_tables_and_store_the_choice(string from, int step, string to, string shown)
     {
         var codes = Localization.GetAvailableLanguageCodes()!;
         Assert.Equal(new[] { "EN", "ES", "FR", "PT", "DE" }, codes);
@@ -133,7 +134,8 @@ public sealed class OptionsPanelTests : ScreenFixture
         }
         Assert.Equal(to, Localization.GetLanguage());
         Assert.Equal(to, Data.LanguageCode);
-        Assert.Equal(Localization.GetAVailableLanguageNames()![Array.IndexOf(codes, to)].ToUpperInvariant(), _options.languageLabel!.Value);
+        // Each language in its own words, so a player finds theirs whatever the screen is in now.
+        Assert.Equal(shown, _options.languageLabel!.Value);
         Assert.Equal(Localization.GetLocalizedString("Options", "Menu"), Localization.LocalizationData["Menu"][to]["Options"]);
     }
 

@@ -120,21 +120,7 @@ public sealed class PepperSupplyTests : SlingshotFixture
     [Fact]
     public void The_free_pepper_indicator_shows_the_gift_and_hides_again()
     {
-        var obj = new SceneObject("FreePepper");
-        obj.SetActive(false);
-        obj.AddComponent<RectTransform>();
-        var image = obj.AddComponent<Image>();
-        var animator = obj.AddComponent<Animator>();
-        var controller = new AnimatorController();
-        controller.AddBool(FreePepperChanger.PlayingParameter);
-        animator.Controller = controller;
-        var caption = new SceneObject("Caption", obj.Transform).AddComponent<Text>();
-        var changer = obj.AddComponent<FreePepperChanger>();
-        var pictures = new Sprite?[5];
-        changer.peppers = pictures;
-        changer.text = caption;
-        obj.SetActive(true);
-        Host.Step();
+        var changer = FreePepperIndicator(out var image, out var caption, out var animator, out var pictures);
 
         changer.ChangeIndex(3);
         changer.ShowChilly();
@@ -146,5 +132,38 @@ public sealed class PepperSupplyTests : SlingshotFixture
         changer.HideChilly();
         Assert.False(image.Enabled || caption.Enabled);
         Assert.False(animator.GetBool(FreePepperChanger.PlayingParameter));
+    }
+
+    [Fact]
+    public void The_free_pepper_indicator_goes_by_itself_after_two_real_seconds_even_without_lights_or_game_time()
+    {
+        var changer = FreePepperIndicator(out var image, out _, out _, out _);
+        Time.Scale = 0f;
+        changer.ShowChilly();
+        Host.RunFor(FreePepperChanger.ShowSeconds - 0.2f);
+        Assert.True(image.Enabled);
+        Host.RunFor(0.3f);
+        Assert.False(image.Enabled);
+        Time.Scale = 1f;
+    }
+
+    private FreePepperChanger FreePepperIndicator(out Image image, out Text caption, out Animator animator, out Sprite?[] pictures)
+    {
+        var obj = new SceneObject("FreePepper");
+        obj.SetActive(false);
+        obj.AddComponent<RectTransform>();
+        image = obj.AddComponent<Image>();
+        animator = obj.AddComponent<Animator>();
+        var controller = new AnimatorController();
+        controller.AddBool(FreePepperChanger.PlayingParameter);
+        animator.Controller = controller;
+        caption = new SceneObject("Caption", obj.Transform).AddComponent<Text>();
+        var changer = obj.AddComponent<FreePepperChanger>();
+        pictures = new Sprite?[5];
+        changer.peppers = pictures;
+        changer.text = caption;
+        obj.SetActive(true);
+        Host.Step();
+        return changer;
     }
 }

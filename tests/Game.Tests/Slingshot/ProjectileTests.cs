@@ -152,10 +152,23 @@ public sealed class ProjectileTests : SlingshotFixture
     public void Thrown_from_the_band_at_a_zombie_cell_an_open_mouth_is_hit_and_a_closed_one_missed(bool open, int healthAfter)
     {
         var zombie = AddZombie(CellCentre(2, 1), mouthOpen: open);
+        var splat = Effect("Splat");
+        var glance = Effect("Glance");
+        Sling.CurrentProjectile!.zombieHitEffect = splat;
+        Sling.CurrentProjectile.missEffect = glance;
         // Column 2, row 1 of the rubber-band area.
         var pepper = ThrowAt(new Vector2(2.5f / 7f, 1.5f / 3f));
         Host.RunFor(4f);
         Assert.Equal(healthAfter, zombie.Health!.Value);
         Assert.False(pepper.SceneObject.ActiveSelf);
+        // A hit splats, a miss glances off: each is seen, never both.
+        Assert.Equal(open ? 1 : 0, SpawnedCount(splat));
+        Assert.Equal(open ? 0 : 1, SpawnedCount(glance));
+    }
+
+    private static Framework.Pooling.PoolManaged Effect(string name)
+    {
+        var template = SceneObject.CreateTemplate(name);
+        return template.AddComponent<Framework.Pooling.PoolManaged>();
     }
 }

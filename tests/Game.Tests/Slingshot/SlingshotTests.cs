@@ -233,6 +233,16 @@ public sealed class SlingshotTests : SlingshotFixture
         Assert.Single(sling2.zombies);
         Assert.True(Grid.planeTexture!.GetPixel(5, 1).B > 0.9f);
 
+        // Dying, it is no target any more: its cell goes dark while its body still plays out.
+        var health = zombie.SceneObject.GetComponent<Framework.Gameplay.Health>()!;
+        health.SetValue(0);
+        Host.Step();
+        Assert.Single(sling2.zombies);
+        Assert.Equal(0f, Grid.planeTexture.GetPixel(5, 1).A);
+        health.SetValue(1);
+        Host.Step();
+        Assert.True(Grid.planeTexture.GetPixel(5, 1).B > 0.9f);
+
         zombie.Despawn();
         Assert.Empty(sling2.zombies);
         Host.Step();

@@ -19,10 +19,23 @@ public static class PepperTemplates
     public const string DustName = "PepperDust";
     public const string SplatName = "PepperSplat";
     public const string BlastName = "BombBlast";
+    public const string GlanceName = "PepperGlance";
     public const string StickName = "Stick";
 
     /// <summary>Template names by selection index; also their tags (the spicy killer's is required).</summary>
     public static readonly string[] Names = { "HotPepper", "SpeedyPepper", "BombPepper", "MultiPepper", "RocketPepper", "SpicyKiller" };
+
+    /// <summary>
+    /// World units a second of the plain pepper. The field is 12.5 units deep: at this speed a throw to the far
+    /// row lands in about 2 s, so leading an opening mouth is a matter of judgement, not of waiting.
+    /// </summary>
+    public const float PlainSpeed = 6.5f;
+
+    /// <summary>
+    /// Arc height per unit of flight: high enough to read as a lob, low enough that a throw to the far row
+    /// stays in the picture under the score instead of leaving the top of a portrait window.
+    /// </summary>
+    public const float ArcHeight = 0.28f;
 
     /// <summary>Radius of the grab sphere: bigger than the pepper, so a finger finds it.</summary>
     public const float GrabRadius = 0.24f;
@@ -30,13 +43,14 @@ public static class PepperTemplates
     /// <summary>Builds every template; the list holds the six peppers then the stick.</summary>
     internal static PoolManaged[] Build(SlingshotArt art, out PepperEffects effects)
     {
-        effects = new PepperEffects(Dust(art), Splat(art), Blast(art));
+        effects = new PepperEffects(Dust(art), Splat(art), Blast(art), Glance(art));
         var list = new PoolManaged[7];
         var hot = Pepper<HotPepper>(0, art, new Color(1f, 0.45f, 0.1f), 10, effects).CachedPoolManaged!;
         list[0] = hot;
         var speedy = Pepper<SpeedyPepper>(1, art, new Color(0.45f, 1f, 0.35f), 2, effects);
         // Quicker and flatter, with a knock-back that stops the zombie short.
-        speedy.speed = 8f;
+        speedy.speed = PlainSpeed * 1.6f;
+        speedy.MAX_PARABOLA_HEIGHT = ArcHeight * 0.6f;
         speedy.pushForce = 20f;
         list[1] = speedy.CachedPoolManaged!;
         var bomb = Pepper<BombPepper>(2, art, new Color(1f, 0.85f, 0.2f), 2, effects);
@@ -47,7 +61,7 @@ public static class PepperTemplates
         multi.hotPepperTemplate = hot;
         list[3] = multi.CachedPoolManaged!;
         var rocket = Pepper<RocketPepper>(4, art, new Color(0.4f, 0.8f, 1f), 2, effects);
-        rocket.speed = 7f;
+        rocket.speed = PlainSpeed * 1.4f;
         list[4] = rocket.CachedPoolManaged!;
         var killer = Pepper<SpicyKiller>(5, art, new Color(0.95f, 0.15f, 0.1f), 2, effects);
         killer.hotPepperTemplate = hot;
@@ -77,8 +91,11 @@ public static class PepperTemplates
         var projectile = template.AddComponent<T>();
         projectile.groundHitEffect = effects.Dust;
         projectile.zombieHitEffect = effects.Splat;
+        projectile.missEffect = effects.Glance;
         // The flick of a missed pepper is sized to the light body: a little hop back towards the player.
         projectile.flickForce = 0.6f;
+        projectile.speed = PlainSpeed;
+        projectile.MAX_PARABOLA_HEIGHT = ArcHeight;
 
         var trail = template.AddComponent<TrailRenderer>();
         trail.Time = 0.3f;
@@ -136,6 +153,26 @@ public static class PepperTemplates
         return template;
     }
 
+    /// <summary>
+    /// A shut mouth: a quick white flash of sparks where the pepper bounces off, unlike the hot splat of a hit,
+    /// so the player sees the throw arrive and fail.
+    /// </summary>
+    private static PoolManaged Glance(SlingshotArt art)
+    {
+        var template = Effect(GlanceName, art, 4, out var particles);
+        var main = particles.Main;
+        // Sized for the far row, where a zombie's head is a thumbnail.
+        main.StartLifetime = new MinMaxValue(0.25f, 0.45f);
+        main.StartSpeed = new MinMaxValue(2.6f, 4.6f);
+        main.StartSize = new MinMaxValue(0.32f, 0.55f);
+        main.StartColor = new MinMaxColor(Color.White, new Color(0.75f, 0.9f, 1f));
+        particles.Emission.Bursts = [new ParticleBurst(0f, 14, 18)];
+        particles.Shape.ShapeType = ParticleShapeType.Sphere;
+        particles.Shape.Radius = 0.05f;
+        Fade(particles);
+        return template;
+    }
+
     private static PoolManaged Blast(SlingshotArt art)
     {
         var template = Effect(BlastName, art, 2, out var particles);
@@ -179,4 +216,4 @@ public static class PepperTemplates
 }
 
 /// <summary>The effect templates the peppers spawn.</summary>
-internal sealed record PepperEffects(PoolManaged Dust, PoolManaged Splat, PoolManaged Blast);
+internal sealed record PepperEffects(PoolManaged Dust, PoolManaged Splat, PoolManaged Blast, PoolManaged Glance);

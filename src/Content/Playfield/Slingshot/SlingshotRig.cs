@@ -26,6 +26,9 @@ public static class SlingshotRig
     public const string QuantizerName = "Quantizer";
     public const string GridPlaneName = "TargetGrid";
 
+    /// <summary>The Y frame under the rig's root (the HUD's stick).</summary>
+    public const string FrameName = "Slingshot";
+
     /// <summary>The physics layer of the rubber-band surface; the name is what the peppers' drag ray looks for.</summary>
     public const int RubberbandPlaneLayer = 8;
 
@@ -52,10 +55,11 @@ public static class SlingshotRig
 
         var band = new SceneObject(BandName, root.Transform).AddComponent<LineRenderer>();
         band.UseWorldSpace = true;
-        band.StartWidth = 0.05f;
-        band.EndWidth = 0.05f;
-        band.StartColor = new Color(0.62f, 0.24f, 0.18f);
-        band.EndColor = new Color(0.62f, 0.24f, 0.18f);
+        // Thick and bright enough to read as rubber against the dark ground when it is pulled thin and long.
+        band.StartWidth = 0.075f;
+        band.EndWidth = 0.075f;
+        band.StartColor = new Color(0.78f, 0.2f, 0.14f);
+        band.EndColor = new Color(0.78f, 0.2f, 0.14f);
         band.Material = new Material("Line") { Name = "Rubberband" };
         band.SetPositions(new[] { left.Position, rest.Position, right.Position });
 

@@ -161,22 +161,14 @@ public static class ZombieTemplates
         script.flickForce = 4f;
         script.rotSpeed = 540f;
         script.Enabled = false;
-        var straw = new Material("Lit") { Name = "Sombrero", Color = new Color(0.95f, 0.8f, 0.38f) };
-        var band = new Material("Lit") { Name = "Sombrero band", Color = new Color(0.8f, 0.15f, 0.12f) };
         // Hidden on the head until the attack throws it (the hat shows its parts as it flies).
-        HatPart(hat.Transform, "Brim", Vector3.Zero, new Vector3(1.05f, 0.03f, 1.05f), straw);
-        HatPart(hat.Transform, "Crown", new Vector3(0f, 0.2f, 0f), new Vector3(0.42f, 0.2f, 0.42f), straw);
-        HatPart(hat.Transform, "Band", new Vector3(0f, 0.06f, 0f), new Vector3(0.44f, 0.05f, 0.44f), band);
-    }
-
-    private static void HatPart(Transform hat, string name, Vector3 position, Vector3 scale, Material material)
-    {
-        var part = new SceneObject(name, hat);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Cylinder;
-        renderer.Material = material;
+        var model = new SceneObject("Model", hat.Transform);
+        var renderer = model.AddComponent<MeshRenderer>();
+        renderer.Mesh = SombreroMesh.Mesh;
+        // Vertex-painted: the material adds only the light.
+        renderer.Material = _hatMaterial ??= new Material("Lit") { Name = "Sombrero" };
         renderer.Enabled = false;
     }
+
+    private static Material? _hatMaterial;
 }
