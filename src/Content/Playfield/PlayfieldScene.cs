@@ -156,6 +156,8 @@ public static class PlayfieldScene
         camera.NearClip = 0.1f;
         camera.FarClip = 120f;
         camera.ClearColor = new Color(0.12f, 0.1f, 0.26f);
+        // Narrower than portrait 9:16, the view opens up so the outer columns stay in the picture.
+        cameraObject.AddComponent<CameraAspectFit>().fieldOfView = CameraFieldOfView;
         var baseCamera = cameraObject.AddComponent<BaseCamera>();
         baseCamera.fadeColor = Color.Black;
         baseCamera.fadeMaterial = new Material("Overlay") { Name = "Fade", Transparent = true };

@@ -33,6 +33,14 @@ public static class ZombieTemplates
     private static readonly Vector3 BurstOffset = new(0f, 0f, 0.1f);
     private static readonly Vector3 SmokeOffset = new(0f, 0f, 0.05f);
 
+    public const string MouthCueName = "MouthCue";
+
+    /// <summary>Across the open-mouth ring: about a head, so it reads in the far row.</summary>
+    public const float CueSize = 0.75f;
+
+    // In front of the face (the root is turned to the player, so its +z points at them).
+    private static readonly Vector3 CueOffset = new(0f, 0f, 0.18f);
+
     /// <summary>The templates that passed the check, in spawner order (a refused type leaves a gap-free list).</summary>
     public static List<PoolManaged> Build(ZombieArtSource art, SoundCollection growls, SoundCollection steps)
     {
@@ -124,6 +132,7 @@ public static class ZombieTemplates
         var mouth = new SceneObject("Mouth", root.Transform);
         mouth.Transform.LocalPosition = MouthTip(skeletonData);
         zombie.Mouth = mouth.Transform;
+        Cue(mouth.Transform, zombie);
 
         Hat(root.Transform, mouth.Transform.LocalPosition);
         return root;
@@ -150,6 +159,28 @@ public static class ZombieTemplates
         host.AddComponent<SoundEvent>().collection = collection;
     }
 
+    /// <summary>
+    /// The open-mouth cue: a glowing ring a little in front of the mouth (towards the player), turned to the
+    /// camera; the ring is turned half round so its face is the side the camera sees.
+    /// </summary>
+    private static void Cue(Transform mouth, Zombie zombie)
+    {
+        var cue = new SceneObject(MouthCueName, mouth);
+        cue.Transform.LocalPosition = CueOffset;
+        cue.AddComponent<Framework.Billboard>();
+        var quad = new SceneObject("Glow", cue.Transform);
+        quad.Transform.LocalRotation = QuaternionMath.FromEuler(new Vector3(0f, 180f, 0f));
+        var renderer = quad.AddComponent<MeshRenderer>();
+        renderer.Mesh = MouthCueMesh.Mesh;
+        // The ring's colour and soft edges are in its vertices.
+        renderer.Material = _cueMaterial ??= new Material("Additive") { Name = "Mouth cue", Transparent = true };
+        renderer.Enabled = false;
+        var script = cue.AddComponent<MouthCue>();
+        script.zombie = zombie;
+        script.glow = renderer;
+        script.size = CueSize;
+    }
+
     private static void Hat(Transform root, Vector3 mouth)
     {
         var hat = new SceneObject(ZombieStates.Hat, root);
@@ -171,4 +202,5 @@ public static class ZombieTemplates
     }
 
     private static Material? _hatMaterial;
+    private static Material? _cueMaterial;
 }

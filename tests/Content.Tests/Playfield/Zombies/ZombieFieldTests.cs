@@ -89,6 +89,12 @@ public sealed class ZombieFieldTests : HostedTest
             var hat = root.Transform.Find(ZombieStates.Hat)!.SceneObject;
             Assert.False(hat.GetComponent<HatScript>()!.Enabled);
             Assert.NotNull(hat.GetComponent<Engine.Physics.Rigidbody>());
+            var hatModel = hat.GetComponentInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true)!;
+            Assert.Same(SombreroMesh.Mesh, hatModel.Mesh);
+            Assert.False(hatModel.Enabled);
+            var cue = root.Transform.Find("Mouth/" + ZombieTemplates.MouthCueName)!.SceneObject.GetComponent<MouthCue>()!;
+            Assert.Same(root.GetComponent<Zombie>(), cue.zombie);
+            Assert.False(cue.glow!.Enabled);
 
             var skeleton = new Skeleton(root.GetComponent<SkeletonAnimation>()!.Data!);
             skeleton.UpdateWorldTransform();
