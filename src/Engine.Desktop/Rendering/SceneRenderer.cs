@@ -184,8 +184,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             model = item.LocalToWorld;
             start = 0;
             count = gpu.IndexCount;
-            // Engine fronts wind clockwise on screen, which OpenGL calls the back.
-            Rlgl.SetCullFace(CullFront);
+            // Engine fronts wind clockwise on screen, which OpenGL calls the back; a mirrored object (negative
+            // scale on an odd number of axes) turns its winding over.
+            Rlgl.SetCullFace(model.GetDeterminant() < 0f ? CullBack : CullFront);
             Rlgl.EnableBackfaceCulling();
         }
         else

@@ -83,6 +83,9 @@ public static class ZombieTemplates
         root.Tag = "Zombie";
         // Walking "towards" a node in its own axes must carry it to the node: the zombie faces the player.
         root.Transform.LocalRotation = QuaternionMath.FromEuler(new Vector3(0f, 180f, 0f));
+        // The half turn shows the skeleton from behind; mirroring it back keeps the art the right way round (the
+        // jersey's number, "walk right" leaning to the screen's right). Moves use the rotation only.
+        root.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         root.AddComponent<PoolManaged>().instanceCount = dummy ? 1 : PlayableInstances;
         root.AddComponent<Health>().SetMaxHealth(dummy ? ZombieTypes.DummyHealth : ZombieTypes.PlayableHealth);
         var skeleton = root.AddComponent<SkeletonAnimation>();
