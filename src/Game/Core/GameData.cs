@@ -178,9 +178,16 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
         {
             yield return new WaitRealSeconds(delay);
         }
+        // Announced when the shown number moves, not every frame: listeners redraw, and the payload is boxed.
+        int announced = int.MinValue;
         while (RealNow < countUp.End)
         {
-            AnnounceCoins();
+            int shown = ShownCoins;
+            if (shown != announced)
+            {
+                announced = shown;
+                EventManager.TriggerEvent((int)EZestrovaEvents.CoinsChanged, shown);
+            }
             yield return null;
         }
         _countUps.Remove(countUp);
