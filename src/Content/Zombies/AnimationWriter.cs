@@ -103,16 +103,16 @@ internal sealed class AnimationWriter
     {
         foreach (var line in _bones.Values)
         {
-            SortKeys(line.rotate);
-            SortKeys(line.translate);
-            SortKeys(line.scale);
+            SortByTime(line.rotate, static k => k.time);
+            SortByTime(line.translate, static k => k.time);
+            SortByTime(line.scale, static k => k.time);
         }
         foreach (var line in _slots.Values)
         {
-            SortAttachments(line.attachment);
-            SortColors(line.color);
+            SortByTime(line.attachment, static k => k.time);
+            SortByTime(line.color, static k => k.time);
         }
-        SortEvents(_animation.events);
+        SortByTime(_animation.events, static e => e.time);
         return _animation;
     }
 
@@ -138,64 +138,20 @@ internal sealed class AnimationWriter
         return line;
     }
 
-    // Insertion sorts: stable, so keys written at the same time keep their order.
-    private static void SortKeys(List<CurveKey> keys)
+    // An insertion sort: stable, so keys written at the same time keep their order (List.Sort is not stable).
+    private static void SortByTime<T>(List<T> keys, Func<T, float> time)
     {
         for (int i = 1; i < keys.Count; i++)
         {
             var k = keys[i];
+            float t = time(k);
             int j = i - 1;
-            while (j >= 0 && keys[j].time > k.time)
+            while (j >= 0 && time(keys[j]) > t)
             {
                 keys[j + 1] = keys[j];
                 j--;
             }
             keys[j + 1] = k;
-        }
-    }
-
-    private static void SortAttachments(List<AttachmentKey> keys)
-    {
-        for (int i = 1; i < keys.Count; i++)
-        {
-            var k = keys[i];
-            int j = i - 1;
-            while (j >= 0 && keys[j].time > k.time)
-            {
-                keys[j + 1] = keys[j];
-                j--;
-            }
-            keys[j + 1] = k;
-        }
-    }
-
-    private static void SortColors(List<ColorKey> keys)
-    {
-        for (int i = 1; i < keys.Count; i++)
-        {
-            var k = keys[i];
-            int j = i - 1;
-            while (j >= 0 && keys[j].time > k.time)
-            {
-                keys[j + 1] = keys[j];
-                j--;
-            }
-            keys[j + 1] = k;
-        }
-    }
-
-    private static void SortEvents(List<SkeletonEvent> events)
-    {
-        for (int i = 1; i < events.Count; i++)
-        {
-            var e = events[i];
-            int j = i - 1;
-            while (j >= 0 && events[j].time > e.time)
-            {
-                events[j + 1] = events[j];
-                j--;
-            }
-            events[j + 1] = e;
         }
     }
 }

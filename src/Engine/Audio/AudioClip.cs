@@ -22,18 +22,7 @@ public sealed class AudioClip
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(interleaved);
-        if (frequency <= 0 || frequency > MaxFrequency)
-        {
-            throw new ArgumentOutOfRangeException(nameof(frequency), frequency, $"A clip's sample rate must be 1..{MaxFrequency} Hz.");
-        }
-        if (channels is not (1 or 2))
-        {
-            throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip is mono or stereo.");
-        }
-        if (interleaved.Length % channels != 0)
-        {
-            throw new ArgumentException($"{interleaved.Length} samples do not make whole frames of {channels} channels.", nameof(interleaved));
-        }
+        CheckFormat(frequency, channels, interleaved.Length, nameof(interleaved));
         Name = name;
         Frequency = frequency;
         Channels = channels;
@@ -49,18 +38,7 @@ public sealed class AudioClip
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(pcm16);
-        if (frequency <= 0 || frequency > MaxFrequency)
-        {
-            throw new ArgumentOutOfRangeException(nameof(frequency), frequency, $"A clip's sample rate must be 1..{MaxFrequency} Hz.");
-        }
-        if (channels is not (1 or 2))
-        {
-            throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip is mono or stereo.");
-        }
-        if (pcm16.Length % channels != 0)
-        {
-            throw new ArgumentException($"{pcm16.Length} samples do not make whole frames of {channels} channels.", nameof(pcm16));
-        }
+        CheckFormat(frequency, channels, pcm16.Length, nameof(pcm16));
         Name = name;
         Frequency = frequency;
         Channels = channels;
@@ -145,6 +123,22 @@ public sealed class AudioClip
             }
         }
         return count;
+    }
+
+    private static void CheckFormat(int frequency, int channels, int samples, string samplesName)
+    {
+        if (frequency <= 0 || frequency > MaxFrequency)
+        {
+            throw new ArgumentOutOfRangeException(nameof(frequency), frequency, $"A clip's sample rate must be 1..{MaxFrequency} Hz.");
+        }
+        if (channels is not (1 or 2))
+        {
+            throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip is mono or stereo.");
+        }
+        if (samples % channels != 0)
+        {
+            throw new ArgumentException($"{samples} samples do not make whole frames of {channels} channels.", samplesName);
+        }
     }
 
     private void CheckOffset(int offsetSamples)
