@@ -82,7 +82,7 @@ public sealed class RouteDesignTests : HostedTest
 
     [Theory]
     [MemberData(nameof(Types))]
-    public void Each_type_walks_inside_the_field_along_column_centres_and_its_last_waypoint_is_past_the_attack_line(string type)
+    public void Each_type_walks_inside_the_field_along_column_centres_and_turns_in_to_the_middle_past_the_attack_line(string type)
     {
         var t = Table(type);
         Assert.InRange(t.numberOfDificulties, 4, RouteTable.MaxRoutes);
@@ -91,7 +91,15 @@ public sealed class RouteDesignTests : HostedTest
         {
             var p = t.waypoints[i];
             Assert.InRange(p.X, -3f, 3f);
-            Assert.Equal(MathF.Round(p.X), p.X); // a column's centre: the aim never sits on a cell border
+            if (i == t.waypoints.Length - 1)
+            {
+                // Past the attack line it turns in to the slingshot, so the brain pull plays in full view.
+                Assert.InRange(p.X, -0.4f, 0.4f);
+            }
+            else
+            {
+                Assert.Equal(MathF.Round(p.X), p.X); // a column's centre: the aim never sits on a cell border
+            }
             if (i > 0)
             {
                 Assert.True(p.Z < t.waypoints[i - 1].Z, type + ": waypoint " + i + " does not come nearer");
