@@ -36,6 +36,8 @@ public sealed class SkeletonAnimation : Renderer
 
     [NotSerialized]
     private bool[] _quadDrawn = [];
+    // Slots this instance keeps out of the picture whatever the animations key (a prop taken off).
+    private bool[] _slotHidden = [];
 
     [NotSerialized]
     private Bounds _bounds;
@@ -152,6 +154,47 @@ public sealed class SkeletonAnimation : Renderer
     public void ClearTracks() => _state?.ClearTracks();
 
     public void SetEmptyAnimations(float mixDuration) => _state?.SetEmptyAnimations(mixDuration);
+
+    /// <summary>
+    /// Keeps one slot's picture off this instance (or shows it again), whatever the animations and the setup pose
+    /// set; false when the skeleton has no such slot.
+    /// </summary>
+    public bool SetSlotHidden(string slotName, bool hidden)
+    {
+        var slots = _skeleton?.Slots;
+        if (slots is null)
+        {
+            return false;
+        }
+        for (int i = 0; i < slots.Length; i++)
+        {
+            if (string.Equals(slots[i].Name, slotName, StringComparison.Ordinal))
+            {
+                _slotHidden[i] = hidden;
+                _drawCacheValid = false;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether <see cref="SetSlotHidden"/> keeps the slot off.</summary>
+    public bool IsSlotHidden(string slotName)
+    {
+        var slots = _skeleton?.Slots;
+        if (slots is null)
+        {
+            return false;
+        }
+        for (int i = 0; i < slots.Length; i++)
+        {
+            if (string.Equals(slots[i].Name, slotName, StringComparison.Ordinal))
+            {
+                return _slotHidden[i];
+            }
+        }
+        return false;
+    }
 
     /// <summary>Puts bones and slots back in the setup pose at once (the tracks pose it again on the next update).</summary>
     public void SetToSetupPose()
@@ -275,6 +318,7 @@ public sealed class SkeletonAnimation : Renderer
         _cornerUvs = new Vector2[slots * 4];
         _quadColors = new Color[slots];
         _quadDrawn = new bool[slots];
+        _slotHidden = new bool[slots];
         if (!string.IsNullOrEmpty(InitialSkin))
         {
             _skeleton.SetSkin(InitialSkin);
@@ -341,7 +385,7 @@ public sealed class SkeletonAnimation : Renderer
             {
                 color *= attachment.color;
             }
-            _quadDrawn[i] = attachment is not null && color.A > 0f;
+            _quadDrawn[i] = attachment is not null && color.A > 0f && !_slotHidden[i];
             if (!_quadDrawn[i])
             {
                 continue;

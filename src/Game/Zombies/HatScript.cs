@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Skeletal;
 using Framework.General;
 
 namespace Zestrova;
@@ -11,6 +12,8 @@ namespace Zestrova;
 /// The hat that flies off when a zombie pulls the brain: shown and flicked up and away as it is enabled (the
 /// attack state does that), spinning about its own left axis and pulled down by its own gravity. When its
 /// zombie goes back to the pool the hat goes back on the head, hidden and still, ready for the next attack.
+/// When the hat stands for one painted on the zombie (<see cref="wearer"/>, <see cref="wornSlot"/>), the painted one
+/// is taken off while this one flies, so the zombie never wears two.
 /// </summary>
 public class HatScript : OptimizedSceneObject
 {
@@ -25,6 +28,12 @@ public class HatScript : OptimizedSceneObject
 
     public float gravityScale = 1f;
 
+    /// <summary>The zombie's picture that wears this hat painted on; none leaves the picture alone.</summary>
+    public SkeletonAnimation? wearer;
+
+    /// <summary>The picture's slot that shows the painted hat.</summary>
+    public string? wornSlot;
+
     private Vector3 _startPosition;
     private Vector3 _restPosition;
     private Quaternion _restRotation = Quaternion.Identity;
@@ -37,6 +46,7 @@ public class HatScript : OptimizedSceneObject
         _restRotation = CachedTransform.LocalRotation;
         _startPosition = CachedTransform.Position;
         ShowRenderers(true);
+        TakeOffPainted();
         var body = CachedRigidbody;
         if (body is not null)
         {
@@ -73,11 +83,28 @@ public class HatScript : OptimizedSceneObject
         }
         CachedTransform.SetLocalPose(_restPosition, _restRotation);
         ShowRenderers(false);
+        PutBackPainted();
         Enabled = false;
     }
 
     /// <summary>Puts the hat back where it was when it was flicked.</summary>
     public void ResetPosition() => CachedTransform.Position = _startPosition;
+
+    private void TakeOffPainted()
+    {
+        if (wornSlot is not null && wearer is not null)
+        {
+            wearer.SetSlotHidden(wornSlot, true);
+        }
+    }
+
+    private void PutBackPainted()
+    {
+        if (wornSlot is not null && wearer is not null)
+        {
+            wearer.SetSlotHidden(wornSlot, false);
+        }
+    }
 
     private void ShowRenderers(bool show)
     {

@@ -144,6 +144,25 @@ public sealed class SkeletonAnimationTests : HostedTest
     }
 
     [Fact]
+    public void A_hidden_slot_stays_out_of_the_picture_through_setup_poses_until_shown_again()
+    {
+        var camera = MakeCamera();
+        _anim.AnimationName = _anim.Data!.animations[0].name;
+        Assert.True(_anim.SetSlotHidden("head", true));
+        Assert.False(_anim.SetSlotHidden("tail", true)); // no such slot
+        var list = new RenderList();
+        Host.Step(3);
+        list.Build(camera);
+        Assert.Equal(6, Assert.Single(list.Transparent.ToArray()).IndexCount); // the body only
+        Assert.NotNull(_anim.Skeleton!.FindSlot("head")!.Attachment); // the pose still wears it
+
+        _anim.SetSlotHidden("head", false);
+        Host.Step();
+        list.Build(camera);
+        Assert.Equal(12, Assert.Single(list.Transparent.ToArray()).IndexCount);
+    }
+
+    [Fact]
     public void A_copy_of_a_template_gets_its_own_skeleton_and_tracks()
     {
         var template = SceneObject.CreateTemplate("Puppet");

@@ -137,7 +137,7 @@ public static class ZombieTemplates
         zombie.Mouth = mouth.Transform;
         Cue(mouth.Transform, zombie);
 
-        Hat(root.Transform, mouth.Transform.LocalPosition);
+        Hat(root.Transform, mouth.Transform.LocalPosition, type == ZombieTypes.Charro ? skeleton : null);
         return root;
     }
 
@@ -184,7 +184,11 @@ public static class ZombieTemplates
         script.size = CueSize;
     }
 
-    private static void Hat(Transform root, Vector3 mouth)
+    /// <summary>
+    /// The hat the attack flicks off. Only the charro's is a sombrero model, standing in for the one painted on it
+    /// (which comes off while it flies); the others keep their painted headgear and throw nothing visible.
+    /// </summary>
+    private static void Hat(Transform root, Vector3 mouth, SkeletonAnimation? sombreroWearer)
     {
         var hat = new SceneObject(ZombieStates.Hat, root);
         hat.Transform.LocalPosition = new Vector3(0f, mouth.Y + 0.55f, 0f);
@@ -195,6 +199,12 @@ public static class ZombieTemplates
         script.flickForce = 4f;
         script.rotSpeed = 540f;
         script.Enabled = false;
+        if (sombreroWearer is null)
+        {
+            return;
+        }
+        script.wearer = sombreroWearer;
+        script.wornSlot = Content.Zombies.HumanoidRig.HatSlot;
         // Hidden on the head until the attack throws it (the hat shows its parts as it flies).
         var model = new SceneObject("Model", hat.Transform);
         var renderer = model.AddComponent<MeshRenderer>();

@@ -89,9 +89,16 @@ public sealed class ZombieFieldTests : HostedTest
             var hat = root.Transform.Find(ZombieStates.Hat)!.SceneObject;
             Assert.False(hat.GetComponent<HatScript>()!.Enabled);
             Assert.NotNull(hat.GetComponent<Engine.Physics.Rigidbody>());
-            var hatModel = hat.GetComponentInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true)!;
-            Assert.Same(SombreroMesh.Mesh, hatModel.Mesh);
-            Assert.False(hatModel.Enabled);
+            var hatModel = hat.GetComponentInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true);
+            if (root.Name == ZombieTypes.Charro)
+            {
+                Assert.Same(SombreroMesh.Mesh, hatModel!.Mesh);
+                Assert.False(hatModel.Enabled);
+            }
+            else
+            {
+                Assert.Null(hatModel); // the others keep their painted headgear on
+            }
             var cue = root.Transform.Find("Mouth/" + ZombieTemplates.MouthCueName)!.SceneObject.GetComponent<MouthCue>()!;
             Assert.Same(root.GetComponent<Zombie>(), cue.zombie);
             Assert.False(cue.glow!.Enabled);
@@ -105,6 +112,40 @@ public sealed class ZombieFieldTests : HostedTest
             Assert.InRange(mouth.LocalPosition.Y, 0.8f, 2.4f); // a head's height on a 2-unit figure
         }
         Assert.IsType<ZombieDummy>(templates[0].SceneObject.GetComponentInChildren<ZombieStateWalk>(true));
+    }
+
+    [Fact]
+    public void The_charros_flying_sombrero_takes_the_painted_one_off_and_the_pool_puts_it_back()
+    {
+        var templates = ZombieTemplates.Build(ZombieArtSource.Painted(), Silent(10), Silent(5));
+        PoolManaged? charroTemplate = null;
+        foreach (var t in templates)
+        {
+            if (t.SceneObject.Name == ZombieTypes.Charro)
+            {
+                charroTemplate = t;
+            }
+        }
+        var charro = World.Instantiate(charroTemplate!.SceneObject);
+        Host.Step();
+        var picture = charro.GetComponent<SkeletonAnimation>()!;
+        string slot = Content.Zombies.HumanoidRig.HatSlot;
+        Assert.NotNull(picture.Skeleton!.FindSlot(slot)!.AttachmentName);
+        Assert.False(picture.IsSlotHidden(slot));
+        var hat = charro.Transform.Find(ZombieStates.Hat)!.SceneObject.GetComponent<HatScript>()!;
+
+        hat.Enabled = true; // what the attack does
+        for (int i = 0; i < 10; i++)
+        {
+            Host.Step();
+        }
+        Assert.True(picture.IsSlotHidden(slot)); // kept off while the animations play on
+        Assert.True(hat.SceneObject.GetComponentInChildren<Engine.Rendering.MeshRenderer>()!.Enabled);
+
+        charro.SetActive(false); // back to the pool
+        Host.Step();
+        Assert.False(picture.IsSlotHidden(slot));
+        Assert.False(hat.Enabled);
     }
 
     [Fact]
