@@ -40,6 +40,9 @@ internal static class MainMenuLayout
         var name = Localized(title, "Label", "Menu", "Title", 180, Skin.Lantern);
         Inset(name.RectTransform, 0f, 0f, 12f, 0f);
         var tagline = Box(title, "Tagline", Bottom, new Vector2(0f, 4f), new Vector2(900f, 64f), Top);
+        // A soft band under the tagline: it crosses the chapel and the lit town, where bare text is hard to read.
+        var taglineBand = Box(tagline, "Band", Center, new Vector2(0f, -2f), new Vector2(780f, 66f), Center);
+        Paint(taglineBand, skin.Card, new Color(1f, 1f, 1f, 0.72f));
         var taglineShadow = Localized(tagline, "Shadow", "Menu", "Tagline", 46, Skin.Ink);
         taglineShadow.RectTransform.AnchoredPosition = new Vector2(3f, -4f);
         Localized(tagline, "Label", "Menu", "Tagline", 46, Skin.Cream);
