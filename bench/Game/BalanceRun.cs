@@ -26,6 +26,8 @@ public static class BalanceRun
             int unfinished = 0;
             int failed = 0;
             int blocked = 0;
+            int switches = 0;
+            var byType = new int[PepperTypes.Count];
             var started = DateTime.UtcNow;
             for (int s = 0; all.Count < gamesPerSkill; s++)
             {
@@ -58,6 +60,11 @@ public static class BalanceRun
                 }
                 failed += bot.FailedThrows;
                 blocked += bot.BlockedGrabs;
+                switches += bot.PepperSwitches;
+                for (int t = 0; t < byType.Length; t++)
+                {
+                    byType[t] += bot.ThrownOfType(t);
+                }
                 errors += Log.Count(LogLevel.Error);
                 if (unfinished > 0 && bot.Games.Count == 0)
                 {
@@ -65,6 +72,9 @@ public static class BalanceRun
                 }
             }
             Print(skill, all, first, unfinished, failed, blocked, (DateTime.UtcNow - started).TotalSeconds);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "  peppers thrown: plain {0}, speedy {1}, bomb {2}, multi {3}, rocket {4}, spicy killer {5}; selector clicks {6}",
+                byType[0], byType[1], byType[2], byType[3], byType[4], byType[5], switches));
         }
         if (errors > 0)
         {

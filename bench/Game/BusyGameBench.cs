@@ -18,9 +18,10 @@ public static class BusyGameBench
     public const double BudgetMs = 0.5;
     public const double BudgetBytes = 1024;
 
-    public static int Run(int frames, int warmup, bool allocationTypes = false, bool bare = false, int wave = 4, float pepperInterval = 0.6f, float coinInterval = 2f)
+    public static int Run(int frames, int warmup, bool allocationTypes = false, bool bare = false, int wave = 4, float pepperInterval = 0.6f, float coinInterval = 2f, int worstFrames = 0)
     {
         using var types = allocationTypes ? new AllocationTypes() : null;
+        using var report = worstFrames > 0 ? new FrameReport() : null;
         var c = CultureInfo.InvariantCulture;
         using var session = new PlayfieldSession(seed: 4242, step: 1f / 60f);
         var bot = AutoPlayer.Create(AutoPlayerProfile.For(AutoPlayerSkill.Good));
@@ -61,6 +62,7 @@ public static class BusyGameBench
         types?.Start();
         for (int i = 0; i < frames; i++)
         {
+            report?.Frame(i);
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             double c0 = ThreadClock.Now();
             long t0 = Stopwatch.GetTimestamp();
@@ -81,6 +83,7 @@ public static class BusyGameBench
             }
         }
         types?.StopSampling();
+        report?.Frame(-1);
         int collections = GC.CollectionCount(0) - gen0;
         var sorted = (double[])ms.Clone();
         Array.Sort(sorted);
@@ -124,6 +127,7 @@ public static class BusyGameBench
                 Console.WriteLine(string.Format(c, "    {0,5}  {1}", list[i].Value, list[i].Key));
             }
         }
+        report?.Print(cpu, bytes, worstFrames);
         int errors = Log.Count(LogLevel.Error);
         if (errors > 0)
         {

@@ -8,7 +8,7 @@ namespace Bench.GameBench;
 
 /// <summary>
 /// Game benchmarks on the real playfield, headless. Run in Release:
-///   dotnet run -c Release --project bench/Game -- busy [frames]
+///   dotnet run -c Release --project bench/Game -- busy [frames] [--warmup N] [--types] [--worst N]
 ///   dotnet run -c Release --project bench/Game -- balance [games-per-skill] [novice|typical|good ...] [--per-session N]
 ///   dotnet run -c Release --project bench/Game -- soak [minutes] [novice|typical|good]
 /// </summary>
@@ -33,10 +33,11 @@ public static class Program
         switch (mode)
         {
             case "busy":
-                return BusyGameBench.Run(args.Length > 1 ? int.Parse(args[1], c) : 4000, warmup: 1200, allocationTypes: Array.IndexOf(args, "--types") > 0, bare: Array.IndexOf(args, "--bare") > 0,
+                return BusyGameBench.Run(args.Length > 1 ? int.Parse(args[1], c) : 4000, warmup: (int)Option(args, "--warmup", 1200f, c), allocationTypes: Array.IndexOf(args, "--types") > 0, bare: Array.IndexOf(args, "--bare") > 0,
                     wave: Option(args, "--wave", 4f, c) is float w ? (int)w : 4,
                     pepperInterval: Option(args, "--peppers", 0.6f, c),
-                    coinInterval: Option(args, "--coins", 2f, c));
+                    coinInterval: Option(args, "--coins", 2f, c),
+                    worstFrames: (int)Option(args, "--worst", 0f, c));
             case "balance":
             {
                 int games = args.Length > 1 ? int.Parse(args[1], c) : 40;
@@ -74,7 +75,7 @@ public static class Program
                 return SoakRun.Run(minutes, skill, 1f / 60f, reportEveryMinutes: 5);
             }
             default:
-                Console.Error.WriteLine("Modes: busy [frames] [--wave N] [--peppers S] [--coins S] [--bare] [--types] | balance [games-per-skill] [skills...] [--per-session N] | soak [minutes] [skill]");
+                Console.Error.WriteLine("Modes: busy [frames] [--wave N] [--peppers S] [--coins S] [--warmup N] [--bare] [--types] [--worst N] | balance [games-per-skill] [skills...] [--per-session N] | soak [minutes] [skill]");
                 return 2;
         }
     }

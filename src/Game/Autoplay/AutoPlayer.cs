@@ -16,7 +16,9 @@ namespace Zestrova;
 /// reads what a player sees (zombies on the field and their open mouths, the lit grid, the screens, the HUD's
 /// numbers) and only acts through the pointer: it presses on the pepper in the band, pulls it over a few frames
 /// to the point that aims at the chosen zombie's cell, and lets go; it clicks the intro's skip, the offline
-/// notice, the pause screen's resume and the results' restart.
+/// notice, the pause screen's resume and the results' restart. When the field calls for a counted pepper it owns
+/// (see <see cref="PepperChoice"/>) it clicks the selector's arrows until that pepper lies in the band, and clicks
+/// back to the plain pepper once the field no longer calls for it.
 /// The pointer it wants is <see cref="PointerPosition"/> / <see cref="PointerPressed"/>: whatever drives the frames
 /// feeds it in before the next frame, as the OS pointer is (<see cref="Drive"/> does it for a headless host).
 /// </summary>
@@ -52,6 +54,7 @@ public sealed class AutoPlayer : Component
     private readonly List<float> _shotTimes = new(256);
     private readonly List<float> _hitTimes = new(256);
     private readonly float[] _secondsPerUnit = new float[PepperTypes.Count];
+    private readonly int[] _thrownByType = new int[PepperTypes.Count];
 
     private RandomSource _random = new(1);
     private AutoPlayerPhase _phase;
@@ -97,12 +100,22 @@ public sealed class AutoPlayer : Component
     private int _kills;
     private bool _firstFrameSeen;
 
+    // The pepper it is changing to with the selector's arrows, and when it will click.
+    private int _switchTo = -1;
+    private float _switchAt;
+    // The zombie the loaded pepper was chosen for (the bomb's cluster, the spicy killer's speaker); none: the nearest.
+    private Zombie? _meantFor;
+    private float _afterClick = AfterClickSeconds;
+    private readonly Func<Zombie, bool> _seenOpen;
+
     // Cached look-ups, found again once gone.
     private Slingshot? _slingshot;
+    private ChillySelector? _selector;
 
     public AutoPlayer()
     {
         Array.Fill(_secondsPerUnit, PriorSecondsPerUnit);
+        _seenOpen = SeenOpen;
     }
 
     /// <summary>Where the bot's pointer is, in screen pixels from the bottom left.</summary>
@@ -116,6 +129,12 @@ public sealed class AutoPlayer : Component
 
     /// <summary>Blows zombies took while it watched (its peppers, and any blast or stray pepper).</summary>
     public int Hits { get; private set; }
+
+    /// <summary>Arrow clicks on the pepper selector.</summary>
+    public int PepperSwitches { get; private set; }
+
+    /// <summary>Counted peppers thrown, by type index (index 0 counts the plain ones).</summary>
+    public int ThrownOfType(int type) => _thrownByType[Math.Clamp(type, 0, _thrownByType.Length - 1)];
 
     /// <summary>Releases after which the pepper was still in the band (the drag never took).</summary>
     public int FailedThrows { get; private set; }
@@ -165,6 +184,7 @@ public sealed class AutoPlayer : Component
         _grabbed = null;
         _target = null;
         _chance = null;
+        _switchTo = -1;
         Enabled = false;
     }
 
@@ -208,7 +228,7 @@ public sealed class AutoPlayer : Component
                 {
                     PointerPressed = false;
                     _phase = AutoPlayerPhase.Watching;
-                    _busyUntil = real + AfterClickSeconds;
+                    _busyUntil = real + _afterClick;
                 }
                 else if (_clickRect is not null && EngineObject.Exists(_clickRect))
                 {
@@ -246,6 +266,8 @@ public sealed class AutoPlayer : Component
                 _thrown = null;
                 _thrownAt = null;
                 _screen = null;
+                _meantFor = null;
+                _switchTo = -1;
                 _phase = AutoPlayerPhase.Watching;
                 PointerPressed = false;
             }
@@ -394,6 +416,7 @@ public sealed class AutoPlayer : Component
         else
         {
             Shots++;
+            _thrownByType[_thrownType]++;
             if (_inGame)
             {
                 _shotTimes.Add(Time.Now - _gameStart);
@@ -538,7 +561,14 @@ public sealed class AutoPlayer : Component
         }
         _screenClicks++;
         _lastClickAt = real;
+        Click(button, real, AfterClickSeconds);
+    }
+
+    /// <summary>Presses on a button; the click ends after a short hold, then the hand rests <paramref name="after"/> seconds.</summary>
+    private void Click(RectTransform button, float real, float after)
+    {
         _clickRect = button;
+        _afterClick = after;
         PointerPosition = Centre(button);
         PointerPressed = true;
         _phase = AutoPlayerPhase.Clicking;
@@ -583,6 +613,10 @@ public sealed class AutoPlayer : Component
             _chance = null;
             return;
         }
+        if (_chance is null && profile.usesSpecialPeppers && ChangePepper(slingshot, quantizer, real))
+        {
+            return;
+        }
         float reactionMean = 0.5f * (profile.reactionMin + profile.reactionMax);
         if (_chance is not null)
         {
@@ -612,6 +646,13 @@ public sealed class AutoPlayer : Component
                 best = z;
             }
         }
+        // The pepper was chosen for this one (the bomb's cluster, the speaker): it goes first while it is worth it.
+        var meant = _meantFor;
+        if (meant is not null && !ReferenceEquals(meant, best) && meant.SceneObject.ActiveInHierarchy
+            && Worth(meant, WatchOf(meant), pepper, game, reactionMean, second: false))
+        {
+            best = meant;
+        }
         if (best is null)
         {
             return;
@@ -636,6 +677,11 @@ public sealed class AutoPlayer : Component
         if (profile.avoidsPendingTargets && game < w.PepperDueUntil)
         {
             return false;
+        }
+        if (!IsMenuZombie(zombie) && PepperChoice.HitsShutMouths(Sling()?.SelectedIndex ?? 0))
+        {
+            // The bomb and the rocket strike whatever the mouth does.
+            return true;
         }
         if (IsMenuZombie(zombie) || !profile.predictsMouth)
         {
@@ -683,6 +729,97 @@ public sealed class AutoPlayer : Component
         Vector3.Distance(pepper.Transform.Position, MouthOf(zombie)) * SecondsPerUnit(Sling()?.SelectedIndex ?? 0);
 
     private static Vector3 MouthOf(Zombie zombie) => zombie.Mouth is { } mouth ? mouth.Position : zombie.Transform.Position;
+
+    // ---- the pepper selector -----------------------------------------------------------------------------
+
+    /// <summary>
+    /// Moves the selection towards the pepper the field calls for, one arrow click at a time, after a moment to
+    /// notice; true while it is busy with it (no throw meanwhile). A wish that changes while it waits starts the wait
+    /// again, so a zombie stepping across a cell border does not make it click back and forth.
+    /// </summary>
+    private bool ChangePepper(Slingshot slingshot, Quantizer quantizer, float real)
+    {
+        int selected = slingshot.SelectedIndex;
+        var data = GameData.Instance;
+        int wanted = PepperChoice.Wanted(slingshot.zombies, quantizer, data, profile, _seenOpen, out var meantFor);
+        if (wanted == selected)
+        {
+            _meantFor = meantFor;
+            _switchTo = -1;
+            return false;
+        }
+        var selector = Selector();
+        bool right = StepsRight(selected, wanted, data) <= StepsRight(wanted, selected, data);
+        var arrow = selector is null ? null : right ? selector.rightArrow : selector.leftArrow;
+        var rect = arrow?.SceneObject.GetComponent<RectTransform>();
+        if (arrow is null || rect is null || !arrow.SceneObject.ActiveInHierarchy || !arrow.IsInteractable()
+            || Player.Instance is { Throwing: true })
+        {
+            // No way to change now: play what is loaded.
+            _meantFor = null;
+            _switchTo = -1;
+            return false;
+        }
+        if (wanted != _switchTo)
+        {
+            _switchTo = wanted;
+            _switchAt = real + _random.Range(profile.switchSecondsMin, profile.switchSecondsMax);
+            return true;
+        }
+        if (real < _switchAt)
+        {
+            return true;
+        }
+        _meantFor = null;
+        PepperSwitches++;
+        Click(rect, real, profile.arrowSeconds);
+        return true;
+    }
+
+    /// <summary>
+    /// Right-arrow clicks from one type to another: the arrows step through the plain pepper and the counted types
+    /// the player owns, in index order, wrapping round.
+    /// </summary>
+    private static int StepsRight(int from, int to, GameData? data)
+    {
+        int steps = 0;
+        int i = from;
+        for (int guard = 0; guard < PepperTypes.Count; guard++)
+        {
+            i = (i + 1) % PepperTypes.Count;
+            if (i == PepperTypes.HotPepper || (data is not null && data.GetWeaponCount(PepperTypes.Keys[i]) > 0))
+            {
+                steps++;
+            }
+            if (i == to)
+            {
+                return steps;
+            }
+        }
+        return int.MaxValue;
+    }
+
+    private ChillySelector? Selector()
+    {
+        if (!EngineObject.Exists(_selector))
+        {
+            _selector = World.Current.FindFirst<ChillySelector>();
+        }
+        return _selector;
+    }
+
+    /// <summary>Whether the bot has seen this zombie's mouth open (what a player sees).</summary>
+    private bool SeenOpen(Zombie zombie)
+    {
+        for (int i = 0; i < _watches.Count; i++)
+        {
+            if (ReferenceEquals(_watches[i].Zombie, zombie))
+            {
+                return _watches[i].Open;
+            }
+        }
+        return false;
+    }
 
     // ---- the hand -----------------------------------------------------------------------------------
 
@@ -734,7 +871,9 @@ public sealed class AutoPlayer : Component
             return;
         }
         PointerPosition = aim;
-        if (real - _phaseStart >= profile.holdSeconds)
+        // Held at the aim, the spicy killer keeps firing at the cell.
+        float hold = profile.holdSeconds + (slingshot.SelectedIndex == PepperTypes.SpicyKiller ? profile.spicyHoldSeconds : 0f);
+        if (real - _phaseStart >= hold)
         {
             Release(true, real);
         }

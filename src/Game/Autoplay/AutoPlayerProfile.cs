@@ -49,6 +49,26 @@ public sealed class AutoPlayerProfile
     /// <summary>Leaves a zombie alone while a pepper is already on its way to it (a hit shuts the mouth).</summary>
     public bool avoidsPendingTargets = true;
 
+    /// <summary>Loads a counted pepper with the selector's arrows when the field calls for one, and the plain one after.</summary>
+    public bool usesSpecialPeppers = true;
+
+    /// <summary>Seconds between seeing that another pepper would serve better and clicking an arrow for it.</summary>
+    public float switchSecondsMin = 0.3f;
+
+    public float switchSecondsMax = 0.55f;
+
+    /// <summary>Seconds between two arrow clicks when the wanted pepper is more than one step away.</summary>
+    public float arrowSeconds = 0.2f;
+
+    /// <summary>Extra seconds a spicy killer is held at the aimed point, while it fires at the cell.</summary>
+    public float spicyHoldSeconds = 0.8f;
+
+    /// <summary>A zombie at least this fast (world units a second) is worth the speedy pepper...</summary>
+    public float fastSpeed = 0.85f;
+
+    /// <summary>...once it is nearer than this (world z).</summary>
+    public float fastNearZ = 6f;
+
     /// <summary>Seconds spent on the menu before shooting the menu zombie.</summary>
     public float menuSecondsMin = 1f;
 
@@ -73,6 +93,9 @@ public sealed class AutoPlayerProfile
             aimErrorCells = 0.4f,
             predictsMouth = false,
             avoidsPendingTargets = false,
+            switchSecondsMin = 0.5f,
+            switchSecondsMax = 0.9f,
+            arrowSeconds = 0.35f,
         },
         // Quick and precise, knows each type's rhythm, throws ahead of an opening and aims past the target's row.
         AutoPlayerSkill.Good => new AutoPlayerProfile
@@ -86,6 +109,9 @@ public sealed class AutoPlayerProfile
             farRowBias = 0.25f,
             minChance = 0.5f,
             anticipatesOpening = true,
+            switchSecondsMin = 0.2f,
+            switchSecondsMax = 0.35f,
+            arrowSeconds = 0.15f,
         },
         _ => new AutoPlayerProfile { skill = AutoPlayerSkill.Typical },
     };

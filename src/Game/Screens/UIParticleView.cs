@@ -45,6 +45,26 @@ public class UIParticleView : Component
         _canvas.SortOrder = sortOrder;
     }
 
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        if (_canvasObject is not null && !_canvasObject.IsDestroyed)
+        {
+            _canvasObject.SetActive(true);
+        }
+    }
+
+    /// <summary>A rig put away (a pooled reward rig) takes its pictures along: the view's canvas sits at the root.</summary>
+    protected override void OnDeactivated()
+    {
+        if (_canvasObject is not null && !_canvasObject.IsDestroyed)
+        {
+            Show(0);
+            _canvasObject.SetActive(false);
+        }
+        base.OnDeactivated();
+    }
+
     protected override void OnLateUpdate()
     {
         base.OnLateUpdate();

@@ -18,6 +18,12 @@ public class BombPepper : Projectile
     /// <summary>The blast effect spawned where the bomb goes off; none shows nothing.</summary>
     public PoolManaged? blastEffect;
 
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        PrepareEffect(blastEffect);
+    }
+
     public override void GetThrown(Vector3 startPosition, Vector3 endPosition, Vector2 targetCell) =>
         ThrowAtCell(startPosition, endPosition, targetCell);
 

@@ -1,5 +1,6 @@
 using System;
 using System.Collections;
+using System.Collections.Generic;
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
@@ -25,6 +26,7 @@ public class Projectile : OptimizedSceneObject, IBeginDragHandler, IDragHandler,
     public static float globalGravity = -9.81f;
 
     private static Quantizer? _quantizer;
+    private static List<ParticleSystem>? _systemScratch;
 
     public float gravityScale = 1f;
 
@@ -57,6 +59,7 @@ public class Projectile : OptimizedSceneObject, IBeginDragHandler, IDragHandler,
     public PoolManaged? missEffect;
 
     private TrailRenderer? _trail;
+    private bool _dragged;
     private Action<PoolManaged>? _onSpawned;
     private PoolManaged? _subscribedPool;
 
@@ -82,6 +85,9 @@ public class Projectile : OptimizedSceneObject, IBeginDragHandler, IDragHandler,
         }
     }
 
+    /// <summary>Whether a pointer is dragging the pepper now (between its grab and its release).</summary>
+    public bool IsDragged => _dragged;
+
     /// <summary>The trail drawn behind the pepper in flight, if the template has one.</summary>
     public TrailRenderer? Trail => EngineObject.Exists(_trail) ? _trail : _trail = SceneObject.GetComponentInChildren<TrailRenderer>(includeInactive: true);
 
@@ -94,6 +100,9 @@ public class Projectile : OptimizedSceneObject, IBeginDragHandler, IDragHandler,
             pool.OnSpawn += _onSpawned ??= OnPoolSpawned;
             _subscribedPool = pool;
         }
+        PrepareEffect(groundHitEffect);
+        PrepareEffect(zombieHitEffect);
+        PrepareEffect(missEffect);
     }
 
     protected override void OnDestroyed()
@@ -115,11 +124,13 @@ public class Projectile : OptimizedSceneObject, IBeginDragHandler, IDragHandler,
         {
             player.Throwing = true;
         }
+        _dragged = true;
         OnGrabbed?.Invoke(CachedTransform.Position);
     }
 
     public virtual void OnEndDrag(PointerEventData eventData)
     {
+        _dragged = false;
         PlayerSfx.Chilly(PlayerSfx.ChillyLaunch);
         OnReleased?.Invoke(CachedTransform.Position);
     }
@@ -278,7 +289,9 @@ public class Projectile : OptimizedSceneObject, IBeginDragHandler, IDragHandler,
 
     /// <summary>
     /// Strikes a living zombie: its walk state stops its timed work and marks the hit, and its health takes
-    /// <see cref="damage"/> from this pepper. A dead zombie takes nothing. Returns whether it was struck.
+    /// <see cref="damage"/> from this pepper. A dead zombie takes nothing, and neither does one pulling the
+    /// player's brain out when the blow would kill it: the attack has already stopped the game, and a death
+    /// then would leave it stopped with nobody to end it. Returns whether it was struck.
     /// </summary>
     protected bool HitZombie(Zombie zombie)
     {
@@ -289,6 +302,10 @@ public class Projectile : OptimizedSceneObject, IBeginDragHandler, IDragHandler,
             return false;
         }
         var walk = zombie.WalkState;
+        if (walk is { attacking: true } && health.Value <= damage)
+        {
+            return false;
+        }
         if (walk is not null)
         {
             walk.StopAllRoutines();
@@ -328,6 +345,30 @@ public class Projectile : OptimizedSceneObject, IBeginDragHandler, IDragHandler,
         }
         PoolManager.CreatePoolForTemplate(effect);
         PoolManager.SpawnAt(effect, position, effect.SceneObject.Transform.LocalRotation, null, SceneObject);
+    }
+
+    /// <summary>
+    /// Makes an effect's pool with the pepper, its particle buffers sized up front: the first puff of each pooled
+    /// instance would otherwise allocate them in the middle of a game.
+    /// </summary>
+    protected static void PrepareEffect(PoolManaged? effect)
+    {
+        var manager = PoolManager.Instance;
+        if (effect is null || manager is null || manager.templatePoolsDict.ContainsKey(effect))
+        {
+            return;
+        }
+        var pool = PoolManager.CreatePoolForTemplate(effect);
+        var systems = _systemScratch ??= new List<ParticleSystem>(4);
+        for (int i = 0; i < pool.despawned.Count; i++)
+        {
+            pool.despawned[i].SceneObject.GetComponentsInChildren(systems, includeInactive: true);
+            for (int j = 0; j < systems.Count; j++)
+            {
+                systems[j].Emit(0);
+            }
+            systems.Clear();
+        }
     }
 
     /// <summary>A random tumble that grows with the distance, or the rocket's half turn nose over.</summary>
@@ -385,6 +426,8 @@ public class Projectile : OptimizedSceneObject, IBeginDragHandler, IDragHandler,
     /// <summary>A fresh pepper in the band: held still, no trail left over from its last flight.</summary>
     private void OnPoolSpawned(PoolManaged instance)
     {
+        // Put away mid-drag (a zombie's attack drops the pepper): the drag that held it is over.
+        _dragged = false;
         var body = CachedRigidbody;
         if (body is not null)
         {

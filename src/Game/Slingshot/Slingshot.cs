@@ -413,7 +413,10 @@ public class Slingshot : OptimizedSceneObject
         return new Vector2(Mathx.Clamp01(x), Mathx.Clamp01(y));
     }
 
-    /// <summary>Repaints the grid: the aimed cell under the pepper in the band, and every living tracked zombie's cell.</summary>
+    /// <summary>
+    /// Repaints the grid: the aimed cell while the player drags the pepper in the band (a pepper merely lying
+    /// there aims at nothing yet), and every living tracked zombie's cell.
+    /// </summary>
     public void UpdateQuantizerDisplay()
     {
         var grid = quantizer;
@@ -422,7 +425,7 @@ public class Slingshot : OptimizedSceneObject
             return;
         }
         grid.Clear();
-        if (currentProjectile is not null)
+        if (currentProjectile is { IsDragged: true })
         {
             var v = WorldToRubberbandSpaceNormalized(currentProjectile.CachedTransform.Position);
             grid.SetPixel((int)(v.X * grid.xCells), (int)(v.Y * grid.yCells), AimColor);

@@ -188,8 +188,9 @@ public sealed class GameCanvasTests : ScreensFixture
 
         // The last coin leaves at 1.5 s and would live until 5.5 s: gone by 4 s means they all landed.
         Host.RunFor(3f);
-        Assert.False(EngineObject.Exists(rig));
-        Assert.False(EngineObject.Exists(viewCanvas));
+        Assert.False(rig.InUse); // back in its pool, put away with its coin pictures
+        Assert.False(rig.SceneObject.ActiveSelf);
+        Assert.False(viewCanvas.SceneObject.ActiveInHierarchy);
         Assert.Equal(10, Data.GetCoins());
         Assert.Equal("10", Screens.Hud.coinsLabel!.Value);
     }

@@ -63,8 +63,69 @@ public sealed class UIParticlesTests : ScreenFixture
         Assert.True(rig.particles.ParticleCount > 0);
 
         Host.RunFor(4f);
-        Assert.False(EngineObject.Exists(rig));
+        // Back in the pool, not destroyed: put away with nothing left on it.
+        Assert.False(rig.InUse);
+        Assert.False(rig.SceneObject.ActiveSelf);
+        Assert.Equal(0, rig.particles.ParticleCount);
         Assert.Empty(Rigs());
+        Assert.Equal(1, UIParticles.IdleCount);
+    }
+
+    [Fact]
+    public void One_pooled_rig_serves_a_world_award_then_a_widget_award_each_landing_on_the_target()
+    {
+        var mouth = new SceneObject("Mouth");
+        mouth.Transform.Position = new Vector3(1f, 1.5f, 8f);
+        var first = UIParticles.Animate(10, 1f, 0f, _source, _target, _camera, 5f, 5f)!;
+        first.particles!.Main.StartLifetime = 60f;
+        var view = first.SceneObject.AddComponent<UIParticleView>();
+        view.particles = first.particles;
+        Host.RunFor(5f);
+        Assert.False(first.InUse);
+        // Its pictures, drawn on a canvas of their own at the root, go with it.
+        Assert.Equal(0, view.Shown);
+        Assert.False(view.ViewCanvas!.SceneObject.ActiveSelf);
+
+        // The same rig, its emitter's follower switched off: the coins start at the mouth, not at the widget.
+        var fromWorld = UIParticles.Animate(5, 1f, 0f, mouth.Transform, _target, _camera, 0f, 5f)!;
+        Assert.Same(first, fromWorld);
+        Assert.Equal(0, fromWorld.particles!.ParticleCount);
+        Host.RunFor(0.1f);
+        Assert.True(view.ViewCanvas.SceneObject.ActiveSelf);
+        Assert.Equal(fromWorld.particles.ParticleCount, view.Shown);
+        Assert.Equal(mouth.Transform.Position, fromWorld.particles.Transform.Position);
+        Assert.Null(fromWorld.particleSystemCanvasToworld);
+        Assert.All(fromWorld.particles.LiveParticles.ToArray(), p => Assert.True(Vector3.Distance(p.Position, mouth.Transform.Position) < 1f));
+        LandsOnTheTarget(fromWorld);
+
+        // And back on for a widget award: the emitter follows the widget again.
+        var fromUi = UIParticles.Animate(6, 1f, 0f, _source, _target, _camera, 5f, 5f)!;
+        Assert.Same(first, fromUi);
+        Host.RunFor(0.1f);
+        Assert.True(fromUi.particleSystemCanvasToworld is { Enabled: true });
+        var emitter = _camera.WorldToScreenPoint(fromUi.particles!.Transform.Position);
+        var widget = _source.GetScreenRect().Center;
+        Assert.Equal(widget.X, emitter.X, 1f);
+        Assert.Equal(widget.Y, emitter.Y, 1f);
+        LandsOnTheTarget(fromUi);
+
+        // One rig made in all, and no follower left pinned to a widget while it waits.
+        Assert.Single(World.Current.FindAll<UIParticles>(true));
+        Assert.All(World.Current.FindAll<CanvasToWorld>(true), f => Assert.Null(f.sourceRectTransform));
+    }
+
+    private void LandsOnTheTarget(UIParticles rig)
+    {
+        Host.RunFor(0.5f);
+        var screen = _camera.WorldToScreenPoint(rig.particleAttractor!.Transform.Position);
+        var goal = _target.GetScreenRect().Center;
+        Assert.Equal(goal.X, screen.X, 1f);
+        Assert.Equal(goal.Y, screen.Y, 1f);
+        Assert.True(rig.particles!.ParticleCount > 0);
+        // Lifetimes of a minute: the rig is put away only because every coin arrived.
+        Host.RunFor(4.5f);
+        Assert.False(rig.InUse);
+        Assert.False(rig.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -76,7 +137,7 @@ public sealed class UIParticlesTests : ScreenFixture
         var fromUi = UIParticles.Animate(6, 1f, 0f, _source, _target, _camera, 5f, 5f)!;
         Assert.NotSame(fromWorld, fromUi);
         Assert.Null(fromWorld.particleSystemCanvasToworld);
-        Assert.Null(fromWorld.particles!.SceneObject.GetComponent<CanvasToWorld>());
+        Assert.False(fromWorld.particles!.SceneObject.GetComponent<CanvasToWorld>()!.Enabled);
         Assert.Equal(mouth.Transform.Position, fromWorld.Transform.Position);
         Assert.Equal(2, Rigs().Count);
     }

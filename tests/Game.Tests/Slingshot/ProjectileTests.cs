@@ -125,6 +125,50 @@ public sealed class ProjectileTests : SlingshotFixture
         Assert.False(second.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    // Health before, health after: a blow that would kill a zombie pulling the brain out is not dealt (the attack
+    // has stopped the game; a death would leave it stopped for good), any other blow is.
+    [InlineData(1, 1)]
+    [InlineData(3, 2)]
+    public void A_zombie_at_the_line_is_never_killed_by_a_pepper(int before, int after)
+    {
+        var zombie = AddZombie(new Vector3(0f, 0f, 0.9f), mouthOpen: true, health: before);
+        zombie.WalkState!.attacking = true;
+        var pepper = Loose(new Vector3(0f, 1.2f, 0.3f));
+        pepper.OnZombieHit(zombie);
+        Assert.Equal(after, zombie.Health!.Value);
+        Assert.False(pepper.SceneObject.ActiveSelf);
+
+        // The bomb's blast strikes through the same rule.
+        var bomb = Framework.Pooling.PoolManager.SpawnAt(Templates[2], zombie.Mouth!.Position, Quaternion.Identity).GetComponent<BombPepper>()!;
+        bomb.damage = 5;
+        Assert.Equal(0, bomb.Explode());
+        Assert.Equal(after, zombie.Health.Value);
+    }
+
+    [Fact]
+    public void A_peppers_effects_are_pooled_with_it_so_the_first_puff_allocates_no_particle_buffer()
+    {
+        var effect = SceneObject.CreateTemplate("Puff");
+        effect.AddComponent<Framework.Pooling.PoolManaged>().instanceCount = 2;
+        var system = effect.AddComponent<Engine.Rendering.ParticleSystem>();
+        system.Main.MaxParticles = 1000;
+        system.Main.PlayOnAwake = false;
+        var pepper = SceneObject.CreateTemplate("PuffPepper");
+        pepper.AddComponent<Framework.Pooling.PoolManaged>().instanceCount = 1;
+        pepper.AddComponent<HotPepper>().groundHitEffect = effect.GetComponent<Framework.Pooling.PoolManaged>();
+        var manager = Framework.Pooling.PoolManager.Instance!;
+
+        Framework.Pooling.PoolManager.CreatePoolForTemplate(pepper.GetComponent<Framework.Pooling.PoolManaged>()!);
+        Assert.True(manager.templatePoolsDict.ContainsKey(effect.GetComponent<Framework.Pooling.PoolManaged>()!));
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        var puff = Framework.Pooling.PoolManager.SpawnAt(effect.GetComponent<Framework.Pooling.PoolManaged>()!, Vector3.Zero, Quaternion.Identity);
+        puff.GetComponent<Engine.Rendering.ParticleSystem>()!.Emit(20);
+        long spent = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        // A thousand-particle buffer is 56 KB; the spawn itself costs a few hundred bytes at most.
+        Assert.True(spent < 8000, $"{spent} bytes on the first puff");
+    }
+
     [Fact]
     public void Flights_follow_the_time_scale()
     {

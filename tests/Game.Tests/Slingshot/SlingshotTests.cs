@@ -66,6 +66,52 @@ public sealed class SlingshotTests : SlingshotFixture
     }
 
     [Fact]
+    public void The_ground_lights_the_aimed_cell_only_while_the_pepper_is_dragged()
+    {
+        var aim = (Texture2D)GridPlane.Material!.GetTexture("_MainTex")!;
+        Host.Step(3);
+        Assert.NotNull(Sling.CurrentProjectile);
+        Assert.True(AllDark(aim), "a pepper lying in the band aims at nothing yet");
+
+        var to = AtNormalized(new Vector2(0.5f, 0.1f));
+        Drag(to);
+        Assert.True(aim.GetPixel(3, 0).R > 0.9f, "dragged: the cell under the aim is lit");
+        // Held still, the finger still down: the cell stays lit.
+        Host.Step(5);
+        Assert.True(aim.GetPixel(3, 0).R > 0.9f);
+
+        Release(to);
+        Assert.True(AllDark(aim), "the thrown pepper no longer aims");
+        Host.RunFor(1.2f);
+        Assert.NotNull(Sling.CurrentProjectile);
+        Assert.True(AllDark(aim), "the next pepper lies unlit until it is grabbed");
+
+        // A pepper dropped in the middle of its drag leaves no lit cell behind on the next one.
+        Drag(to);
+        Assert.False(AllDark(aim));
+        Sling.DropCurrentProjectile();
+        Peppers.Spawn();
+        Host.Step();
+        Assert.False(Sling.CurrentProjectile!.IsDragged);
+        Assert.True(AllDark(aim));
+    }
+
+    private static bool AllDark(Texture2D texture)
+    {
+        for (int x = 0; x < texture.Width; x++)
+        {
+            for (int y = 0; y < texture.Height; y++)
+            {
+                if (texture.GetPixel(x, y).A > 0f)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    [Fact]
     public void Release_at_a_cell_throws_to_its_centre_and_the_next_pepper_comes_one_second_later()
     {
         var pepper = ThrowAt(new Vector2(0.2f, 0.5f));
