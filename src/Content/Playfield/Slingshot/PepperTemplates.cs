@@ -201,6 +201,8 @@ public static class PepperTemplates
         particles.Main.Duration = 0.2f;
         particles.Main.SimulationSpace = ParticleSimulationSpace.World;
         particles.Emission.RateOverTime = 0f;
+        // One burst at a time: room for the biggest of these (28) with a margin, not the default thousand.
+        particles.Main.MaxParticles = 32;
         particles.Material = new Material("Particle") { Name = name, Transparent = true, MainTex = art.Dot };
         template.AddComponent<AutoDespawnParticles>();
         return pooled;
