@@ -2,9 +2,7 @@ using System;
 using System.Diagnostics;
 using System.Globalization;
 using Content.Sample;
-using Engine.Core;
 using Engine.Desktop;
-using Engine.Rendering;
 using Raylib_cs;
 
 namespace Bench.Windowed;
@@ -12,7 +10,9 @@ namespace Bench.Windowed;
 /// <summary>
 /// Windowed frame benchmark: the sample scene through the engine, and a bare Raylib-cs loop drawing the same number
 /// of textured quads, each in its own process at the same window size. Prints the median CPU frame time of both
-/// and their ratio. Run under Xvfb for the software-renderer figures:
+/// and their ratio. Quads are every one the frame draws: one per mesh and overlay, and each quad of particles,
+/// lines, UI and glyphs; the scene's draw calls are printed beside them. Run under Xvfb for the software-renderer
+/// figures:
 /// xvfb-run -a -s "-screen 0 1280x1600x24" dotnet run --project bench/Windowed -c Release
 /// </summary>
 public static class Program
@@ -44,20 +44,21 @@ public static class Program
             return RunBare(frames, int.Parse(args[1], CultureInfo.InvariantCulture));
         }
 
-        var (sceneMs, quads) = Child($"scene --frames {frames}");
-        var (bareMs, _) = Child($"bare {quads} --frames {frames}");
-        double ratio = bareMs > 0 ? sceneMs / bareMs : double.NaN;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"windowed {Width}x{Height}, {frames} frames: sample scene {sceneMs:0.000} ms, bare loop ({quads} quads) {bareMs:0.000} ms, ratio {ratio:0.00} (budget: 8 ms, ratio 1.5)"));
-        var (gameMs, gameQuads) = Child($"game --frames {frames}");
-        var (gameBareMs, _) = Child($"bare {gameQuads} --frames {frames}");
-        double gameRatio = gameBareMs > 0 ? gameMs / gameBareMs : double.NaN;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"windowed {Width}x{Height}, {frames} frames: game menu {gameMs:0.000} ms, bare loop ({gameQuads} quads) {gameBareMs:0.000} ms, ratio {gameRatio:0.00} (budget: 8 ms, ratio 1.5)"));
+        Compare("sample scene", "scene", frames);
+        Compare("game menu", "game", frames);
         return 0;
     }
 
-    private static (double Ms, int Quads) Child(string arguments)
+    private static void Compare(string label, string mode, int frames)
+    {
+        var (ms, quads, draws) = Child($"{mode} --frames {frames}");
+        var (bareMs, _, _) = Child($"bare {quads} --frames {frames}");
+        double ratio = bareMs > 0 ? ms / bareMs : double.NaN;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"windowed {Width}x{Height}, {frames} frames: {label} {ms:0.000} ms ({draws} draw calls), bare loop ({quads} quads) {bareMs:0.000} ms, ratio {ratio:0.00} (budget: 8 ms, ratio 1.5)"));
+    }
+
+    private static (double Ms, int Quads, int DrawCalls) Child(string arguments)
     {
         string self = Environment.ProcessPath ?? throw new InvalidOperationException("No process path.");
         string dll = typeof(Program).Assembly.Location;
@@ -74,7 +75,7 @@ public static class Program
             if (line.StartsWith("RESULT ", StringComparison.Ordinal))
             {
                 var parts = line.Split(' ');
-                return (double.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture));
+                return (double.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture), int.Parse(parts[3], CultureInfo.InvariantCulture));
             }
         }
         Console.Write(output);
@@ -91,14 +92,8 @@ public static class Program
             Uncapped = true,
         };
         using var host = new DesktopHost(options);
-        ParticleSystem? sparks = null;
-        long quadSum = 0;
-        int sampled = 0;
-        host.Started = () =>
-        {
-            SampleScene.Build();
-            sparks = World.Current.FindObject("Sparks")?.GetComponent<ParticleSystem>();
-        };
+        var counts = new Counts();
+        host.Started = static () => SampleScene.Build();
         host.FrameEnded = () =>
         {
             if (host.FrameCount == Warmup)
@@ -107,14 +102,11 @@ public static class Program
             }
             if (host.FrameCount > Warmup)
             {
-                // Mesh draws plus one quad per live particle: what the bare loop has to match.
-                quadSum += host.DrawCalls - (sparks is { ParticleCount: > 0 } ? 1 : 0) + (sparks?.ParticleCount ?? 0);
-                sampled++;
+                counts.Add(host);
             }
         };
         host.Run();
-        int quads = sampled > 0 ? (int)Math.Round((double)quadSum / sampled) : 1;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT {host.FrameTimes.Median():0.0000} {quads}"));
+        counts.Print(host);
         return 0;
     }
 
@@ -132,8 +124,7 @@ public static class Program
             DataDir = Engine.Device.AppInfo.DataPath,
         };
         using var host = new DesktopHost(options);
-        long quadSum = 0;
-        int sampled = 0;
+        var counts = new Counts();
         int start = -1;
         host.Started = static () => Content.Playfield.PlayfieldScene.Run();
         host.FrameEnded = () =>
@@ -155,8 +146,7 @@ public static class Program
             }
             else if (f > Warmup)
             {
-                quadSum += host.DrawCalls;
-                sampled++;
+                counts.Add(host);
             }
             if (f >= Warmup + frames)
             {
@@ -164,8 +154,7 @@ public static class Program
             }
         };
         host.Run();
-        int quads = sampled > 0 ? (int)Math.Round((double)quadSum / sampled) : 1;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT {host.FrameTimes.Median():0.0000} {quads}"));
+        counts.Print(host);
         return 0;
     }
 
@@ -203,7 +192,7 @@ public static class Program
         }
         Raylib.UnloadTexture(texture);
         Raylib.CloseWindow();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT {times.Median():0.0000} {quads}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT {times.Median():0.0000} {quads} 0"));
         return 0;
     }
 }

@@ -160,7 +160,12 @@ public static class Program
             if (options.Sample)
             {
                 // The hint shrinks on narrow windows so it always fits on one line.
-                host.DrawText = static text => text.Draw("Click the ground for sparks · Space chirps · F11 fullscreen", new System.Numerics.Vector2(12f, 40f), System.MathF.Min(22f, Engine.Rendering.Screen.Width / 27f), new Engine.Mathematics.Color(1f, 1f, 1f, 0.85f));
+                host.DrawText = static text =>
+                {
+                    const string hint = "Click the ground for sparks · Space chirps · F11 fullscreen";
+                    float size = System.MathF.Min(22f, 22f * (Engine.Rendering.Screen.Width - 24f) / text.Measure(hint, 22f));
+                    text.Draw(hint, new System.Numerics.Vector2(12f, 40f), size, new Engine.Mathematics.Color(1f, 1f, 1f, 0.85f));
+                };
             }
             code = host.Run();
             // Sound stops before the window (and the native library with it) goes.

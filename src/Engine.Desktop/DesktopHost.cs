@@ -26,7 +26,6 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions _options;
     private readonly Stopwatch _clock = new();
     private SceneRenderer? _renderer;
-    private FontLibrary? _fonts;
     private UIRenderer? _ui; // UI: canvases drawn after the 3D frame
     private TextDrawer? _text;
     private readonly char[] _readout = new char[64];
@@ -80,6 +79,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls => _renderer?.DrawCalls ?? 0;
 
+    /// <summary>Textured quads the last frame drew: meshes and overlays one each, particles, lines, UI and glyphs by their quads.</summary>
+    public int QuadCount => (_renderer?.Quads ?? 0) + (_ui?.Quads ?? 0) + (_text?.Quads ?? 0);
+
     /// <summary>Runs after every presented frame (benchmarks sample here).</summary>
     public Action? FrameEnded { get; set; }
 
@@ -105,8 +107,7 @@ public sealed class DesktopHost : IDisposable
         _renderer = new SceneRenderer();
         _ui = new UIRenderer(_renderer.Textures); // UI: shares the scene's texture copies
         _render = _renderer.Render;
-        _fonts = new FontLibrary();
-        _text = new TextDrawer(_fonts);
+        _text = new TextDrawer(_renderer.Textures); // the UI's font, so text measures as the layout does
         Started?.Invoke();
         _clock.Start();
         double last = _clock.Elapsed.TotalSeconds;
@@ -438,8 +439,6 @@ public sealed class DesktopHost : IDisposable
             _ui = null;
             _text?.Dispose();
             _text = null;
-            _fonts?.Dispose();
-            _fonts = null;
             Raylib.CloseWindow();
             _windowOpen = false;
         }

@@ -14,4 +14,7 @@ internal sealed class GpuMesh
     public int VertexCapacity;
     public int IndexCapacity;
     public bool TooBig;
+
+    /// <summary>Every vertex colour has full alpha.</summary>
+    public bool Opaque;
 }

@@ -53,6 +53,12 @@ internal sealed class GpuShader
 
     public bool Lit => LightDir >= 0;
 
+    /// <summary>
+    /// The program to use instead when every pixel of a draw comes out with full alpha (opaque texture, tint and
+    /// vertex colours): same colours, no discard. Null where the shader has no such twin.
+    /// </summary>
+    public GpuShader? OpaqueVariant { get; set; }
+
     /// <summary>Material texture properties bound to texture units 1, 2, … besides the main texture.</summary>
     public string[] ExtraTextures { get; }
 

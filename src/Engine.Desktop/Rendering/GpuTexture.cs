@@ -9,4 +9,9 @@ internal sealed class GpuTexture
     public int Version = -1;
     public Raylib_cs.RenderTexture2D Target;
     public bool IsTarget;
+
+    /// <summary>Every texel has full alpha (as of <see cref="OpaqueVersion"/>): a draw sampling only this can skip blending.</summary>
+    public bool Opaque;
+
+    public int OpaqueVersion = -1;
 }

@@ -34,11 +34,17 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly RenderList _list = new();
     private readonly List<Camera> _cameras = new();
     private readonly HashSet<EngineMesh> _tooBigLogged = new();
+    private DrawItem[] _opaqueOrder = new DrawItem[64];
+    private bool[] _opaqueSolid = new bool[64];
+    private bool _blendOff;
     private int _frames;
     private bool _disposed;
 
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Textured quads of the last frame: one per mesh draw and overlay, two triangles each of lines and particles.</summary>
+    public int Quads { get; private set; }
 
     /// <summary>Draws every camera of the world. Called from the world's frame, inside Begin/EndDrawing.</summary>
     public void Render(World world)
@@ -48,6 +54,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         DrawCalls = 0;
+        Quads = 0;
         Rlgl.DrawRenderBatchActive();
         RenderRegistry.For(world).GetCamerasByDepth(_cameras);
         if (_cameras.Count == 0)
@@ -100,6 +107,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var source = new Rectangle(0, 0, native.Width, -native.Height);
             Raylib.DrawTexturePro(native, source, dest, Vector2.Zero, 0f, ToNative(o.Color));
             DrawCalls++;
+            Quads++;
         }
         Graphics.ClearOverlays();
         Rlgl.DrawRenderBatchActive();
@@ -135,18 +143,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         var ambient = RenderSettings.AmbientLight;
 
         UploadGeometry();
-        var opaque = _list.Opaque;
-        for (int i = 0; i < opaque.Length; i++)
+        int opaqueCount = OrderOpaque(_list.Opaque);
+        for (int i = 0; i < opaqueCount; i++)
         {
-            Draw(opaque[i], viewProjection, light, lightColor, ambient);
+            Draw(_opaqueOrder[i], viewProjection, light, lightColor, ambient, _opaqueSolid[i]);
         }
+        Array.Clear(_opaqueOrder, 0, opaqueCount);
+        SetBlending(true);
         var transparent = _list.Transparent;
         if (transparent.Length > 0)
         {
             Rlgl.DisableDepthMask();
             for (int i = 0; i < transparent.Length; i++)
             {
-                Draw(transparent[i], viewProjection, light, lightColor, ambient);
+                Draw(transparent[i], viewProjection, light, lightColor, ambient, solid: false);
             }
             Rlgl.EnableDepthMask();
             Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -165,10 +175,102 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void Draw(in DrawItem item, in Matrix4x4 viewProjection, Vector3 lightDir, Vector3 lightColor, EngineColor ambient)
+    /// <summary>
+    /// Copies the opaque draws into the order they are drawn in and marks the solid ones (every pixel comes out
+    /// with full alpha). Solid draws write the same pixels whatever their order, so each run of them goes front to
+    /// back: the depth test then rejects hidden pixels (the sky behind the ground) before they are shaded.
+    /// </summary>
+    private int OrderOpaque(ReadOnlySpan<DrawItem> opaque)
+    {
+        int n = opaque.Length;
+        if (_opaqueOrder.Length < n)
+        {
+            _opaqueOrder = new DrawItem[Math.Max(n, _opaqueOrder.Length * 2)];
+            _opaqueSolid = new bool[_opaqueOrder.Length];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            _opaqueOrder[i] = opaque[i];
+            _opaqueSolid[i] = IsSolid(opaque[i]);
+        }
+        int run = 0;
+        while (run < n)
+        {
+            if (!_opaqueSolid[run])
+            {
+                run++;
+                continue;
+            }
+            int end = run + 1;
+            while (end < n && _opaqueSolid[end])
+            {
+                end++;
+            }
+            // Insertion sort: runs are short, and it keeps equal distances in their list order.
+            for (int i = run + 1; i < end; i++)
+            {
+                var item = _opaqueOrder[i];
+                int j = i - 1;
+                while (j >= run && _opaqueOrder[j].Distance > item.Distance)
+                {
+                    _opaqueOrder[j + 1] = _opaqueOrder[j];
+                    j--;
+                }
+                _opaqueOrder[j + 1] = item;
+            }
+            run = end;
+        }
+        return n;
+    }
+
+    /// <summary>Whether a draw's every pixel has full alpha: a shader with an opaque twin, an opaque tint, mesh colours and texture.</summary>
+    private bool IsSolid(in DrawItem item)
     {
         var material = item.Material;
         var shader = _shaders.Get(material.Shader);
+        if (shader.OpaqueVariant is null || material.Color.A < 1f || item.Mesh is null || IsAdditive(material))
+        {
+            return false;
+        }
+        if (GetMesh(item.Mesh) is not { Opaque: true })
+        {
+            return false;
+        }
+        if (shader.Texture0 >= 0)
+        {
+            _textures.Resolve(material.MainTex);
+            return _textures.IsOpaque(material.MainTex);
+        }
+        return true;
+    }
+
+    private static bool IsAdditive(Engine.Rendering.Material material) => material.Shader.Contains("Additive", StringComparison.OrdinalIgnoreCase);
+
+    private void SetBlending(bool on)
+    {
+        if (_blendOff == !on)
+        {
+            return;
+        }
+        _blendOff = !on;
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+    }
+
+    private void Draw(in DrawItem item, in Matrix4x4 viewProjection, Vector3 lightDir, Vector3 lightColor, EngineColor ambient, bool solid)
+    {
+        var material = item.Material;
+        var shader = _shaders.Get(material.Shader);
+        if (solid && shader.OpaqueVariant is { } twin)
+        {
+            shader = twin;
+        }
         GpuMesh gpu;
         Matrix4x4 model;
         int start;
@@ -201,8 +303,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             count = item.IndexCount;
             Rlgl.DisableBackfaceCulling();
         }
-        bool additive = material.Shader.Contains("Additive", StringComparison.OrdinalIgnoreCase);
-        Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+        SetBlending(!solid);
+        if (!solid)
+        {
+            Rlgl.SetBlendMode(IsAdditive(material) ? BlendMode.Additive : BlendMode.Alpha);
+        }
 
         Rlgl.EnableShader(shader.Id);
         var mvp = model * viewProjection;
@@ -238,6 +343,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableVertexArray(gpu.Vao);
         Rlgl.DrawVertexArrayElements(start, count, null);
         DrawCalls++;
+        Quads += item.Mesh is null ? (count + 5) / 6 : 1;
     }
 
     private GpuMesh? GetMesh(EngineMesh mesh)
@@ -264,9 +370,26 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 var (v, i) = _uploader.Fill(mesh.Vertices, mesh.Normals, mesh.UVs, mesh.Colors, mesh.Indices);
                 _uploader.Upload(gpu, v, i, dynamic: false);
+                gpu.Opaque = AllOpaque(mesh.Colors);
             }
         }
         return gpu.TooBig || gpu.Vao == 0 ? null : gpu;
+    }
+
+    private static bool AllOpaque(EngineColor[]? colors)
+    {
+        if (colors is null)
+        {
+            return true;
+        }
+        for (int i = 0; i < colors.Length; i++)
+        {
+            if (MeshUploader.Pack(colors[i]) >> 24 != 255)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private void UploadGeometry()

@@ -20,6 +20,16 @@ internal sealed class ShaderLibrary : IDisposable
             ?? throw new InvalidOperationException("The plain coloured shader does not compile on this GPU.");
         Unlit = Add("Unlit", ShaderSources.Unlit);
         Lit = Add("Lit", ShaderSources.Lit, ShaderSources.LitVertex);
+        // Opaque twins: a failed twin leaves the shader as it is; the plain one is its own twin.
+        if (!ReferenceEquals(Unlit, Plain))
+        {
+            Unlit.OpaqueVariant = Compile("UnlitOpaque", ShaderSources.Vertex, ShaderSources.UnlitOpaque, Plain);
+        }
+        if (!ReferenceEquals(Lit, Plain))
+        {
+            Lit.OpaqueVariant = Lit;
+        }
+        Plain.OpaqueVariant = Plain;
         // Particles, lines and trails are textured vertex-coloured quads: the unlit program draws them as they are.
         Particle = Unlit;
         _byName["Particle"] = Unlit;

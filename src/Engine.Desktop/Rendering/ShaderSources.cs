@@ -56,6 +56,21 @@ internal static class ShaderSources
         }
         """;
 
+    // The unlit program for draws known to be fully opaque: no discard, so the depth test can run before shading.
+    public const string UnlitOpaque = """
+        #version 330
+        in vec2 fragUV;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 tint;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragUV) * tint * fragColor;
+        }
+        """;
+
     // One directional light and an ambient term, lit per vertex: the surfaces are flat-coloured cartoon shapes, and
     // a software renderer pays for every instruction per pixel. A little wrap keeps the dark side from going black.
     public const string LitVertex = """

@@ -41,6 +41,30 @@ internal sealed unsafe class TextureCache : IDisposable
         return gpu.Id == 0 ? Rlgl.GetTextureIdDefault() : gpu.Id;
     }
 
+    /// <summary>Whether every texel the id from <see cref="Resolve"/> samples has full alpha (the white texture does).</summary>
+    public bool IsOpaque(EngineTexture? texture)
+    {
+        if (texture is null || texture.IsReleased)
+        {
+            return true;
+        }
+        if (!_table.TryGetValue(texture, out var gpu))
+        {
+            return false;
+        }
+        if (gpu.Id == 0)
+        {
+            return true;
+        }
+        // Found once per version, and only for textures asked about: a video frame drawn by the UI never is.
+        if (gpu.OpaqueVersion != gpu.Version)
+        {
+            gpu.OpaqueVersion = gpu.Version;
+            gpu.Opaque = !gpu.IsTarget && texture is EngineTexture2D t2 && AllOpaque(t2.RawPixels);
+        }
+        return gpu.Opaque;
+    }
+
     /// <summary>The framebuffer a camera draws into; made or remade when the texture's size changes.</summary>
     public GpuTexture? Target(RenderTexture texture)
     {
@@ -109,6 +133,18 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
+    private static bool AllOpaque(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     /// <summary>Frees the copies of textures nobody holds any more. Main thread only.</summary>
     public void Sweep()
     {
@@ -124,6 +160,8 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static void Free(GpuTexture gpu)
     {
+        gpu.Opaque = false;
+        gpu.OpaqueVersion = -1;
         if (gpu.IsTarget)
         {
             if (gpu.Target.Id != 0)

@@ -1,125 +1,106 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
-using System.Runtime.InteropServices;
-using System.Text;
+using Engine.Desktop.Rendering;
+using Engine.Desktop.UI;
 using Raylib_cs;
 using EngineColor = Engine.Mathematics.Color;
+using UIFont = Engine.UI.Font;
 
 namespace Engine.Desktop.Text;
 
 /// <summary>
-/// Draws text with the UI font without allocating native memory per call: a label's UTF-8 copy is cached by its
-/// string and kept while the label is drawn; text built each frame goes through one reused scratch buffer.
-/// Positions are pixels from the bottom left, like screen points. Main thread only.
+/// Draws text over the frame with the UI's own font atlas and metrics, so a line measures here exactly as a UI
+/// label of the same size lays it out: same face, same advances, no extra spacing. Glyphs are collected through
+/// the frame and drawn in one call at <see cref="EndFrame"/>. Positions are pixels from the bottom left, like
+/// screen points; nothing is allocated per call. Main thread only.
 /// </summary>
-public sealed unsafe class TextDrawer : IDisposable
+public sealed class TextDrawer : IDisposable
 {
-    private const int EvictAfterFrames = 120;
+    private readonly TextureCache _textures;
+    private readonly ScreenTriangles _triangles = new();
 
-    private readonly FontLibrary _fonts;
-    private readonly Dictionary<string, (IntPtr Buffer, int LastFrame)> _cache = new(StringComparer.Ordinal);
-    private readonly List<string> _evict = new();
-    private IntPtr _scratch;
-    private int _scratchSize;
-    private int _frame;
-
-    public TextDrawer(FontLibrary fonts)
+    internal TextDrawer(TextureCache textures, UIFont? font = null)
     {
-        _fonts = fonts;
+        _textures = textures;
+        Font = font ?? UIFont.Default;
     }
 
-    /// <summary>Labels whose native copies are held now.</summary>
-    public int CachedCount => _cache.Count;
+    /// <summary>The font text is drawn and measured with (the UI's default font unless told otherwise).</summary>
+    public UIFont Font { get; }
 
-    /// <summary>Draws a label that stays the same across frames (cached).</summary>
-    public void Draw(string text, Vector2 bottomLeft, float size, EngineColor color)
+    /// <summary>Glyph quads drawn by the last <see cref="EndFrame"/>.</summary>
+    public int Quads => _triangles.Triangles / 2;
+
+    /// <summary>Baseline to baseline at <paramref name="size"/> pixels.</summary>
+    public float LineHeight(float size) => Font.LineHeight * size / UIFont.BaseSize;
+
+    /// <summary>
+    /// The widest line of <paramref name="text"/> at <paramref name="size"/> pixels: the sum of its advances, as a
+    /// UI label's preferred width counts them.
+    /// </summary>
+    public float Measure(ReadOnlySpan<char> text, float size)
     {
-        if (!_cache.TryGetValue(text, out var entry))
+        float widest = 0f;
+        float width = 0f;
+        for (int i = 0; i < text.Length; i++)
         {
-            entry.Buffer = Encode(text);
+            if (text[i] == '\n')
+            {
+                widest = MathF.Max(widest, width);
+                width = 0f;
+                continue;
+            }
+            width += Font.GetGlyph(text[i]).Advance;
         }
-        entry.LastFrame = _frame;
-        _cache[text] = entry;
-        DrawNative((sbyte*)entry.Buffer, bottomLeft, size, color);
+        return MathF.Max(widest, width) * (size / UIFont.BaseSize);
     }
 
-    /// <summary>Draws text that changes every frame (a counter, a timer) through the scratch buffer.</summary>
+    /// <summary>
+    /// Queues <paramref name="text"/> at <paramref name="size"/> pixels with its first line's box (line height
+    /// tall) standing on <paramref name="bottomLeft"/>; further lines go below.
+    /// </summary>
     public void Draw(ReadOnlySpan<char> text, Vector2 bottomLeft, float size, EngineColor color)
     {
-        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        if (needed > _scratchSize)
+        var font = Font;
+        float k = size / UIFont.BaseSize;
+        // Where a lower-left aligned UI label of this size puts its baseline.
+        float baseline = bottomLeft.Y + (font.LineHeight - font.Ascent) * k;
+        float x = bottomLeft.X;
+        for (int i = 0; i < text.Length; i++)
         {
-            if (_scratch != IntPtr.Zero)
+            char c = text[i];
+            if (c == '\n')
             {
-                NativeMemory.Free((void*)_scratch);
+                x = bottomLeft.X;
+                baseline -= font.LineHeight * k;
+                continue;
             }
-            _scratchSize = Math.Max(needed, 256);
-            _scratch = (IntPtr)NativeMemory.Alloc((nuint)_scratchSize);
+            var g = font.GetGlyph(c);
+            if (c != ' ')
+            {
+                var min = new Vector2(x + g.OffsetX * k, baseline + g.OffsetY * k);
+                if (!_triangles.AddQuad(min, min + new Vector2(g.Width * k, g.Height * k), g.UVMin, g.UVMax, color))
+                {
+                    return;
+                }
+            }
+            x += g.Advance * k;
         }
-        var span = new Span<byte>((void*)_scratch, _scratchSize);
-        int n = Encoding.UTF8.GetBytes(text, span);
-        span[n] = 0;
-        DrawNative((sbyte*)_scratch, bottomLeft, size, color);
     }
 
-    /// <summary>Ends a frame: labels not drawn for a while give their native copies back.</summary>
+    /// <summary>Queues a label (same as the span overload; kept for callers that hold a string).</summary>
+    public void Draw(string text, Vector2 bottomLeft, float size, EngineColor color) => Draw(text.AsSpan(), bottomLeft, size, color);
+
+    /// <summary>Draws what was queued this frame over everything and starts the next frame empty.</summary>
     public void EndFrame()
     {
-        _frame++;
-        if (_frame % 60 != 0)
+        if (_triangles.IndexCount > 0)
         {
-            return;
+            _triangles.EndRun(_textures.Resolve(Font.Atlas), false, default);
         }
-        foreach (var pair in _cache)
-        {
-            if (_frame - pair.Value.LastFrame > EvictAfterFrames)
-            {
-                _evict.Add(pair.Key);
-            }
-        }
-        foreach (var key in _evict)
-        {
-            NativeMemory.Free((void*)_cache[key].Buffer);
-            _cache.Remove(key);
-        }
-        _evict.Clear();
+        _triangles.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _triangles.Clear();
     }
 
-    private void DrawNative(sbyte* text, Vector2 bottomLeft, float size, EngineColor color)
-    {
-        var font = _fonts.Font;
-        float spacing = size / FontLibrary.BaseSize;
-        // Raylib places text by its top left corner in a top-left origin.
-        var position = new Vector2(bottomLeft.X, Raylib.GetRenderHeight() - bottomLeft.Y - size);
-        var tint = new Raylib_cs.Color(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
-        Raylib.DrawTextEx(font, text, position, size, spacing, tint);
-    }
-
-    private static IntPtr Encode(string text)
-    {
-        int size = Encoding.UTF8.GetByteCount(text) + 1;
-        var buffer = (IntPtr)NativeMemory.Alloc((nuint)size);
-        var span = new Span<byte>((void*)buffer, size);
-        int n = Encoding.UTF8.GetBytes(text, span);
-        span[n] = 0;
-        return buffer;
-    }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
-
-    public void Dispose()
-    {
-        foreach (var pair in _cache)
-        {
-            NativeMemory.Free((void*)pair.Value.Buffer);
-        }
-        _cache.Clear();
-        if (_scratch != IntPtr.Zero)
-        {
-            NativeMemory.Free((void*)_scratch);
-            _scratch = IntPtr.Zero;
-            _scratchSize = 0;
-        }
-    }
+    public void Dispose() => _triangles.Dispose();
 }

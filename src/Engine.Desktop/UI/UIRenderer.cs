@@ -7,14 +7,15 @@ using Raylib_cs;
 namespace Engine.Desktop.UI;
 
 /// <summary>
-/// Draws the root canvases' draw lists over the 3D frame with Raylib's default textured shader (straight alpha,
-/// normal alpha blending), one scissor per clipped batch. Engine screen points run from the bottom left; Raylib's
-/// 2D space from the top left, so y is flipped here.
+/// Draws the root canvases' draw lists over the 3D frame: every canvas's triangles go into one buffer, uploaded
+/// once per frame, and each run of one texture and clip rectangle is one draw call (straight alpha, normal alpha
+/// blending, texture times vertex colour). Engine screen points and GL both run from the bottom left.
 /// </summary>
 public sealed class UIRenderer : IDisposable
 {
     private readonly TextureCache _textures;
     private readonly bool _ownsTextures;
+    private readonly ScreenTriangles _triangles = new();
 
     /// <summary>A UI drawer with its own texture copies.</summary>
     public UIRenderer()
@@ -29,16 +30,16 @@ public sealed class UIRenderer : IDisposable
         _textures = shared;
     }
 
-    public int DrawCalls { get; private set; }
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls => _triangles.DrawCalls;
+
+    /// <summary>Quads (two triangles each) drawn in the last frame, glyphs included.</summary>
+    public int Quads => _triangles.Triangles / 2;
 
     public void Draw(World world)
     {
-        DrawCalls = 0;
         var canvases = UIRegistryAccess.Canvases(world);
-        int h = Raylib.GetRenderHeight();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
+        _triangles.Clear();
         for (int c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
@@ -47,52 +48,47 @@ public sealed class UIRenderer : IDisposable
                 continue;
             }
             var list = canvas.BuildDrawList();
-            var pos = list.Positions;
-            var col = list.Colors;
-            var uv = list.UVs;
+            if (list.IndexCount == 0 || !_triangles.AddVertices(list.Positions, list.Colors, list.UVs, out int baseVertex))
+            {
+                continue;
+            }
             var idx = list.Indices;
             var batches = list.Batches;
             for (int b = 0; b < batches.Length; b++)
             {
                 var batch = batches[b];
-                if (batch.Clipped)
+                if (PointTextureQuads.Applies(batch.Texture) && batch.IndexCount % 6 == 0)
                 {
-                    var r = batch.Clip;
-                    Raylib.BeginScissorMode((int)r.XMin, (int)(h - r.YMax), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                    AddCells(list, (Engine.Rendering.Texture2D)batch.Texture!, batch, baseVertex);
                 }
-                // Begin opens a new draw with the default texture when the mode changes, so bind after it.
-                Rlgl.Begin(DrawMode.Triangles);
-                Rlgl.SetTexture(_textures.Resolve(batch.Texture));
-                int end = batch.IndexStart + batch.IndexCount;
-                for (int i = batch.IndexStart; i < end; i += 3)
+                else
                 {
-                    Rlgl.CheckRenderBatchLimit(3);
-                    for (int k = 0; k < 3; k++)
-                    {
-                        int v = idx[i + k];
-                        var color = col[v];
-                        Rlgl.Color4ub(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
-                        // Engine UVs start at the bottom row; GL textures here were uploaded bottom row first too.
-                        Rlgl.TexCoord2f(uv[v].X, uv[v].Y);
-                        Rlgl.Vertex2f(pos[v].X, h - pos[v].Y);
-                    }
+                    _triangles.AddIndices(idx.Slice(batch.IndexStart, batch.IndexCount), baseVertex);
                 }
-                Rlgl.End();
-                Rlgl.SetTexture(0);
-                Rlgl.DrawRenderBatchActive();
-                DrawCalls++;
-                if (batch.Clipped)
-                {
-                    Raylib.EndScissorMode();
-                }
+                // Engine UVs start at the bottom row; GL textures here were uploaded bottom row first too.
+                _triangles.EndRun(_textures.Resolve(batch.Texture), batch.Clipped, batch.Clip);
+            }
+        }
+        _triangles.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>A cell-map batch: each quad by its visible cells, anything else as it is.</summary>
+    private void AddCells(UIDrawList list, Engine.Rendering.Texture2D texture, UIBatch batch, int baseVertex)
+    {
+        var idx = list.Indices;
+        int end = batch.IndexStart + batch.IndexCount;
+        for (int i = batch.IndexStart; i < end; i += 6)
+        {
+            if (!PointTextureQuads.TryAdd(_triangles, texture, list.Positions, list.Colors, list.UVs, idx, i))
+            {
+                _triangles.AddIndices(idx.Slice(i, 6), baseVertex);
             }
         }
     }
 
-    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
-
     public void Dispose()
     {
+        _triangles.Dispose();
         if (_ownsTextures)
         {
             _textures.Dispose();
