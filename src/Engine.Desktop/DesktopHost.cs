@@ -28,6 +28,7 @@ public sealed class DesktopHost : IDisposable
     private SceneRenderer? _renderer;
     private UIRenderer? _ui; // UI: canvases drawn after the 3D frame
     private TextDrawer? _text;
+    private bool[] _tapped = [];
     private readonly char[] _readout = new char[64];
     private bool _showReadout;
     private Action<World>? _render;
@@ -276,14 +277,28 @@ public sealed class DesktopHost : IDisposable
     {
         InputState.BeginFrame();
         var pairs = KeyMap.Pairs;
+        // A key pressed and let go between two frames is no longer down; only Raylib's queue of presses has it.
+        var tapped = _tapped.Length == pairs.Length ? _tapped : _tapped = new bool[pairs.Length];
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            for (int i = 0; i < pairs.Length; i++)
+            {
+                if ((int)pairs[i].Native == k)
+                {
+                    tapped[i] = true;
+                    break;
+                }
+            }
+        }
         for (int i = 0; i < pairs.Length; i++)
         {
             var native = pairs[i].Native;
             bool down = Raylib.IsKeyDown(native);
-            if (Raylib.IsKeyPressed(native) && !down)
+            if (tapped[i] && !down)
             {
-                InputState.SetKey(pairs[i].Key, true); // tapped between two frames
+                InputState.SetKey(pairs[i].Key, true);
             }
+            tapped[i] = false;
             InputState.SetKey(pairs[i].Key, down);
         }
 
