@@ -48,12 +48,17 @@ public sealed class Reverb
     /// <summary>Runs <paramref name="input"/> through the room; writes (does not add) both sides.</summary>
     public void Process(ReadOnlySpan<float> input, Span<float> left, Span<float> right)
     {
-        Side(0, input, left);
-        Side(1, input, right);
+        ProcessSide(0, input, left);
+        ProcessSide(1, input, right);
     }
 
-    private void Side(int side, ReadOnlySpan<float> input, Span<float> output)
+    /// <summary>
+    /// One side (0 left, 1 right) of <see cref="Process"/>. The sides share no state, so they may run one after
+    /// the other or on two threads at once; <paramref name="output"/> must not overlap <paramref name="input"/>.
+    /// </summary>
+    public void ProcessSide(int side, ReadOnlySpan<float> input, Span<float> output)
     {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)side, 1u, nameof(side));
         output.Clear();
         for (int c = side * 4; c < side * 4 + 4; c++)
         {

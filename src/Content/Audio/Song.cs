@@ -24,6 +24,7 @@ public sealed class Song
     private readonly List<(int Take, int Start, float Left, float Right, float Room, float Echo)> _placed = new();
     private Noise _timing;
     private uint _noteSeed;
+    private bool _mixed;
 
     public Song(string name, float bpm, int bars, uint seed, int beatsPerBar = 4)
     {
@@ -134,14 +135,43 @@ public sealed class Song
         }
     }
 
-    /// <summary>Mixes the loop down to a stereo clip that repeats without a seam.</summary>
+    /// <summary>Mixes the loop down to a stereo 16-bit clip that repeats without a seam. A song renders once.</summary>
     public AudioClip Render()
     {
+        MixDown();
+        return Synth.StereoLoop(Name, _left, _right, Synth.SongPeak, Drive);
+    }
+
+    /// <summary>
+    /// The finished loop as float channels (saturated and levelled like <see cref="Render"/>), for a cue that
+    /// layers more on top before it becomes a clip. The arrays are the song's own buffers, <see cref="LoopFrames"/> long.
+    /// </summary>
+    public (float[] Left, float[] Right) RenderChannels()
+    {
+        MixDown();
+        Synth.Level(_left, _right, Synth.SongPeak, Drive);
+        return (_left, _right);
+    }
+
+    /// <summary>
+    /// Mixes the notes, the room and the echo into the dry buffers, in place: the echo runs over its own send
+    /// buffers and each side of the room into one scratch buffer, so a song needs two loop-long buffers beyond its
+    /// five (a song is 30 s of samples; every buffer saved is megabytes at start-up).
+    /// </summary>
+    private void MixDown()
+    {
+        if (_mixed)
+        {
+            throw new InvalidOperationException($"Song '{Name}' was already rendered.");
+        }
+        _mixed = true;
+        int frames = LoopFrames;
         // Distinct notes render in parallel; mixing them in afterwards is cheap and keeps the order fixed.
-        var rendered = new float[_toRender.Count][];
+        var toRender = _toRender;
+        var rendered = new float[toRender.Count][];
         Parallel.For(0, rendered.Length, i =>
         {
-            var n = _toRender[i];
+            var n = toRender[i];
             rendered[i] = Instruments.Render(n.Voice, n.Frequency, n.Held, n.Seed);
         });
         foreach (var placed in _placed)
@@ -153,33 +183,50 @@ public sealed class Song
         // Warm the room and the echo on the loop's last seconds first, so what rings at the seam is exactly what
         // the end of the loop leaves ringing.
         float echoTail = EchoBeats * BeatSeconds * MathF.Log(0.001f) / MathF.Log(MathF.Max(EchoFeedback, 0.01f) * 0.9f);
-        int warm = Math.Min(LoopFrames, Synth.Frames(MathF.Max(room.TailSeconds, echoTail)));
-        int from = LoopFrames - warm;
-        var roomLeft = new float[LoopFrames];
-        var roomRight = new float[LoopFrames];
-        room.Process(_roomSend.AsSpan(from), roomLeft.AsSpan(0, warm), roomRight.AsSpan(0, warm));
-        for (int i = from; i < LoopFrames; i++)
+        int warm = Math.Min(frames, Synth.Frames(MathF.Max(room.TailSeconds, echoTail)));
+        int from = frames - warm;
+        var roomLeft = new float[frames];
+        var roomRight = new float[frames];
+        var send = _roomSend;
+        var echoLeft = _echoLeft;
+        var echoRight = _echoRight;
+        for (int i = from; i < frames; i++)
         {
-            echo.Process(_echoLeft[i], _echoRight[i], out _, out _);
+            echo.Process(echoLeft[i], echoRight[i], out _, out _);
         }
-        var echoLeft = new float[LoopFrames];
-        var echoRight = new float[LoopFrames];
+        // The two sides of the room share no state, so each warms and runs on its own.
         Parallel.Invoke(
-            () => room.Process(_roomSend, roomLeft, roomRight),
             () =>
             {
-                for (int i = 0; i < LoopFrames; i++)
+                room.ProcessSide(0, send.AsSpan(from, warm), roomLeft.AsSpan(0, warm));
+                room.ProcessSide(0, send.AsSpan(0, frames), roomLeft.AsSpan(0, frames));
+            },
+            () =>
+            {
+                room.ProcessSide(1, send.AsSpan(from, warm), roomRight.AsSpan(0, warm));
+                room.ProcessSide(1, send.AsSpan(0, frames), roomRight.AsSpan(0, frames));
+            },
+            () =>
+            {
+                // Each sample is read before its echo is written back over it.
+                for (int i = 0; i < frames; i++)
                 {
-                    echo.Process(_echoLeft[i], _echoRight[i], out echoLeft[i], out echoRight[i]);
+                    echo.Process(echoLeft[i], echoRight[i], out echoLeft[i], out echoRight[i]);
                 }
             });
-        var output = new float[LoopFrames * 2];
-        for (int i = 0; i < LoopFrames; i++)
+        for (int i = 0; i < frames; i++)
         {
-            output[i * 2] = _left[i] + roomLeft[i] * RoomLevel + echoLeft[i];
-            output[i * 2 + 1] = _right[i] + roomRight[i] * RoomLevel + echoRight[i];
+            _left[i] = _left[i] + roomLeft[i] * RoomLevel + echoLeft[i];
+            _right[i] = _right[i] + roomRight[i] * RoomLevel + echoRight[i];
         }
-        return Synth.Loop(Name, output, 2, Synth.SongPeak, Drive);
+        // The worker delegates share one closure over these, and a pool thread may hold on to a finished
+        // delegate for a while: let go of the megabytes it would keep.
+        rendered = null;
+        roomLeft = null;
+        roomRight = null;
+        send = null;
+        echoLeft = null;
+        echoRight = null;
     }
 
     // Songs repeat the same notes hundreds of times; each distinct note is rendered in a few takes and reused

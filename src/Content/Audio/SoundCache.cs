@@ -6,7 +6,6 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Engine.Audio;
 using Engine.Diagnostics;
-using Platform.Storage;
 
 namespace Content.Audio;
 
@@ -24,7 +23,7 @@ namespace Content.Audio;
 public static class SoundCache
 {
     public const string FileName = "sounds.bin";
-    private const int Version = 1;
+    private const int Version = 2;
     private const int MaxClips = 4096;
     private const int MaxPathBytes = 1024;
     private static ReadOnlySpan<byte> Magic => "ZSNDCACH"u8;
@@ -38,21 +37,23 @@ public static class SoundCache
     public static Dictionary<string, AudioClip>? Load(string folder, Guid key)
     {
         string path = PathIn(folder);
-        byte[] bytes;
+        Dictionary<string, AudioClip>? clips;
+        string? problem;
         try
         {
             if (!File.Exists(path))
             {
                 return null;
             }
-            bytes = File.ReadAllBytes(path);
+            // Read clip by clip straight into the clips' own samples: never the whole file in memory besides them.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, FileOptions.SequentialScan);
+            clips = Decode(stream, stream.Length, key, out problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("Could not read the sound cache '" + path + "': " + e.Message + "; rendering the sounds again.");
             return null;
         }
-        var clips = Decode(bytes, key, out string? problem);
         if (clips is null)
         {
             if (problem == StaleBuild)
@@ -67,99 +68,164 @@ public static class SoundCache
         return clips;
     }
 
-    /// <summary>Writes the clips whole (temporary file, then rename); a failure is a warning and costs only the next start.</summary>
+    /// <summary>
+    /// Writes the clips whole (streamed into a temporary file, then renamed over the old one); a failure is a
+    /// warning and costs only the next start.
+    /// </summary>
     public static bool Save(string folder, Guid key, IReadOnlyDictionary<string, AudioClip> clips)
     {
         string path = PathIn(folder);
+        string temp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(folder);
-            new AtomicFile(path, keepBackup: false).Write(Encode(key, clips));
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16, FileOptions.None))
+            {
+                Encode(stream, key, clips);
+                // Down to the disk before the rename publishes it.
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("Could not write the sound cache '" + path + "': " + e.Message);
+            TryDelete(temp);
             return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next save to overwrite.
         }
     }
 
     private const string StaleBuild = "another build";
 
+    /// <summary>The file's bytes as <see cref="Save"/> writes them (tests).</summary>
     internal static byte[] Encode(Guid key, IReadOnlyDictionary<string, AudioClip> clips)
     {
         using var stream = new MemoryStream();
-        using (var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
-        {
-            w.Write(Magic);
-            w.Write(Version);
-            w.Write(key.ToByteArray());
-            w.Write(clips.Count);
-            float[] buffer = [];
-            foreach (var pair in clips)
-            {
-                var clip = pair.Value;
-                byte[] name = Encoding.UTF8.GetBytes(pair.Key);
-                w.Write(name.Length);
-                w.Write(name);
-                w.Write(clip.Frequency);
-                w.Write(clip.Channels);
-                w.Write(clip.Samples);
-                int count = clip.Samples * clip.Channels;
-                if (buffer.Length < count)
-                {
-                    buffer = new float[count];
-                }
-                clip.GetData(buffer.AsSpan(0, count), 0);
-                var pcm = new short[count];
-                for (int i = 0; i < count; i++)
-                {
-                    pcm[i] = (short)Math.Clamp((int)MathF.Round(buffer[i] * 32767f), -32767, 32767);
-                }
-                if (!BitConverter.IsLittleEndian)
-                {
-                    BinaryPrimitives.ReverseEndianness(pcm, pcm);
-                }
-                w.Write(MemoryMarshal.AsBytes(pcm.AsSpan()));
-            }
-        }
-        ulong sum = Checksum(stream.GetBuffer().AsSpan(0, (int)stream.Length));
-        Span<byte> tail = stackalloc byte[8];
-        BinaryPrimitives.WriteUInt64LittleEndian(tail, sum);
-        stream.Write(tail);
+        Encode(stream, key, clips);
         return stream.ToArray();
     }
 
+    /// <summary>Writes the cache to <paramref name="stream"/>, a few kilobytes of samples at a time.</summary>
+    internal static void Encode(Stream stream, Guid key, IReadOnlyDictionary<string, AudioClip> clips)
+    {
+        var sum = new Checksum();
+        Span<byte> field = stackalloc byte[16];
+        void Put(Stream s, ref Checksum c, ReadOnlySpan<byte> bytes)
+        {
+            c.Add(bytes);
+            s.Write(bytes);
+        }
+        void PutInt(Stream s, ref Checksum c, Span<byte> f, int value)
+        {
+            BinaryPrimitives.WriteInt32LittleEndian(f, value);
+            Put(s, ref c, f[..4]);
+        }
+        Put(stream, ref sum, Magic);
+        PutInt(stream, ref sum, field, Version);
+        key.TryWriteBytes(field);
+        Put(stream, ref sum, field);
+        PutInt(stream, ref sum, field, clips.Count);
+        const int Chunk = 8192;
+        var floats = new float[Chunk];
+        var pcm = new short[Chunk];
+        foreach (var pair in clips)
+        {
+            var clip = pair.Value;
+            byte[] name = Encoding.UTF8.GetBytes(pair.Key);
+            PutInt(stream, ref sum, field, name.Length);
+            Put(stream, ref sum, name);
+            PutInt(stream, ref sum, field, clip.Frequency);
+            PutInt(stream, ref sum, field, clip.Channels);
+            PutInt(stream, ref sum, field, clip.Samples);
+            int count = clip.Samples * clip.Channels;
+            for (int at = 0; at < count; at += Chunk)
+            {
+                int n = Math.Min(Chunk, count - at);
+                // Offsets are in frames; chunks are whole frames as the chunk size is even.
+                clip.GetData(floats.AsSpan(0, n), at / clip.Channels);
+                for (int i = 0; i < n; i++)
+                {
+                    pcm[i] = (short)Math.Clamp((int)MathF.Round(floats[i] * 32767f), -32767, 32767);
+                }
+                var chunk = pcm.AsSpan(0, n);
+                if (!BitConverter.IsLittleEndian)
+                {
+                    BinaryPrimitives.ReverseEndianness(chunk, chunk);
+                }
+                Put(stream, ref sum, MemoryMarshal.AsBytes(chunk));
+            }
+        }
+        BinaryPrimitives.WriteUInt64LittleEndian(field, sum.Finish());
+        stream.Write(field[..8]);
+    }
+
+    /// <summary>Reads a cache from its bytes (tests).</summary>
     internal static Dictionary<string, AudioClip>? Decode(byte[] bytes, Guid key, out string? problem)
     {
+        using var stream = new MemoryStream(bytes, writable: false);
+        return Decode(stream, bytes.Length, key, out problem);
+    }
+
+    /// <summary>
+    /// Reads a cache of <paramref name="length"/> bytes: every size is checked against what is left before
+    /// anything is allocated for it, and the checksum over all of it before the clips are handed out.
+    /// </summary>
+    internal static Dictionary<string, AudioClip>? Decode(Stream stream, long length, Guid key, out string? problem)
+    {
         problem = null;
-        var data = bytes.AsSpan();
-        if (data.Length < Magic.Length + 4 + 16 + 4 + 8 || !data[..Magic.Length].SequenceEqual(Magic))
+        long body = length - 8;
+        if (length < Magic.Length + 4 + 16 + 4 + 8 || length > int.MaxValue)
         {
             problem = "not a sound cache";
             return null;
         }
-        int at = Magic.Length;
-        if (BinaryPrimitives.ReadInt32LittleEndian(data[at..]) != Version)
+        var sum = new Checksum();
+        Span<byte> field = stackalloc byte[16];
+        long at = 0;
+        bool Take(Stream s, ref Checksum c, ref long position, Span<byte> into)
+        {
+            if (body - position < into.Length)
+            {
+                return false;
+            }
+            s.ReadExactly(into);
+            c.Add(into);
+            position += into.Length;
+            return true;
+        }
+        Take(stream, ref sum, ref at, field[..Magic.Length]);
+        if (!field[..Magic.Length].SequenceEqual(Magic))
+        {
+            problem = "not a sound cache";
+            return null;
+        }
+        Take(stream, ref sum, ref at, field[..4]);
+        if (BinaryPrimitives.ReadInt32LittleEndian(field) != Version)
         {
             problem = StaleBuild;
             return null;
         }
-        at += 4;
-        if (new Guid(data.Slice(at, 16)) != key)
+        Take(stream, ref sum, ref at, field);
+        if (new Guid(field) != key)
         {
             problem = StaleBuild;
             return null;
         }
-        at += 16;
-        var body = data[..^8];
-        if (Checksum(body) != BinaryPrimitives.ReadUInt64LittleEndian(data[^8..]))
-        {
-            problem = "its checksum does not match: the file is damaged";
-            return null;
-        }
-        int count = BinaryPrimitives.ReadInt32LittleEndian(body[at..]);
-        at += 4;
+        Take(stream, ref sum, ref at, field[..4]);
+        int count = BinaryPrimitives.ReadInt32LittleEndian(field);
         if (count < 0 || count > MaxClips)
         {
             problem = "it claims " + count + " clips";
@@ -168,26 +234,26 @@ public static class SoundCache
         var clips = new Dictionary<string, AudioClip>(count, StringComparer.Ordinal);
         for (int c = 0; c < count; c++)
         {
-            if (body.Length - at < 16)
+            if (!Take(stream, ref sum, ref at, field[..4]))
             {
                 problem = "it ends inside clip " + c;
                 return null;
             }
-            int nameLength = BinaryPrimitives.ReadInt32LittleEndian(body[at..]);
-            at += 4;
-            if (nameLength <= 0 || nameLength > MaxPathBytes || body.Length - at < nameLength + 12)
+            int nameLength = BinaryPrimitives.ReadInt32LittleEndian(field);
+            if (nameLength <= 0 || nameLength > MaxPathBytes || body - at < nameLength + 12)
             {
                 problem = "clip " + c + " has a bad name";
                 return null;
             }
-            string name = Encoding.UTF8.GetString(body.Slice(at, nameLength));
-            at += nameLength;
-            int frequency = BinaryPrimitives.ReadInt32LittleEndian(body[at..]);
-            int channels = BinaryPrimitives.ReadInt32LittleEndian(body[(at + 4)..]);
-            int frames = BinaryPrimitives.ReadInt32LittleEndian(body[(at + 8)..]);
-            at += 12;
+            var nameBytes = new byte[nameLength];
+            Take(stream, ref sum, ref at, nameBytes);
+            string name = Encoding.UTF8.GetString(nameBytes);
+            Take(stream, ref sum, ref at, field[..12]);
+            int frequency = BinaryPrimitives.ReadInt32LittleEndian(field);
+            int channels = BinaryPrimitives.ReadInt32LittleEndian(field[4..]);
+            int frames = BinaryPrimitives.ReadInt32LittleEndian(field[8..]);
             long samples = (long)frames * channels;
-            if (frequency <= 0 || frequency > AudioClip.MaxFrequency || channels is < 1 or > 8 || frames <= 0 || samples * 2 > body.Length - at)
+            if (frequency <= 0 || frequency > AudioClip.MaxFrequency || channels is < 1 or > 8 || frames <= 0 || samples * 2 > body - at)
             {
                 problem = "clip '" + name + "' has a bad format (" + frequency + " Hz, " + channels + " channels, " + frames + " frames)";
                 return null;
@@ -198,37 +264,90 @@ public static class SoundCache
                 return null;
             }
             // Kept as 16-bit samples: the clips play straight from them at half the memory of floats.
-            var pcm = MemoryMarshal.Cast<byte, short>(body.Slice(at, (int)samples * 2)).ToArray();
+            var pcm = new short[samples];
+            Take(stream, ref sum, ref at, MemoryMarshal.AsBytes(pcm.AsSpan()));
             if (!BitConverter.IsLittleEndian)
             {
                 BinaryPrimitives.ReverseEndianness(pcm, pcm);
             }
-            at += (int)samples * 2;
             clips.Add(name, new AudioClip(name, frequency, channels, pcm));
         }
-        if (at != body.Length)
+        if (at != body)
         {
-            problem = "it has " + (body.Length - at) + " bytes after the last clip";
+            problem = "it has " + (body - at) + " bytes after the last clip";
+            return null;
+        }
+        stream.ReadExactly(field[..8]);
+        if (sum.Finish() != BinaryPrimitives.ReadUInt64LittleEndian(field))
+        {
+            problem = "its checksum does not match: the file is damaged";
             return null;
         }
         return clips;
     }
 
-    /// <summary>A fast 64-bit mix over the bytes, eight at a time; enough to tell a damaged file from a good one.</summary>
-    internal static ulong Checksum(ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// A fast 64-bit mix over the bytes, eight at a time, fed in pieces of any size; enough to tell a damaged
+    /// file from a good one.
+    /// </summary>
+    internal struct Checksum
     {
-        const ulong Prime = 0x100000001B3UL;
-        ulong h = 0xCBF29CE484222325UL ^ (ulong)bytes.Length;
-        var words = MemoryMarshal.Cast<byte, ulong>(bytes);
-        for (int i = 0; i < words.Length; i++)
+        private const ulong Prime = 0x100000001B3UL;
+        private ulong _hash;
+        private ulong _pending;
+        private int _pendingBytes;
+        private long _length;
+
+        public Checksum()
         {
-            h = (h ^ words[i]) * Prime;
-            h ^= h >> 29;
+            _hash = 0xCBF29CE484222325UL;
         }
-        for (int i = words.Length * 8; i < bytes.Length; i++)
+
+        public void Add(ReadOnlySpan<byte> bytes)
         {
-            h = (h ^ bytes[i]) * Prime;
+            _length += bytes.Length;
+            while (_pendingBytes != 0 && bytes.Length > 0)
+            {
+                Pend(bytes[0]);
+                bytes = bytes[1..];
+            }
+            int whole = bytes.Length & ~7;
+            for (int i = 0; i < whole; i += 8)
+            {
+                Word(BinaryPrimitives.ReadUInt64LittleEndian(bytes[i..]));
+            }
+            for (int i = whole; i < bytes.Length; i++)
+            {
+                Pend(bytes[i]);
+            }
         }
-        return h;
+
+        /// <summary>The sum so far, with the bytes of an unfinished word and the length mixed in last.</summary>
+        public readonly ulong Finish()
+        {
+            ulong h = _hash;
+            for (int i = 0; i < _pendingBytes; i++)
+            {
+                h = (h ^ ((_pending >> (8 * i)) & 0xFF)) * Prime;
+            }
+            return (h ^ (ulong)_length) * Prime;
+        }
+
+        private void Pend(byte b)
+        {
+            _pending |= (ulong)b << (8 * _pendingBytes);
+            if (++_pendingBytes == 8)
+            {
+                Word(_pending);
+                _pending = 0;
+                _pendingBytes = 0;
+            }
+        }
+
+        private void Word(ulong w)
+        {
+            _hash = (_hash ^ w) * Prime;
+            _hash ^= _hash >> 29;
+        }
     }
 }

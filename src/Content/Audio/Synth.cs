@@ -97,7 +97,10 @@ public static class Synth
         }
     }
 
-    /// <summary>Finishes a one-shot: saturates lightly, fades the ends, sets the level and wraps it as a mono clip.</summary>
+    /// <summary>
+    /// Finishes a one-shot: saturates lightly, fades the ends, sets the level and wraps it as a mono 16-bit clip
+    /// (what the sound cache stores too, so a first start sounds exactly like the later ones).
+    /// </summary>
     public static AudioClip Effect(string name, float[] data, float drive = 1f)
     {
         for (int i = 0; i < data.Length; i++)
@@ -106,10 +109,10 @@ public static class Synth
         }
         Fade(data, 0.001f, 0.006f);
         Normalize(data, EffectPeak);
-        return new AudioClip(name, Rate, 1, data);
+        return new AudioClip(name, Rate, 1, Pcm16(data));
     }
 
-    /// <summary>Finishes a loop: no fades (its end flows into its start), saturated and levelled pointwise.</summary>
+    /// <summary>Finishes a loop: no fades (its end flows into its start), saturated and levelled pointwise, kept as 16-bit samples.</summary>
     public static AudioClip Loop(string name, float[] interleaved, int channels, float peak, float drive = 1f)
     {
         for (int i = 0; i < interleaved.Length; i++)
@@ -117,8 +120,63 @@ public static class Synth
             interleaved[i] = SoftClip(interleaved[i] * drive);
         }
         Normalize(interleaved, peak);
-        return new AudioClip(name, Rate, channels, interleaved);
+        return new AudioClip(name, Rate, channels, Pcm16(interleaved));
     }
+
+    /// <summary>
+    /// <see cref="Loop"/> for a stereo mix held as two channel buffers: the same saturation and level, written
+    /// straight into one interleaved 16-bit clip, so no interleaved float copy is ever made. The buffers are
+    /// overwritten with the levelled float samples.
+    /// </summary>
+    public static AudioClip StereoLoop(string name, Span<float> left, Span<float> right, float peak, float drive = 1f)
+    {
+        Level(left, right, peak, drive);
+        var pcm = new short[left.Length * 2];
+        for (int i = 0; i < left.Length; i++)
+        {
+            pcm[i * 2] = Pcm16(left[i]);
+            pcm[i * 2 + 1] = Pcm16(right[i]);
+        }
+        return new AudioClip(name, Rate, 2, pcm);
+    }
+
+    /// <summary>Saturates both channels and scales them together so the loudest sample of either is <paramref name="peak"/>.</summary>
+    public static void Level(Span<float> left, Span<float> right, float peak, float drive = 1f)
+    {
+        if (left.Length != right.Length)
+        {
+            throw new ArgumentException("The two channels differ in length.", nameof(right));
+        }
+        for (int i = 0; i < left.Length; i++)
+        {
+            left[i] = SoftClip(left[i] * drive);
+            right[i] = SoftClip(right[i] * drive);
+        }
+        float current = MathF.Max(Peak(left), Peak(right));
+        if (current <= 1e-9f)
+        {
+            return;
+        }
+        float gain = peak / current;
+        for (int i = 0; i < left.Length; i++)
+        {
+            left[i] *= gain;
+            right[i] *= gain;
+        }
+    }
+
+    /// <summary>Samples rounded to 16 bits (full scale ±32767), the way the sound cache keeps them.</summary>
+    public static short[] Pcm16(ReadOnlySpan<float> data)
+    {
+        var pcm = new short[data.Length];
+        for (int i = 0; i < data.Length; i++)
+        {
+            pcm[i] = Pcm16(data[i]);
+        }
+        return pcm;
+    }
+
+    public static short Pcm16(float sample) => (short)Math.Clamp((int)MathF.Round(sample * 32767f), -32767, 32767);
 
     /// <summary>
     /// Makes a loop of <paramref name="loopFrames"/> from a longer render: the part past the loop is cross-faded

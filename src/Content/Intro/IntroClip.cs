@@ -38,15 +38,32 @@ public static class IntroClip
     // The word at rest leaves a margin at both sides of the frame.
     private const float TitleScale = 0.93f;
 
-    private static readonly Lazy<VideoClip> Shared = new(() => Make(true));
+    private static readonly object Gate = new();
+    private static WeakReference<VideoClip>? _current;
 
     /// <summary>Milliseconds the last build spent painting and laying out, and rendering the music.</summary>
     public static double LastPictureMilliseconds { get; private set; }
 
     public static double LastSoundMilliseconds { get; private set; }
 
-    /// <summary>The one intro of the game, built on first use.</summary>
-    public static VideoClip Build() => Shared.Value;
+    /// <summary>
+    /// The intro, built on first use and shared while anything holds it. It plays once per install and lets its
+    /// pictures and music go when the player stops it, so it is not kept for the rest of the run: asked for again
+    /// after that, it is built anew.
+    /// </summary>
+    public static VideoClip Build()
+    {
+        lock (Gate)
+        {
+            if (_current is not null && _current.TryGetTarget(out var live) && !live.IsReleased)
+            {
+                return live;
+            }
+            var clip = Make(true);
+            _current = new WeakReference<VideoClip>(clip);
+            return clip;
+        }
+    }
 
     public static void Register(AssetArchive archive)
     {
@@ -69,7 +86,7 @@ public static class IntroClip
             return (Music: music, Milliseconds: w.Elapsed.TotalMilliseconds);
         }) : null;
         var watch = Stopwatch.StartNew();
-        var clip = new VideoClip(Name, Length, FrameWidth, FrameHeight) { BackgroundColor = new Color(0.055f, 0.04f, 0.15f, 1f) };
+        var clip = new VideoClip(Name, Length, FrameWidth, FrameHeight) { BackgroundColor = new Color(0.055f, 0.04f, 0.15f, 1f), ReleaseAfterPlaying = true };
         Compose(clip);
         LastPictureMilliseconds = watch.Elapsed.TotalMilliseconds;
         if (sound is not null)
@@ -210,6 +227,10 @@ public static class IntroClip
             Name = "Fade in", Tint = new Color(0f, 0f, 0f, 1f), EndTime = 1f,
             Opacity = AnimationCurve.Linear(0f, 1f, 1f, 0f),
         });
+        // The painting delegates share one closure over the pictures, and a pool thread may keep a finished
+        // delegate for a while: once the clip is released its pictures must be free to go.
+        backdrop = fog = ember = spark = warm = pepper = bunting = splash = title = null!;
+        Array.Clear(zombies);
     }
 
     private static PictureLayer Fog(string name, Texture2D texture, float fromX, float toX, float y, float opacity) => new()

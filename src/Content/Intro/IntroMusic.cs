@@ -53,10 +53,14 @@ public static class IntroMusic
         song.Note(Voice.Bell, "A6", hit + 2f, 3f, 0.2f, 0.3f, 0.5f);
         song.Drums(Voice.Shaker, "x.x.x.x.", hit + 1f, 1, 0.25f, 0.15f, 0.5f);
 
-        var clip = song.Render();
+        var (left, right) = song.RenderChannels();
         int frames = Synth.Frames(IntroClip.Length);
         var data = new float[frames * 2];
-        clip.GetData(data, 0);
+        for (int i = 0; i < frames; i++)
+        {
+            data[i * 2] = left[i];
+            data[i * 2 + 1] = right[i];
+        }
 
         // Effects on top, placed in seconds: groans in the fog, the pepper's whoosh, the splash of the title.
         var mono = EffectParts.Empty(IntroClip.Length);
@@ -81,6 +85,6 @@ public static class IntroMusic
             data[i * 2 + 1] = Synth.SoftClip(data[i * 2 + 1] * g);
         }
         Synth.Normalize(data, Synth.SongPeak);
-        return new AudioClip(Path, Synth.Rate, 2, data);
+        return new AudioClip(Path, Synth.Rate, 2, Synth.Pcm16(data));
     }
 }

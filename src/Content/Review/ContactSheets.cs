@@ -20,6 +20,9 @@ public static class ContactSheets
 
     private static readonly float[] IntroMoments = [0.5f, 2f, 4f, 4.8f, 6f, 7.2f, 7.45f, 8f, 9.5f];
 
+    /// <summary>The bone whose tip is the mouth the game aims at; ringed on the characters' sheets.</summary>
+    public const string MouthBone = "boca1";
+
     /// <summary>Writes every sheet under <paramref name="directory"/> and returns the files written.</summary>
     public static IReadOnlyList<string> WriteAll(string directory)
     {
@@ -50,7 +53,7 @@ public static class ContactSheets
             {
                 string path = Path.Combine(directory, $"{data.name}_{skin}_stage{stage}.png");
                 files.Add(SkeletonSheet.Render(data, skin, ZombiePoses.Stage(data, stage, premium), path, CharacterCell,
-                    $"{data.name} stage {stage}{(premium ? " premium" : "")}", ZombiePoses.FramesPerRow));
+                    $"{data.name} stage {stage}{(premium ? " premium" : "")}", ZombiePoses.FramesPerRow, MouthBone));
             }
         }
     }
@@ -62,7 +65,7 @@ public static class ContactSheets
         foreach (string skin in Skins(data))
         {
             string path = Path.Combine(directory, $"{data.name}_{skin}.png");
-            files.Add(SkeletonSheet.Render(data, skin, ZombiePoses.Named(data, expected, loops, others), path, CharacterCell, data.name, ZombiePoses.FramesPerRow));
+            files.Add(SkeletonSheet.Render(data, skin, ZombiePoses.Named(data, expected, loops, others), path, CharacterCell, data.name, ZombiePoses.FramesPerRow, MouthBone));
         }
     }
 
@@ -127,7 +130,7 @@ public static class ContactSheets
                 poses.Add(new SheetPose(0.5f, opened) { Label = $"stage {stage} OPEN" });
             }
             string path = Path.Combine(directory, $"{data.name}_{skin}_lineup.png");
-            files.Add(SkeletonSheet.Render(data, skin, poses, path, 256, data.name + " line-up", 6));
+            files.Add(SkeletonSheet.Render(data, skin, poses, path, 256, data.name + " line-up", 6, MouthBone));
         }
     }
 
@@ -138,7 +141,7 @@ public static class ContactSheets
         foreach (string skin in Skins(cast.Pinata))
         {
             string swings = Path.Combine(directory, $"{cast.Pinata.name}_{skin}_swings.png");
-            files.Add(SkeletonSheet.Render(cast.Pinata, skin, ZombiePoses.PinataSwings(cast.Pinata), swings, CharacterCell, cast.Pinata.name + " swings and heads", ZombiePoses.FramesPerRow));
+            files.Add(SkeletonSheet.Render(cast.Pinata, skin, ZombiePoses.PinataSwings(cast.Pinata), swings, CharacterCell, cast.Pinata.name + " swings and heads", ZombiePoses.FramesPerRow, MouthBone));
             string impacts = Path.Combine(directory, $"{cast.Pinata.name}_{skin}_impacts.png");
             files.Add(SkeletonSheet.Render(cast.Pinata, skin, ZombiePoses.PinataImpacts(cast.Pinata), impacts, CharacterCell, cast.Pinata.name + " impacts", ZombiePoses.FramesPerRow));
         }

@@ -17,8 +17,12 @@ public static class SkeletonSheet
 {
     private const float Margin = 10f;
 
-    /// <summary>Writes the sheet and returns its path. Unknown animations or skins are marked in red, not thrown.</summary>
-    public static string Render(SkeletonData data, string? skin, IReadOnlyList<SheetPose> poses, string pngPath, int cellSize = 256, string? title = null, int columns = 6)
+    /// <summary>
+    /// Writes the sheet and returns its path. Unknown animations or skins are marked in red, not thrown. With
+    /// <paramref name="markBone"/> the tip of that bone is ringed in every frame (the mouth of the zombies, where
+    /// peppers land), so a reviewer sees whether it sits where it should.
+    /// </summary>
+    public static string Render(SkeletonData data, string? skin, IReadOnlyList<SheetPose> poses, string pngPath, int cellSize = 256, string? title = null, int columns = 6, string? markBone = null)
     {
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(poses);
@@ -26,6 +30,7 @@ public static class SkeletonSheet
         int n = Math.Max(1, poses.Count);
         var frames = new SkeletonTriangles[n];
         var problems = new List<string>?[n];
+        var marks = new Vector2?[n];
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
         for (int i = 0; i < n; i++)
@@ -37,6 +42,10 @@ public static class SkeletonSheet
             tris.Add(skeleton);
             frames[i] = tris;
             problems[i] = missing.Count > 0 ? missing : null;
+            if (markBone is not null && skeleton.FindBone(markBone) is { } bone)
+            {
+                marks[i] = bone.LocalToSkeleton(new Vector2(bone.Length, 0f));
+            }
             if (!tris.IsEmpty)
             {
                 min = Vector2.Min(min, tris.Min);
@@ -56,6 +65,8 @@ public static class SkeletonSheet
         using var sheet = new SheetCanvas(n, cellSize, (title ?? data.name) + "  [" + (skin ?? data.defaultSkin ?? "default") + "]  " + ppu.ToString("0") + " px/unit", columns);
         using var atlas = data.atlas?.Texture is { } tex ? TextureImage.ToImage(tex) : null;
         using var ground = new SKPaint { Color = new SKColor(0xFF, 0xFF, 0xFF, 0x50), StrokeWidth = 1f };
+        using var markInk = new SKPaint { Color = new SKColor(0x10, 0x10, 0x18), StrokeWidth = 3f, IsStroke = true, IsAntialias = true };
+        using var markRing = new SKPaint { Color = new SKColor(0x40, 0xF0, 0xFF), StrokeWidth = 1.5f, IsStroke = true, IsAntialias = true };
         var absent = new SortedSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < n; i++)
         {
@@ -75,6 +86,14 @@ public static class SkeletonSheet
             sheet.Canvas.Save();
             sheet.Canvas.ClipRect(cell);
             frames[i].Draw(sheet.Canvas, atlas, new SKPoint(ox, oy), ppu);
+            if (marks[i] is { } mark)
+            {
+                // A small ring, light on a dark edge, so it reads on a dark mouth and on skin alike.
+                float mx = ox + mark.X * ppu;
+                float my = oy - mark.Y * ppu;
+                sheet.Canvas.DrawCircle(mx, my, 3f, markInk);
+                sheet.Canvas.DrawCircle(mx, my, 3f, markRing);
+            }
             sheet.Canvas.Restore();
         }
         if (absent.Count > 0)

@@ -10,8 +10,9 @@ namespace Content.Zombies;
 
 /// <summary>
 /// The parts of one character, each a rectangle in skeleton units and a paint step. Painting packs them tallest
-/// first on shelves into one atlas just high enough for them and draws every part, in skeleton units, straight
-/// into the texture's own pixels: texture rows run bottom up like skeleton y, so nothing is flipped or copied.
+/// first on shelves into a scratch canvas just high enough for them and draws every part, in skeleton units,
+/// straight into its pixels (rows run bottom up like skeleton y, so nothing is flipped); the atlas texture is
+/// packed again from the parts cut down to what was painted.
 /// </summary>
 internal sealed class AtlasPlan
 {
@@ -60,42 +61,35 @@ internal sealed class AtlasPlan
     public PaintedAtlas Paint(string textureName) => PaintAll([this], [textureName])[0];
 
     /// <summary>
-    /// Paints several plans at once. Every part has its own cell, so the parts of all atlases paint side by side
-    /// on worker threads, each through its own canvas over its atlas's pixels; the result is the same as painting
-    /// them one by one.
+    /// Paints several plans, one atlas after another into one scratch canvas (so painting leaves a few megabytes
+    /// behind, not a second copy of every atlas): the parts of an atlas paint side by side on worker threads, each
+    /// in its own cell through its own canvas, then the atlas is packed again from what was painted. The result is
+    /// the same as painting the parts one by one.
     /// </summary>
     public static PaintedAtlas[] PaintAll(IReadOnlyList<AtlasPlan> plans, IReadOnlyList<string> textureNames)
     {
         int n = plans.Count;
-        var textures = new Texture2D[n];
-        var handles = new GCHandle[n];
-        var bitmaps = new SKBitmap?[n];
         var jobs = new List<Job>();
-        var firstJob = new int[n];
-        try
+        var firstJob = new int[n + 1];
+        var heights = new int[n];
+        int tallest = 0;
+        for (int i = 0; i < n; i++)
         {
-            for (int i = 0; i < n; i++)
-            {
-                var order = plans[i]._parts.ToArray();
-                // Tallest first keeps the shelves tight; the plan order breaks ties so packing repeats exactly.
-                Array.Sort(order, static (a, b) => a.Height != b.Height ? b.Height.CompareTo(a.Height) : a.Order.CompareTo(b.Order));
-                firstJob[i] = jobs.Count;
-                int height = Pack(order, i, jobs);
-                var texture = new Texture2D(AtlasWidth, height) { Name = textureNames[i], FilterMode = FilterMode.Bilinear };
-                textures[i] = texture;
-                handles[i] = GCHandle.Alloc(texture.RawPixels, GCHandleType.Pinned);
-                var bitmap = new SKBitmap();
-                var info = new SKImageInfo(AtlasWidth, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-                if (!bitmap.InstallPixels(info, handles[i].AddrOfPinnedObject(), info.RowBytes))
-                {
-                    throw new InvalidOperationException($"Atlas '{textureNames[i]}' could not be painted.");
-                }
-                bitmaps[i] = bitmap;
-            }
-            // Variants ride in their source's job: copied from it once it is painted, then drawn over.
-            var variants = new Dictionary<Part, List<int>>();
-            var roots = new List<int>();
-            for (int j = 0; j < jobs.Count; j++)
+            var order = plans[i]._parts.ToArray();
+            // Tallest first keeps the shelves tight; the plan order breaks ties so packing repeats exactly.
+            Array.Sort(order, static (a, b) => a.Height != b.Height ? b.Height.CompareTo(a.Height) : a.Order.CompareTo(b.Order));
+            firstJob[i] = jobs.Count;
+            heights[i] = Pack(order, i, jobs);
+            tallest = Math.Max(tallest, heights[i]);
+        }
+        firstJob[n] = jobs.Count;
+        // Variants ride in their source's job: copied from it once it is painted, then drawn over.
+        var variants = new Dictionary<Part, List<int>>();
+        var roots = new List<int>[n];
+        for (int i = 0; i < n; i++)
+        {
+            roots[i] = new List<int>();
+            for (int j = firstJob[i]; j < firstJob[i + 1]; j++)
             {
                 if (jobs[j].Part.Source is { } source)
                 {
@@ -107,51 +101,174 @@ internal sealed class AtlasPlan
                 }
                 else
                 {
-                    roots.Add(j);
+                    roots[i].Add(j);
                 }
             }
-            Parallel.For(0, roots.Count, r =>
-            {
-                var job = jobs[roots[r]];
-                PaintCell(bitmaps[job.Atlas]!, job, job.Part.Paint);
-                if (variants.TryGetValue(job.Part, out var list))
-                {
-                    var pixels = textures[job.Atlas].RawPixels;
-                    foreach (int v in list)
-                    {
-                        var copy = jobs[v];
-                        CopyCell(pixels, job.Cell, copy.Cell);
-                        PaintCell(bitmaps[copy.Atlas]!, copy, copy.Part.Paint);
-                    }
-                }
-            });
-            var result = new PaintedAtlas[n];
+        }
+        var scratch = new byte[AtlasWidth * 4 * Math.Max(tallest, 1)];
+        var handle = GCHandle.Alloc(scratch, GCHandleType.Pinned);
+        var result = new PaintedAtlas[n];
+        try
+        {
             for (int i = 0; i < n; i++)
             {
-                var atlas = new TextureAtlas(textures[i]);
-                var rects = new Dictionary<string, WorldRect>(StringComparer.Ordinal);
-                int end = i + 1 < n ? firstJob[i + 1] : jobs.Count;
-                for (int j = firstJob[i]; j < end; j++)
+                Array.Clear(scratch, 0, AtlasWidth * 4 * heights[i]);
+                using var bitmap = new SKBitmap();
+                var info = new SKImageInfo(AtlasWidth, heights[i], SKColorType.Rgba8888, SKAlphaType.Unpremul);
+                if (!bitmap.InstallPixels(info, handle.AddrOfPinnedObject(), info.RowBytes))
                 {
-                    var c = jobs[j].Cell;
-                    atlas.regions.Add(new AtlasRegion(jobs[j].Part.Name, c.Left, c.Top, c.Width, c.Height));
-                    rects.Add(jobs[j].Part.Name, jobs[j].Part.Rect);
+                    throw new InvalidOperationException($"Atlas '{textureNames[i]}' could not be painted.");
                 }
-                textures[i].Apply();
-                result[i] = new PaintedAtlas(textures[i], atlas, rects);
+                var atlasRoots = roots[i];
+                Parallel.For(0, atlasRoots.Count, r =>
+                {
+                    var job = jobs[atlasRoots[r]];
+                    PaintCell(bitmap, job, job.Part.Paint);
+                    if (variants.TryGetValue(job.Part, out var list))
+                    {
+                        foreach (int v in list)
+                        {
+                            var copy = jobs[v];
+                            CopyCell(scratch, job.Cell, copy.Cell);
+                            PaintCell(bitmap, copy, copy.Part.Paint);
+                        }
+                    }
+                });
+                // The planned rectangles are generous: the atlas keeps only what was painted, repeated pictures
+                // once, in a texture a good deal smaller than the canvas.
+                result[i] = Compact(scratch, textureNames[i], jobs, firstJob[i], firstJob[i + 1]);
             }
+            // The painting delegates close over the canvas, and a pool thread may keep a finished delegate for a
+            // while: drop the canvas from the closure so its megabytes can go.
+            scratch = [];
             return result;
         }
         finally
         {
-            for (int i = 0; i < n; i++)
+            handle.Free();
+        }
+    }
+
+    /// <summary>
+    /// The painted atlas packed again: every part cut down to the box of its non-zero pixels and a clear pixel
+    /// (outside it the cell is all zeros, like the gutter, so the picture and its filtered edges come out the same), identical pictures
+    /// sharing one cell, and the parts' rectangles cut down to match.
+    /// </summary>
+    private static PaintedAtlas Compact(byte[] pixels, string name, List<Job> jobs, int first, int end)
+    {
+        int count = end - first;
+        var trimmed = new SKRectI[count];
+        var same = new int[count];
+        for (int k = 0; k < count; k++)
+        {
+            trimmed[k] = Trim(pixels, jobs[first + k].Cell);
+            same[k] = k;
+            for (int e = 0; e < k; e++)
             {
-                bitmaps[i]?.Dispose();
-                if (handles[i].IsAllocated)
+                if (same[e] == e && SamePixels(pixels, trimmed[e], trimmed[k]))
                 {
-                    handles[i].Free();
+                    same[k] = e;
+                    break;
                 }
             }
+        }
+        var order = new List<Part>();
+        for (int k = 0; k < count; k++)
+        {
+            if (same[k] == k)
+            {
+                // Order is the part's place in this atlas's list, which the packing also breaks ties by.
+                order.Add(jobs[first + k].Part with { Width = trimmed[k].Width, Height = trimmed[k].Height, Order = k });
+            }
+        }
+        var sorted = order.ToArray();
+        Array.Sort(sorted, static (a, b) => a.Height != b.Height ? b.Height.CompareTo(a.Height) : a.Order.CompareTo(b.Order));
+        var placed = new List<Job>(sorted.Length);
+        int height = Pack(sorted, 0, placed);
+        var texture = new Texture2D(AtlasWidth, height) { Name = name, FilterMode = FilterMode.Bilinear };
+        var cellOf = new SKRectI[count];
+        foreach (var job in placed)
+        {
+            int k = job.Part.Order;
+            cellOf[k] = job.Cell;
+            CopyRect(pixels, trimmed[k], texture.RawPixels, job.Cell);
+        }
+        var atlas = new TextureAtlas(texture);
+        var rects = new Dictionary<string, WorldRect>(StringComparer.Ordinal);
+        float ppu = HumanoidRig.PixelsPerUnit;
+        for (int k = 0; k < count; k++)
+        {
+            var job = jobs[first + k];
+            var c = cellOf[same[k]];
+            atlas.regions.Add(new AtlasRegion(job.Part.Name, c.Left, c.Top, c.Width, c.Height));
+            var t = trimmed[k];
+            var r = job.Part.Rect;
+            float left = r.Left + (t.Left - job.Cell.Left) / ppu;
+            float bottom = r.Bottom + (t.Top - job.Cell.Top) / ppu;
+            rects.Add(job.Part.Name, new WorldRect(left, bottom, left + t.Width / ppu, bottom + t.Height / ppu));
+        }
+        texture.Apply();
+        return new PaintedAtlas(texture, atlas, rects);
+    }
+
+    /// <summary>
+    /// The box in <paramref name="cell"/> holding every non-zero byte and one clear pixel round them (one pixel when
+    /// there is nothing).
+    /// </summary>
+    private static SKRectI Trim(byte[] pixels, SKRectI cell)
+    {
+        int stride = AtlasWidth * 4;
+        int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
+        for (int y = cell.Top; y < cell.Bottom; y++)
+        {
+            var row = pixels.AsSpan(y * stride + cell.Left * 4, cell.Width * 4);
+            int a = row.IndexOfAnyExcept((byte)0);
+            if (a < 0)
+            {
+                continue;
+            }
+            int b = row.LastIndexOfAnyExcept((byte)0);
+            minX = Math.Min(minX, a / 4);
+            maxX = Math.Max(maxX, b / 4);
+            minY = Math.Min(minY, y);
+            maxY = y;
+        }
+        if (maxX < 0)
+        {
+            return new SKRectI(cell.Left, cell.Top, cell.Left + 1, cell.Top + 1);
+        }
+        // One clear pixel kept round the painting: filtering spreads the edge pixels half a pixel outwards, and
+        // that soft edge must still fall inside the part's quad.
+        return new SKRectI(
+            Math.Max(cell.Left, cell.Left + minX - 1),
+            Math.Max(cell.Top, minY - 1),
+            Math.Min(cell.Right, cell.Left + maxX + 2),
+            Math.Min(cell.Bottom, maxY + 2));
+    }
+
+    private static bool SamePixels(byte[] pixels, SKRectI a, SKRectI b)
+    {
+        if (a.Width != b.Width || a.Height != b.Height)
+        {
+            return false;
+        }
+        int stride = AtlasWidth * 4;
+        for (int y = 0; y < a.Height; y++)
+        {
+            if (!pixels.AsSpan((a.Top + y) * stride + a.Left * 4, a.Width * 4).SequenceEqual(pixels.AsSpan((b.Top + y) * stride + b.Left * 4, b.Width * 4)))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static void CopyRect(byte[] from, SKRectI source, byte[] to, SKRectI target)
+    {
+        int stride = AtlasWidth * 4;
+        for (int y = 0; y < source.Height; y++)
+        {
+            Buffer.BlockCopy(from, (source.Top + y) * stride + source.Left * 4, to, (target.Top + y) * stride + target.Left * 4, source.Width * 4);
         }
     }
 

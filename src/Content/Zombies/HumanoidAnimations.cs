@@ -156,21 +156,21 @@ internal sealed class HumanoidAnimations
         w.Show(HatSlot, t, "hat");
     }
 
-    /// <summary>Keys the jaw: 0 closed, 1 dropped all the way; the mouth stretches to fill the gap.</summary>
+    /// <summary>
+    /// Keys the jaw: 0 closed, 1 dropped all the way; the mouth stretches to fill the gap. Only the chin moves: the
+    /// jaw bone's tip stays on the middle of the open mouth.
+    /// </summary>
     private static void OpenJaw(AnimationWriter w, float t, float open)
     {
-        float half = MouthDrop * 0.5f * open;
-        w.Move(Jaw, t, 0f, -half);
         // The chin's bone points down, so its x runs down the face.
-        w.Move(Chin, t, half, 0f);
+        w.Move(Chin, t, MouthDrop * open, 0f);
         w.Scale(MouthStretch, t, 1f, MathF.Max(open, 0.01f));
     }
 
     /// <summary>The jaw over a loop, from its opening as a function of the phase.</summary>
     private static void JawLoop(AnimationWriter w, Func<float, float> open)
     {
-        w.MoveLoop(Jaw, Samples, u => (0f, -MouthDrop * 0.5f * open(u)));
-        w.MoveLoop(Chin, Samples, u => (MouthDrop * 0.5f * open(u), 0f));
+        w.MoveLoop(Chin, Samples, u => (MouthDrop * open(u), 0f));
         w.ScaleLoop(MouthStretch, Samples, u => (1f, MathF.Max(open(u), 0.01f)));
     }
 

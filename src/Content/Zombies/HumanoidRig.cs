@@ -17,10 +17,14 @@ internal static class HumanoidRig
     public const string Neck = "neck";
     public const string Head = "head";
 
-    /// <summary>The jaw bone; its tip (length along its local x) is the centre of the mouth.</summary>
+    /// <summary>
+    /// The jaw bone. Its tip (length along its local x) is the middle of the open mouth's dark hole, and it never
+    /// moves against the head: the game reads the tip once, from the setup pose, as the point peppers fly to,
+    /// splats start from and the open-mouth cue rings.
+    /// </summary>
     public const string Jaw = "boca1";
 
-    /// <summary>The chin rides on this child of the jaw bone, so the jaw bone's tip stays mid-mouth when it opens.</summary>
+    /// <summary>The chin rides on this child of the jaw bone and drops when the mouth opens.</summary>
     public const string Chin = "mandibula";
 
     /// <summary>
@@ -69,10 +73,10 @@ internal static class HumanoidRig
     /// <summary>How far the chin drops when the mouth opens.</summary>
     public const float MouthDrop = 0.32f;
 
-    /// <summary>The jaw bone's length: from its origin down to the closed mouth line.</summary>
-    public const float JawLength = 0.10f;
+    /// <summary>Where the jaw bone starts, inside the face.</summary>
+    public const float JawTopY = 1.49f;
 
-    /// <summary>The closed mouth line: the jaw bone's tip at the setup pose.</summary>
+    /// <summary>The closed mouth line, where the chin meets the face.</summary>
     public const float MouthY = 1.39f;
 
     /// <summary>Lower edge of the face (the upper lip); the chin's top edge sits just under it.</summary>
@@ -83,8 +87,17 @@ internal static class HumanoidRig
     /// <summary>Where the stretching mouth hangs from, hidden under the face.</summary>
     public const float MouthTopY = 1.44f;
 
-    /// <summary>The centre of the mouth when it is wide open (the jaw bone's tip then).</summary>
+    /// <summary>The centre of the painted mouth oval when it is wide open, halfway down the chin's drop.</summary>
     public const float OpenMouthY = MouthY - MouthDrop * 0.5f;
+
+    /// <summary>
+    /// The middle of the wide-open mouth's dark hole, halfway between the tips of the upper teeth and the top of
+    /// the tongue (above the oval's centre, as the tongue fills its bottom): the jaw bone's tip.
+    /// </summary>
+    public const float MouthHoleY = OpenMouthY + 0.04f;
+
+    /// <summary>The jaw bone's length: from its start down to the middle of the open mouth.</summary>
+    public const float JawLength = JawTopY - MouthHoleY;
     public const float EyeY = 1.67f;
     public const float EyeX = 0.19f;
 
@@ -104,7 +117,7 @@ internal static class HumanoidRig
         new(PropBone, Torso, 0f, 1.05f),
         new(Neck, Torso, 0f, 1.26f),
         new(Head, Neck, 0f, 1.32f),
-        new(Jaw, Head, 0f, MouthY + JawLength, -90f, JawLength),
+        new(Jaw, Head, 0f, JawTopY, -90f, JawLength),
         new(Chin, Jaw, 0f, MouthY, -90f),
         new(MouthStretch, Head, 0f, MouthTopY),
         new(Eye, Head, EyeX, EyeY - 0.03f),

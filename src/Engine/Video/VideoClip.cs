@@ -52,6 +52,24 @@ public sealed class VideoClip
     /// <summary>Played from the clip's time on the player's audio source, when both are set.</summary>
     public AudioClip? Soundtrack { get; set; }
 
+    /// <summary>
+    /// For a clip shown once (an intro): a player that started it lets go of its pictures and soundtrack when it
+    /// stops (played out and hidden, or skipped), so their memory goes back for the rest of the run.
+    /// </summary>
+    public bool ReleaseAfterPlaying { get; set; }
+
+    /// <summary>Set once <see cref="Release"/> dropped the layers and the soundtrack: the clip then shows only its background.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>Drops every layer and the soundtrack; whoever wants the clip again makes a new one.</summary>
+    public void Release()
+    {
+        Layers.Clear();
+        Layers.TrimExcess();
+        Soundtrack = null;
+        IsReleased = true;
+    }
+
     /// <summary>Adds a layer on top; returns the clip for chained authoring.</summary>
     public VideoClip Add(VideoLayer layer)
     {

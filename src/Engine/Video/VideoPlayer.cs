@@ -35,6 +35,7 @@ public sealed class VideoPlayer : Component
     private float _time;
     private bool _dirty;
     private int _playFrame = -1;
+    private bool _started;
 
     public VideoClip? Clip
     {
@@ -52,6 +53,7 @@ public sealed class VideoPlayer : Component
             _clip = value;
             _time = 0f;
             _dirty = true;
+            _started = false;
             if (value is null)
             {
                 Stop();
@@ -148,6 +150,7 @@ public sealed class VideoPlayer : Component
         }
         IsPlaying = true;
         IsPaused = false;
+        _started = true;
         var sound = Soundtrack;
         if (sound is not null)
         {
@@ -175,7 +178,10 @@ public sealed class VideoPlayer : Component
         }
     }
 
-    /// <summary>Stops and rewinds; the target keeps its last picture.</summary>
+    /// <summary>
+    /// Stops and rewinds; the target keeps its last picture. A clip marked <see cref="VideoClip.ReleaseAfterPlaying"/>
+    /// that this player started is released here, with the soundtrack it put on the audio source.
+    /// </summary>
     public void Stop()
     {
         if (IsPlaying)
@@ -185,6 +191,17 @@ public sealed class VideoPlayer : Component
         IsPlaying = false;
         IsPaused = false;
         _time = 0f;
+        if (_started && _clip is { ReleaseAfterPlaying: true, IsReleased: false } clip)
+        {
+            var source = _audioOutput;
+            if (source is not null && !source.IsDestroyed && clip.Soundtrack is { } track && ReferenceEquals(source.Clip, track))
+            {
+                source.Stop();
+                source.Clip = null;
+            }
+            clip.Release();
+        }
+        _started = false;
     }
 
     protected internal override void OnUpdate()

@@ -176,6 +176,68 @@ public sealed class GameSoundsTests : HostedTest
         }
     }
 
+    /// <summary>
+    /// A first start plays what it rendered, later starts what the cache kept: the two must be the same samples,
+    /// and the rendered clips must not hold a float copy beside the 16-bit one the cache stores.
+    /// </summary>
+    [Fact]
+    public void Rendered_clips_are_16_bit_and_come_back_from_the_cache_sample_for_sample()
+    {
+        string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "zestrova-sounds-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var clips = Shared.Value.Clips;
+            Assert.True(SoundCache.Save(folder, SoundCache.BuildKey, clips));
+            var back = SoundCache.Load(folder, SoundCache.BuildKey);
+            Assert.NotNull(back);
+            Assert.Equal(clips.Count, back.Count);
+            foreach (var pair in clips)
+            {
+                Assert.True(pair.Value.Is16Bit, pair.Key + " keeps float samples");
+                var cached = back[pair.Key];
+                Assert.Equal((pair.Value.Frequency, pair.Value.Channels, pair.Value.Samples), (cached.Frequency, cached.Channels, cached.Samples));
+                Assert.True(Samples(pair.Value).AsSpan().SequenceEqual(Samples(cached)), pair.Key + " differs after the cache");
+            }
+        }
+        finally
+        {
+            if (System.IO.Directory.Exists(folder))
+            {
+                System.IO.Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    /// <summary>A song runs the two sides of its room one at a time or side by side; either way is the stereo room.</summary>
+    [Fact]
+    public void The_room_run_one_side_at_a_time_matches_both_at_once()
+    {
+        var input = new float[6000];
+        var noise = new Noise(11);
+        for (int i = 0; i < input.Length; i += 37)
+        {
+            input[i] = noise.Range(-1f, 1f);
+        }
+        var both = new Reverb(0.6f, 0.45f);
+        var bothLeft = new float[input.Length];
+        var bothRight = new float[input.Length];
+        // Two blocks, so the state carried from one block into the next is compared too.
+        both.Process(input.AsSpan(0, 2500), bothLeft.AsSpan(0, 2500), bothRight.AsSpan(0, 2500));
+        both.Process(input.AsSpan(2500), bothLeft.AsSpan(2500), bothRight.AsSpan(2500));
+
+        var sides = new Reverb(0.6f, 0.45f);
+        var left = new float[input.Length];
+        var right = new float[input.Length];
+        sides.ProcessSide(1, input.AsSpan(0, 2500), right.AsSpan(0, 2500));
+        sides.ProcessSide(1, input.AsSpan(2500), right.AsSpan(2500));
+        sides.ProcessSide(0, input.AsSpan(0, 2500), left.AsSpan(0, 2500));
+        sides.ProcessSide(0, input.AsSpan(2500), left.AsSpan(2500));
+
+        Assert.Equal(bothLeft, left);
+        Assert.Equal(bothRight, right);
+        Assert.True(Synth.Rms(left) > 0.001f);
+    }
+
     [Fact]
     public void Effects_are_short_and_the_score_tick_fits_its_repeat()
     {

@@ -102,6 +102,38 @@ public sealed class SoundCacheTests : HostedTest, IDisposable
         Assert.True(Log.Contains(LogLevel.Info, "another build"));
     }
 
+    /// <summary>The file is summed as it streams past in pieces of any size; the sum must not depend on where they break.</summary>
+    [Theory]
+    [InlineData(new[] { 1 })]
+    [InlineData(new[] { 7, 1 })]
+    [InlineData(new[] { 3, 5, 8, 2 })]
+    [InlineData(new[] { 8, 8, 8 })]
+    [InlineData(new[] { 13, 0, 6 })]
+    public void The_checksum_is_the_same_however_the_bytes_are_split(int[] pieces)
+    {
+        var bytes = new byte[203];
+        for (int i = 0; i < bytes.Length; i++)
+        {
+            bytes[i] = (byte)(i * 37 + 11);
+        }
+        var whole = new SoundCache.Checksum();
+        whole.Add(bytes);
+
+        var split = new SoundCache.Checksum();
+        int at = 0;
+        foreach (int n in pieces)
+        {
+            split.Add(bytes.AsSpan(at, n));
+            at += n;
+        }
+        split.Add(bytes.AsSpan(at));
+
+        Assert.Equal(whole.Finish(), split.Finish());
+        var shorter = new SoundCache.Checksum();
+        shorter.Add(bytes.AsSpan(0, bytes.Length - 1));
+        Assert.NotEqual(whole.Finish(), shorter.Finish());
+    }
+
     private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>
     {
         public bool Equals(float x, float y) => MathF.Abs(x - y) <= tolerance;

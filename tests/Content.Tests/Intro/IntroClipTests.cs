@@ -42,6 +42,23 @@ public sealed class IntroClipTests : HostedTest
         return (float)(sum / (px.Length / 4 * 3 * 255.0));
     }
 
+    /// <summary>The intro plays once: shared while something holds it, built anew after a player let it go.</summary>
+    [Fact]
+    public void TheClipIsSharedUntilAPlayerReleasesItThenBuiltAnew()
+    {
+        var clip = IntroClip.Build();
+        Assert.True(clip.ReleaseAfterPlaying);
+        Assert.Same(clip, IntroClip.Build());
+
+        clip.Release();
+        var again = IntroClip.Build();
+
+        Assert.NotSame(clip, again);
+        Assert.False(again.IsReleased);
+        Assert.NotEmpty(again.Layers);
+        Assert.NotNull(again.Soundtrack);
+    }
+
     [Fact]
     public void TheClipIsTenSecondsOfPortraitVideoWithAToneThatFillsIt()
     {

@@ -263,6 +263,53 @@ public sealed class VideoPlayerTests : HostedTest
         Assert.False(source.IsPlaying);
     }
 
+    public enum Ending
+    {
+        PlayedOutThenHidden,
+        SkippedByHiding,
+        HiddenBeforePlaying,
+        NotMarked,
+    }
+
+    /// <summary>
+    /// A play-once clip lets its pictures and soundtrack go when the player that started it stops; one that never
+    /// started, or is not marked, keeps them.
+    /// </summary>
+    [Theory]
+    [InlineData(Ending.PlayedOutThenHidden, true)]
+    [InlineData(Ending.SkippedByHiding, true)]
+    [InlineData(Ending.HiddenBeforePlaying, false)]
+    [InlineData(Ending.NotMarked, false)]
+    public void A_play_once_clip_is_released_when_its_player_stops(Ending ending, bool released)
+    {
+        var clip = Card(length: 1f);
+        clip.ReleaseAfterPlaying = ending != Ending.NotMarked;
+        clip.Add(new PictureLayer { Texture = new Texture2D(2, 2) });
+        clip.Soundtrack = AudioClip.Create("theme", 44100, 1, 44100);
+        var player = MakePlayer(clip);
+        var source = player.SceneObject.AddComponent<AudioSource>();
+        player.AudioOutput = source;
+        if (ending != Ending.HiddenBeforePlaying)
+        {
+            player.Play();
+            Host.Step(ending == Ending.PlayedOutThenHidden ? 12 : 3);
+        }
+        var shown = player.TargetTexture;
+
+        player.SceneObject.SetActive(false);
+
+        Assert.Equal(released, clip.IsReleased);
+        Assert.Equal(released ? 0 : 1, clip.Layers.Count);
+        Assert.Equal(released, clip.Soundtrack is null);
+        if (ending != Ending.HiddenBeforePlaying)
+        {
+            Assert.Equal(released, source.Clip is null);
+        }
+        Assert.False(source.IsPlaying);
+        // The picture on screen stays until the screen changes it.
+        Assert.Same(shown, player.TargetTexture);
+    }
+
     [Fact]
     public void Playing_frames_allocates_nothing()
     {

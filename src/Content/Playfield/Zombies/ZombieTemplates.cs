@@ -191,7 +191,7 @@ public static class ZombieTemplates
     private static void Hat(Transform root, Vector3 mouth, SkeletonAnimation? sombreroWearer)
     {
         var hat = new SceneObject(ZombieStates.Hat, root);
-        hat.Transform.LocalPosition = new Vector3(0f, mouth.Y + 0.55f, 0f);
+        hat.Transform.LocalPosition = new Vector3(0f, mouth.Y + 0.67f, 0f); // the crown of the head, above the open mouth's middle
         var body = hat.AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.Enabled = false;
