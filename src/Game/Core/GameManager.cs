@@ -181,6 +181,8 @@ public sealed class GameManager : ComponentSingleton<GameManager>
             }
             SetSoundValues();
             World.Current.FindFirst<MusicManager>()?.ChangeSong();
+            // Loading and the intro are behind us: give their garbage back before the menu's first frames.
+            MemoryCompaction.CompactOnce();
             return;
         }
 

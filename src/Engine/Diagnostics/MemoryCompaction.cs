@@ -1,0 +1,29 @@
+using System;
+using System.Runtime;
+using System.Threading;
+
+namespace Engine.Diagnostics;
+
+/// <summary>
+/// One full, compacting collection once loading is over. Start-up (painting, sound rendering, the intro) leaves
+/// large free gaps behind, and steady play allocates so little that the collector would otherwise never run to
+/// give them back. Meant for a moment the player does not watch a moving picture, such as a screen change.
+/// </summary>
+public static class MemoryCompaction
+{
+    private static int _done;
+
+    /// <summary>Collects and compacts the first time only; true when it did.</summary>
+    public static bool CompactOnce()
+    {
+        if (Interlocked.Exchange(ref _done, 1) != 0)
+        {
+            return false;
+        }
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+#pragma warning disable RS0030 // the one deliberate collection, after loading
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+#pragma warning restore RS0030
+        return true;
+    }
+}
