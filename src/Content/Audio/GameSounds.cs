@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
+using System.Runtime;
 using System.Threading.Tasks;
 using Engine.Assets;
 using Engine.Audio;
@@ -45,21 +46,89 @@ public static class GameSounds
     /// <summary>
     /// The clips from the sound cache in <paramref name="cacheFolder"/> when it holds this build's, else rendered
     /// and then written there in the background for the next start. No folder: always rendered.
+    /// The songs are handed out deferred (<see cref="AudioClip.Deferred"/>): only the one a source plays is in
+    /// memory, read from the cache (a few milliseconds) or, without one, rendered the first time it is played.
     /// </summary>
     public static Dictionary<string, AudioClip> RenderCached(string? cacheFolder)
     {
         if (cacheFolder is null)
         {
-            return Render(out _);
+            var effects = Render(out _, withSongs: false);
+            foreach (string path in SoundPaths.Songs)
+            {
+                effects.Add(path, AudioClip.Deferred(path, Synth.Rate, 2, Songs.Frames(path), RenderOne(path)));
+            }
+            return effects;
         }
-        var cached = SoundCache.Load(cacheFolder, SoundCache.BuildKey);
+        var key = SoundCache.BuildKey;
+        var cached = SoundCache.Load(cacheFolder, key, static path => IsSong(path) ? RenderOne(path) : null);
         if (cached is not null && HasEveryClip(cached))
         {
             return cached;
         }
         var clips = Render(out _);
-        Task.Run(() => SoundCache.Save(cacheFolder, SoundCache.BuildKey, clips));
-        return clips;
+        // Until the file is written the songs come from what was just rendered; after that from the file.
+        var handed = new Dictionary<string, AudioClip>(clips, StringComparer.Ordinal);
+        var fresh = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        foreach (string path in SoundPaths.Songs)
+        {
+            var rendered = clips[path];
+            fresh[path] = rendered;
+            var render = RenderOne(path);
+            // The loader holds only the format: the rendered samples must be free to go once the file has them.
+            int frequency = rendered.Frequency, channels = rendered.Channels, frames = rendered.Samples;
+            handed[path] = AudioClip.Deferred(path, frequency, channels, frames, () =>
+            {
+                lock (fresh)
+                {
+                    if (fresh.TryGetValue(path, out var still))
+                    {
+                        return still;
+                    }
+                }
+                return SoundCache.ReadOrMake(cacheFolder, key, path, frequency, channels, frames, null, render);
+            });
+        }
+        SaveInBackground(cacheFolder, key, clips, fresh);
+        return handed;
+    }
+
+    // Apart from the loaders above, so that they capture nothing that holds the rendered songs.
+    private static void SaveInBackground(string folder, Guid key, Dictionary<string, AudioClip> clips, Dictionary<string, AudioClip> fresh)
+    {
+        Task.Run(() =>
+        {
+            SoundCache.Save(folder, key, clips);
+            lock (fresh)
+            {
+                fresh.Clear();
+            }
+        });
+    }
+
+    private static bool IsSong(string path) => Array.IndexOf(SoundPaths.Songs, path) >= 0;
+
+    /// <summary>Renders the one clip at <paramref name="path"/> again (a song whose samples are not at hand).</summary>
+    private static Func<AudioClip> RenderOne(string path)
+    {
+        var designs = SoundCatalog.All();
+        for (int i = 0; i < designs.Length; i++)
+        {
+            if (designs[i].Path == path)
+            {
+                var render = designs[i].Render;
+                return () =>
+                {
+                    var clip = render();
+                    // A song's render leaves tens of megabytes of scratch behind, mid-game: hand it back now
+                    // rather than keep the process that much bigger.
+                    GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+                    GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+                    return clip;
+                };
+            }
+        }
+        throw new ArgumentException("No sound is designed at '" + path + "'.", nameof(path));
     }
 
     private static bool HasEveryClip(Dictionary<string, AudioClip> clips)
@@ -80,7 +149,9 @@ public static class GameSounds
     }
 
     /// <summary>Renders every clip of the catalog, spread over the cores; each clip seeds its own noise, so the result does not depend on the order.</summary>
-    public static Dictionary<string, AudioClip> Render(out double seconds)
+    public static Dictionary<string, AudioClip> Render(out double seconds) => Render(out seconds, withSongs: true);
+
+    private static Dictionary<string, AudioClip> Render(out double seconds, bool withSongs)
     {
         var watch = Stopwatch.StartNew();
         var designs = SoundCatalog.All();
@@ -91,7 +162,14 @@ public static class GameSounds
         var effects = new List<int>();
         for (int i = 0; i < designs.Length; i++)
         {
-            (Array.IndexOf(SoundPaths.Songs, designs[i].Path) >= 0 ? songs : effects).Add(i);
+            if (!IsSong(designs[i].Path))
+            {
+                effects.Add(i);
+            }
+            else if (withSongs)
+            {
+                songs.Add(i);
+            }
         }
         Parallel.Invoke(
             () =>
@@ -105,7 +183,10 @@ public static class GameSounds
         var clips = new Dictionary<string, AudioClip>(designs.Length, StringComparer.Ordinal);
         for (int i = 0; i < designs.Length; i++)
         {
-            clips.Add(designs[i].Path, rendered[i]);
+            if (rendered[i] is { } clip)
+            {
+                clips.Add(designs[i].Path, clip);
+            }
         }
         seconds = watch.Elapsed.TotalSeconds;
         return clips;

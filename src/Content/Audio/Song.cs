@@ -32,7 +32,7 @@ public sealed class Song
         Bpm = bpm;
         BeatsPerBar = beatsPerBar;
         Beats = bars * beatsPerBar;
-        LoopFrames = (int)MathF.Round(Beats * BeatSeconds * Synth.Rate);
+        LoopFrames = LoopFramesOf(bpm, bars, beatsPerBar);
         _left = new float[LoopFrames];
         _right = new float[LoopFrames];
         _roomSend = new float[LoopFrames];
@@ -41,6 +41,9 @@ public sealed class Song
         _timing = new Noise(seed ^ 0x51ED27u);
         _noteSeed = seed;
     }
+
+    /// <summary>The length in frames of a loop of <paramref name="bars"/> bars, known before anything is rendered.</summary>
+    public static int LoopFramesOf(float bpm, int bars, int beatsPerBar = 4) => (int)MathF.Round(bars * beatsPerBar * (60f / bpm) * Synth.Rate);
 
     public string Name { get; }
 

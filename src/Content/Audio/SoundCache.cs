@@ -33,8 +33,13 @@ public static class SoundCache
 
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
-    /// <summary>The cached clips in <paramref name="folder"/>, or null (with a log line saying why) when there are none to use.</summary>
-    public static Dictionary<string, AudioClip>? Load(string folder, Guid key)
+    /// <summary>
+    /// The cached clips in <paramref name="folder"/>, or null (with a log line saying why) when there are none to use.
+    /// A clip for which <paramref name="fallback"/> gives a function is handed out deferred: its samples stay on
+    /// disk until it is first played, then are read back from the file (checked against what was read now), or
+    /// made by that function when the file no longer holds them.
+    /// </summary>
+    public static Dictionary<string, AudioClip>? Load(string folder, Guid key, Func<string, Func<AudioClip>?>? fallback = null)
     {
         string path = PathIn(folder);
         Dictionary<string, AudioClip>? clips;
@@ -47,7 +52,10 @@ public static class SoundCache
             }
             // Read clip by clip straight into the clips' own samples: never the whole file in memory besides them.
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, FileOptions.SequentialScan);
-            clips = Decode(stream, stream.Length, key, out problem);
+            clips = fallback is null
+                ? Decode(stream, stream.Length, key, out problem)
+                : Decode(stream, stream.Length, key, out problem, name => fallback(name) is not null,
+                    (name, frequency, channels, frames, sum) => Deferred(folder, key, name, frequency, channels, frames, sum, fallback(name)!));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -93,6 +101,112 @@ public static class SoundCache
             Log.Warning("Could not write the sound cache '" + path + "': " + e.Message);
             TryDelete(temp);
             return false;
+        }
+    }
+
+    /// <summary>A clip whose samples are read from the cache file when first needed (or made by <paramref name="make"/>).</summary>
+    internal static AudioClip Deferred(string folder, Guid key, string name, int frequency, int channels, int frames, ulong? sum, Func<AudioClip> make)
+    {
+        return AudioClip.Deferred(name, frequency, channels, frames, () => ReadOrMake(folder, key, name, frequency, channels, frames, sum, make));
+    }
+
+    /// <summary>Clip <paramref name="name"/> read from the cache file, or made by <paramref name="make"/> when the file does not hold it as expected.</summary>
+    internal static AudioClip ReadOrMake(string folder, Guid key, string name, int frequency, int channels, int frames, ulong? sum, Func<AudioClip> make)
+    {
+        var pcm = ReadOne(folder, key, name, frequency, channels, frames, sum);
+        if (pcm is not null)
+        {
+            return new AudioClip(name, frequency, channels, pcm);
+        }
+        Log.Info("The sound cache '" + PathIn(folder) + "' no longer holds '" + name + "'; rendering it.");
+        return make();
+    }
+
+    /// <summary>
+    /// The samples of clip <paramref name="name"/> from this build's cache in <paramref name="folder"/>, if it is
+    /// there in that format (and, given <paramref name="sum"/>, with those exact bytes); else null. Reads only the
+    /// headers of the clips before it.
+    /// </summary>
+    internal static short[]? ReadOne(string folder, Guid key, string name, int frequency, int channels, int frames, ulong? sum)
+    {
+        try
+        {
+            using var stream = new FileStream(PathIn(folder), FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            Span<byte> field = stackalloc byte[16];
+            long length = stream.Length;
+            if (length < Magic.Length + 4 + 16 + 4 + 8)
+            {
+                return null;
+            }
+            stream.ReadExactly(field[..Magic.Length]);
+            if (!field[..Magic.Length].SequenceEqual(Magic))
+            {
+                return null;
+            }
+            stream.ReadExactly(field[..4]);
+            if (BinaryPrimitives.ReadInt32LittleEndian(field) != Version)
+            {
+                return null;
+            }
+            stream.ReadExactly(field);
+            if (new Guid(field) != key)
+            {
+                return null;
+            }
+            stream.ReadExactly(field[..4]);
+            int count = BinaryPrimitives.ReadInt32LittleEndian(field);
+            byte[] wanted = Encoding.UTF8.GetBytes(name);
+            for (int c = 0; c < count && c < MaxClips; c++)
+            {
+                stream.ReadExactly(field[..4]);
+                int nameLength = BinaryPrimitives.ReadInt32LittleEndian(field);
+                if (nameLength <= 0 || nameLength > MaxPathBytes || stream.Position + nameLength + 12 > length - 8)
+                {
+                    return null;
+                }
+                var nameBytes = new byte[nameLength];
+                stream.ReadExactly(nameBytes);
+                stream.ReadExactly(field[..12]);
+                int clipFrequency = BinaryPrimitives.ReadInt32LittleEndian(field);
+                int clipChannels = BinaryPrimitives.ReadInt32LittleEndian(field[4..]);
+                int clipFrames = BinaryPrimitives.ReadInt32LittleEndian(field[8..]);
+                long bytes = (long)clipFrames * clipChannels * 2;
+                if (clipFrames <= 0 || clipChannels <= 0 || bytes > length - 8 - stream.Position)
+                {
+                    return null;
+                }
+                if (!nameBytes.AsSpan().SequenceEqual(wanted))
+                {
+                    stream.Seek(bytes, SeekOrigin.Current);
+                    continue;
+                }
+                if (clipFrequency != frequency || clipChannels != channels || clipFrames != frames)
+                {
+                    return null;
+                }
+                var pcm = new short[(long)frames * channels];
+                var raw = MemoryMarshal.AsBytes(pcm.AsSpan());
+                stream.ReadExactly(raw);
+                if (sum is { } expected)
+                {
+                    var check = new Checksum();
+                    check.Add(raw);
+                    if (check.Finish() != expected)
+                    {
+                        return null;
+                    }
+                }
+                if (!BitConverter.IsLittleEndian)
+                {
+                    BinaryPrimitives.ReverseEndianness(pcm, pcm);
+                }
+                return pcm;
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 
@@ -183,8 +297,15 @@ public static class SoundCache
     /// Reads a cache of <paramref name="length"/> bytes: every size is checked against what is left before
     /// anything is allocated for it, and the checksum over all of it before the clips are handed out.
     /// </summary>
-    internal static Dictionary<string, AudioClip>? Decode(Stream stream, long length, Guid key, out string? problem)
+    /// <remarks>
+    /// The samples of a clip <paramref name="deferName"/> picks are not kept, only streamed through the checksums;
+    /// <paramref name="makeDeferred"/> makes its clip from the name, frequency, channels, frames and the checksum of
+    /// its sample bytes.
+    /// </remarks>
+    internal static Dictionary<string, AudioClip>? Decode(Stream stream, long length, Guid key, out string? problem,
+        Func<string, bool>? deferName = null, Func<string, int, int, int, ulong, AudioClip>? makeDeferred = null)
     {
+        byte[]? scratch = null;
         problem = null;
         long body = length - 8;
         if (length < Magic.Length + 4 + 16 + 4 + 8 || length > int.MaxValue)
@@ -262,6 +383,21 @@ public static class SoundCache
             {
                 problem = "clip '" + name + "' is there twice";
                 return null;
+            }
+            if (makeDeferred is not null && deferName!(name))
+            {
+                scratch ??= new byte[1 << 16];
+                var clipSum = new Checksum();
+                long left = samples * 2;
+                while (left > 0)
+                {
+                    var piece = scratch.AsSpan(0, (int)Math.Min(scratch.Length, left));
+                    Take(stream, ref sum, ref at, piece);
+                    clipSum.Add(piece);
+                    left -= piece.Length;
+                }
+                clips.Add(name, makeDeferred(name, frequency, channels, frames, clipSum.Finish()));
+                continue;
             }
             // Kept as 16-bit samples: the clips play straight from them at half the memory of floats.
             var pcm = new short[samples];

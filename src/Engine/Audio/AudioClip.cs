@@ -1,4 +1,6 @@
 using System;
+using System.IO;
+using System.Threading;
 using System.Text.Json.Serialization;
 
 namespace Engine.Audio;
@@ -15,7 +17,11 @@ public sealed class AudioClip
 
     /// <summary>One of the two is set: 32-bit float samples, or 16-bit ones (half the memory, for stored sound).</summary>
     private readonly float[]? _data;
-    private readonly short[]? _pcm16;
+    private short[]? _pcm16;
+
+    /// <summary>Set for a clip whose 16-bit samples are fetched when first needed (see <see cref="Deferred"/>).</summary>
+    private readonly Func<AudioClip>? _load;
+    private readonly object? _loadLock;
 
     /// <summary>Wraps <paramref name="interleaved"/> (the clip keeps the array; it is not copied).</summary>
     public AudioClip(string name, int frequency, int channels, float[] interleaved)
@@ -44,6 +50,83 @@ public sealed class AudioClip
         Channels = channels;
         _pcm16 = pcm16;
         Samples = pcm16.Length / channels;
+    }
+
+    private AudioClip(string name, int frequency, int channels, int frames, Func<AudioClip> load)
+    {
+        Name = name;
+        Frequency = frequency;
+        Channels = channels;
+        Samples = frames;
+        _load = load;
+        _loadLock = new object();
+    }
+
+    /// <summary>
+    /// A 16-bit clip of a known format whose samples are fetched the first time they are needed (a source plays it,
+    /// or <see cref="Load"/>) and can be let go again with <see cref="Unload"/>: for long music heard one piece at a
+    /// time. <paramref name="load"/> returns a loaded clip of the same format, whose samples this one takes (16-bit
+    /// ones as they are). They are published only whole, so a mixer never reads a half-filled clip; an unloaded
+    /// clip plays as silence.
+    /// </summary>
+    public static AudioClip Deferred(string name, int frequency, int channels, int frames, Func<AudioClip> load)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(load);
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        CheckFormat(frequency, channels, checked(frames * channels), nameof(frames));
+        return new AudioClip(name, frequency, channels, frames, load);
+    }
+
+    /// <summary>Whether the samples are fetched on demand (<see cref="Deferred"/>).</summary>
+    public bool IsDeferred => _load is not null;
+
+    /// <summary>Whether the samples are in memory (always, for a clip that is not deferred).</summary>
+    public bool IsLoaded => _data is not null || Volatile.Read(ref _pcm16) is not null;
+
+    /// <summary>Fetches a deferred clip's samples if they are not in memory; safe from any thread, fetches once.</summary>
+    /// <exception cref="InvalidDataException">The loader gave a clip of another format; this one stays unloaded.</exception>
+    public void Load()
+    {
+        if (IsLoaded || _load is null)
+        {
+            return;
+        }
+        lock (_loadLock!)
+        {
+            if (Volatile.Read(ref _pcm16) is not null)
+            {
+                return;
+            }
+            var loaded = _load();
+            if (loaded is null || loaded.IsDeferred || loaded.Frequency != Frequency || loaded.Channels != Channels || loaded.Samples != Samples)
+            {
+                throw new InvalidDataException($"Clip '{Name}' ({Samples} frames, {Frequency} Hz, {Channels} ch) was loaded as {loaded?.ToString() ?? "nothing"}.");
+            }
+            var samples = loaded._pcm16;
+            if (samples is null)
+            {
+                var floats = loaded._data!;
+                samples = new short[floats.Length];
+                for (int i = 0; i < floats.Length; i++)
+                {
+                    samples[i] = ToPcm16(floats[i]);
+                }
+            }
+            Volatile.Write(ref _pcm16, samples);
+        }
+    }
+
+    /// <summary>Lets a deferred clip's samples go (the next use fetches them again); nothing for other clips.</summary>
+    public void Unload()
+    {
+        if (_load is not null)
+        {
+            lock (_loadLock!)
+            {
+                Volatile.Write(ref _pcm16, null);
+            }
+        }
     }
 
     /// <summary>What a 16-bit sample of 1 is worth.</summary>
@@ -76,15 +159,17 @@ public sealed class AudioClip
     /// <summary>Float samples, or null when the clip holds 16-bit ones (<see cref="Pcm16"/>).</summary>
     internal float[]? Data => _data;
 
-    internal short[]? Pcm16 => _pcm16;
+    /// <summary>16-bit samples; null for float clips and for a deferred clip not loaded (the mixer plays silence).</summary>
+    internal short[]? Pcm16 => Volatile.Read(ref _pcm16);
 
     /// <summary>Whether the samples are kept as 16-bit integers.</summary>
-    public bool Is16Bit => _pcm16 is not null;
+    public bool Is16Bit => _data is null;
 
     /// <summary>Copies samples out, starting at frame <paramref name="offsetSamples"/>; returns the samples copied.</summary>
     public int GetData(Span<float> destination, int offsetSamples)
     {
         CheckOffset(offsetSamples);
+        Load();
         int start = offsetSamples * Channels;
         int total = Samples * Channels;
         int count = Math.Min(destination.Length, total - start);
@@ -94,7 +179,7 @@ public sealed class AudioClip
         }
         else
         {
-            var pcm = _pcm16.AsSpan(start, count);
+            var pcm = Pcm16.AsSpan(start, count);
             for (int i = 0; i < pcm.Length; i++)
             {
                 destination[i] = pcm[i] * Pcm16Scale;
@@ -104,8 +189,13 @@ public sealed class AudioClip
     }
 
     /// <summary>Writes interleaved samples from frame <paramref name="offsetSamples"/>; what runs past the end is dropped.</summary>
+    /// <exception cref="InvalidOperationException">The clip is deferred: its samples are read-only.</exception>
     public int SetData(ReadOnlySpan<float> source, int offsetSamples)
     {
+        if (_load is not null)
+        {
+            throw new InvalidOperationException($"Clip '{Name}' fetches its samples on demand; they cannot be written.");
+        }
         CheckOffset(offsetSamples);
         int start = offsetSamples * Channels;
         int total = Samples * Channels;
@@ -119,11 +209,13 @@ public sealed class AudioClip
             var pcm = _pcm16.AsSpan(start, count);
             for (int i = 0; i < pcm.Length; i++)
             {
-                pcm[i] = (short)Math.Clamp((int)MathF.Round(source[i] * 32767f), -32767, 32767);
+                pcm[i] = ToPcm16(source[i]);
             }
         }
         return count;
     }
+
+    private static short ToPcm16(float sample) => (short)Math.Clamp((int)MathF.Round(sample * 32767f), -32767, 32767);
 
     private static void CheckFormat(int frequency, int channels, int samples, string samplesName)
     {

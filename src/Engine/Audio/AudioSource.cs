@@ -69,6 +69,7 @@ public sealed class AudioSource : Component
             {
                 return;
             }
+            var previous = _clip;
             _clip = value;
             if (_mainActive)
             {
@@ -76,6 +77,11 @@ public sealed class AudioSource : Component
                 _delayFrames = 0;
                 _main = default;
                 _paused &= _oneShots.Count > 0;
+            }
+            // A deferred clip (a song) is let go when it is replaced and nothing else plays it.
+            if (previous is { IsDeferred: true } && !SystemOf().IsPlaying(previous))
+            {
+                previous.Unload();
             }
         }
     }
@@ -279,6 +285,8 @@ public sealed class AudioSource : Component
             return;
         }
         Register();
+        // A deferred clip's samples are fetched here, whole, before the mixer sees the voice.
+        clip.Load();
         double start = _cueSeconds < 0 ? 0.0 : _cueSeconds * clip.Frequency;
         _cueSeconds = -1;
         if (start >= clip.Samples)
@@ -307,6 +315,7 @@ public sealed class AudioSource : Component
             return;
         }
         Register();
+        clip.Load();
         float scale = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale);
         _oneShots.Add(new AudioVoice { Clip = clip, VolumeScale = scale });
     }
@@ -392,6 +401,23 @@ public sealed class AudioSource : Component
         {
             SystemOf().Register(this);
         }
+    }
+
+    /// <summary>Whether this source's clip or one of its one-shots is <paramref name="clip"/> and still sounding.</summary>
+    internal bool Plays(AudioClip clip)
+    {
+        if (_mainActive && ReferenceEquals(_main.Clip, clip))
+        {
+            return true;
+        }
+        for (int i = 0; i < _oneShots.Count; i++)
+        {
+            if (ReferenceEquals(_oneShots[i].Clip, clip))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // ---- mixing (called by the mixer on the main thread) ---------------------------------------------------

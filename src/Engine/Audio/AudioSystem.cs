@@ -220,6 +220,19 @@ public sealed class AudioSystem
 
     // ---- sources and listeners ------------------------------------------------------------------------------
 
+    /// <summary>Whether any live source still plays <paramref name="clip"/> (as its clip or a one-shot).</summary>
+    public bool IsPlaying(AudioClip clip)
+    {
+        for (int i = 0; i < _sources.Count; i++)
+        {
+            if (_sources[i].Plays(clip))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     internal void Register(AudioSource source)
     {
         if (source._system is not null)

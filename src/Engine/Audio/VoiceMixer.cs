@@ -25,9 +25,14 @@ internal static class VoiceMixer
             voice.HasGain = true;
             return Skip(ref voice, clip, loop, pitch, end - start);
         }
-        return clip.Data is { } floats
-            ? Mix(ref voice, clip, new FloatSamples(floats), loop, pitch, output, start, end, gainLeft, gainRight)
-            : Mix(ref voice, clip, new Pcm16Samples(clip.Pcm16!), loop, pitch, output, start, end, gainLeft, gainRight);
+        if (clip.Data is { } floats)
+        {
+            return Mix(ref voice, clip, new FloatSamples(floats), loop, pitch, output, start, end, gainLeft, gainRight);
+        }
+        // A deferred clip let go while still playing somewhere is silence, never a crash.
+        return clip.Pcm16 is { } pcm
+            ? Mix(ref voice, clip, new Pcm16Samples(pcm), loop, pitch, output, start, end, gainLeft, gainRight)
+            : Skip(ref voice, clip, loop, pitch, end - start);
     }
 
     private static bool Skip(ref AudioVoice voice, AudioClip clip, bool loop, float pitch, int count)

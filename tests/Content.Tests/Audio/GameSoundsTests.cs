@@ -208,6 +208,64 @@ public sealed class GameSoundsTests : HostedTest
         }
     }
 
+    /// <summary>A song is handed out before it is rendered, so the length it promises must be the length it renders to.</summary>
+    [Fact]
+    public void Every_song_renders_to_the_format_known_beforehand()
+    {
+        foreach (var song in Shared.Value.Songs)
+        {
+            Assert.Equal((Synth.Rate, 2, Songs.Frames(song.Name)), (song.Frequency, song.Channels, song.Samples));
+        }
+        Assert.Equal(-1, Songs.Frames(SoundPaths.ButtonClick));
+    }
+
+    /// <summary>
+    /// The songs stay out of memory until played, on a first start (rendered, then the file written), a later one
+    /// (the file) and without a cache (rendered on demand): each way they are the very samples a full render makes.
+    /// </summary>
+    [Fact]
+    public void Songs_wait_until_asked_for_and_are_the_rendered_samples_every_way()
+    {
+        string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "zestrova-sounds-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var first = GameSounds.RenderCached(folder);
+            string file = SoundCache.PathIn(folder);
+            for (int i = 0; i < 200 && !System.IO.File.Exists(file); i++)
+            {
+                System.Threading.Thread.Sleep(50);
+            }
+            Assert.True(System.IO.File.Exists(file));
+            var later = GameSounds.RenderCached(folder);
+            var uncached = GameSounds.RenderCached(null);
+            foreach (var set in new[] { first, later, uncached })
+            {
+                Assert.Equal(Shared.Value.Clips.Count, set.Count);
+                foreach (string path in SoundPaths.Songs)
+                {
+                    Assert.True(set[path].IsDeferred, path);
+                    Assert.False(set[path].IsLoaded, path);
+                }
+                Assert.False(set[SoundPaths.GrowlWalkLoop].IsDeferred);
+            }
+            var idle = Samples(Shared.Value.Clips[SoundPaths.SongIdle]);
+            Assert.True(Samples(first[SoundPaths.SongIdle]).AsSpan().SequenceEqual(idle));
+            Assert.True(Samples(later[SoundPaths.SongIdle]).AsSpan().SequenceEqual(idle));
+            Assert.True(Samples(uncached[SoundPaths.SongIdle]).AsSpan().SequenceEqual(idle));
+            // A first start's song, let go after the file is written, comes back from the file.
+            first[SoundPaths.SongIdle].Unload();
+            Assert.True(Samples(first[SoundPaths.SongIdle]).AsSpan().SequenceEqual(idle));
+            Assert.False(Engine.Diagnostics.Log.Contains(Engine.Diagnostics.LogLevel.Info, "no longer holds"));
+        }
+        finally
+        {
+            if (System.IO.Directory.Exists(folder))
+            {
+                System.IO.Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
     /// <summary>A song runs the two sides of its room one at a time or side by side; either way is the stereo room.</summary>
     [Fact]
     public void The_room_run_one_side_at_a_time_matches_both_at_once()

@@ -102,6 +102,56 @@ public sealed class SoundCacheTests : HostedTest, IDisposable
         Assert.True(Log.Contains(LogLevel.Info, "another build"));
     }
 
+    public enum Later
+    {
+        Untouched,
+        SampleChanged,
+        FileGone,
+    }
+
+    /// <summary>
+    /// A deferred clip keeps nothing in memory until it is asked for, then reads the samples the start-up checked;
+    /// a file changed or removed since then must not be played from: the clip is made again instead.
+    /// </summary>
+    [Theory]
+    [InlineData(Later.Untouched)]
+    [InlineData(Later.SampleChanged)]
+    [InlineData(Later.FileGone)]
+    public void A_deferred_clip_is_read_when_asked_for_and_made_again_if_the_file_changed(Later later)
+    {
+        const string Song = "Sound/Songs/Théme";
+        SoundCache.Save(_folder, Key, Clips());
+        int made = 0;
+        var remade = new AudioClip(Song, 44100, 2, new float[600]);
+
+        var back = SoundCache.Load(_folder, Key, path => path == Song ? () => { made++; return remade; } : null);
+
+        Assert.NotNull(back);
+        var song = back[Song];
+        Assert.True(song.IsDeferred);
+        Assert.False(song.IsLoaded);
+        Assert.False(back["Sound/Click"].IsDeferred);
+        string path = SoundCache.PathIn(_folder);
+        if (later == Later.SampleChanged)
+        {
+            var bytes = File.ReadAllBytes(path);
+            bytes[bytes.Length - 8 - 2 * 300] ^= 0x40; // inside the song's samples, which end 43 bytes before the file does
+            File.WriteAllBytes(path, bytes);
+        }
+        else if (later == Later.FileGone)
+        {
+            File.Delete(path);
+        }
+
+        var samples = new float[600];
+        song.GetData(samples, 0);
+
+        Assert.Equal(later == Later.Untouched ? 0 : 1, made);
+        Assert.Equal(later == Later.Untouched ? MathF.Sin(37 * 0.1f) * 0.9f : 0f, samples[37], 3);
+        Assert.Equal(later != Later.Untouched, Log.Contains(LogLevel.Info, "no longer holds"));
+        Log.Clear();
+    }
+
     /// <summary>The file is summed as it streams past in pieces of any size; the sum must not depend on where they break.</summary>
     [Theory]
     [InlineData(new[] { 1 })]
