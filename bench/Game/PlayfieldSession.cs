@@ -28,6 +28,8 @@ public sealed class PlayfieldSession : IDisposable
         _root = Path.Combine(Path.GetTempPath(), "zestrova-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_root);
         AppInfo.DataPath = _root;
+        // Like the App: songs come from a sound cache (rendered by the first run, read by every later one).
+        PlayfieldSounds.CacheFolder ??= Path.Combine(Path.GetTempPath(), "zestrova-bench", "sound-cache");
         DesktopSettings.Current = new DesktopSettings();
         EventManager.Destroy();
         Localization.Reset();
