@@ -33,9 +33,6 @@ public sealed class GameArt
     private const int Icon = 128;
     private const int Picture = 192;
 
-    /// <summary>How dark the ground gets at its far edge, where the sky's painted desert takes over.</summary>
-    private const float FarGroundShade = 0.6f;
-
     private static readonly Lazy<GameArt> Shared = new(Paint);
 
     private readonly List<(string Name, Sprite Sprite)> _sprites = new();
@@ -390,7 +387,7 @@ public sealed class GameArt
         SparkTexture = ParticlePainter.Spark();
         GroundTexture = GroundPainter.Ground();
         GridTexture = GroundPainter.Grid();
-        SkyTexture = SkyPainter.Paint(GroundPainter.Average(GroundTexture) * new Color(0.84f, 0.85f, 0.98f) * FarGroundShade);
+        SkyTexture = SkyPainter.Paint(GroundPainter.Average(GroundTexture) * new Color(0.84f, 0.85f, 0.98f) * GroundSurface.FarShade);
         var cards = SceneryPainter.Paint(out var scenery, out var white);
         SceneryAtlas = scenery;
         var skin = PepperSkin.Paint();
@@ -434,45 +431,10 @@ public sealed class GameArt
         _meshes.Add(("Stick", StickMesh, PepperTexture));
         SlingshotMesh = PepperModels.Slingshot();
         _meshes.Add(("Slingshot", SlingshotMesh, PepperTexture));
-        GroundMesh = Ground();
+        GroundMesh = GroundSurface.Build();
         _meshes.Add(("GroundPlane", GroundMesh, GroundTexture));
         _sky = Backdrop();
         _meshes.Add(("SkyBackdrop", _sky, SkyTexture));
-    }
-
-    private static Mesh Ground()
-    {
-        const float X0 = -40f, X1 = 40f, Z0 = -8f, Z1 = 30f;
-        const int Columns = 40, Rows = 19;
-        var cool = new Color(0.84f, 0.85f, 0.98f);
-        var warm = new Color(1f, 0.93f, 0.84f);
-        var m = new MeshBuilder();
-        for (int j = 0; j <= Rows; j++)
-        {
-            float z = Z0 + (Z1 - Z0) * j / Rows;
-            for (int i = 0; i <= Columns; i++)
-            {
-                float x = X0 + (X1 - X0) * i / Columns;
-                // Night swallows the distance; lantern light warms the field and its graves.
-                float shade = Mathx.Lerp(1f, FarGroundShade, (z - 12f) / (Z1 - 12f));
-                shade *= Mathx.Lerp(1f, 0.85f, (MathF.Abs(x) - 8f) / 24f);
-                float lit = MathF.Exp(-x * x / 40f) * Mathx.Clamp01((z + 4f) / 4f) * Mathx.Clamp01((22f - z) / 8f);
-                var c = Color.Lerp(cool, warm, lit) * shade;
-                c.A = 1f;
-                m.Vertex(new Vector3(x, 0f, z), Vector3.UnitY, new Vector2(x, z) / GroundPainter.TileUnits, c);
-            }
-        }
-        for (int j = 0; j < Rows; j++)
-        {
-            for (int i = 0; i < Columns; i++)
-            {
-                int a = j * (Columns + 1) + i;
-                int b = a + Columns + 1;
-                m.Triangle(a, b, a + 1);
-                m.Triangle(b, b + 1, a + 1);
-            }
-        }
-        return m.ToMesh("Ground");
     }
 
     private static Mesh Backdrop()

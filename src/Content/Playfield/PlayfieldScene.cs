@@ -80,6 +80,8 @@ public static class PlayfieldScene
 
         var zombies = ZombieField.Build(root.Transform, ZombieArtSource.Painted(), sounds[SoundPaths.Growls], sounds[SoundPaths.Steps]);
         var sling = SlingshotRig.Build(root.Transform, zombies.Spawner, CameraPosition);
+        // The grid lies on the ground and paints it under its cells: one solid draw where there were two layers.
+        TargetGridPlane.LayOnGround(sling.GridPlane, Content.Art.GameArt.Build().GroundTexture);
 
         new SceneObject("EventSystem", root.Transform).AddComponent<EventSystem>();
         // The aim area lies under the screens: a results screen or a menu covers it.

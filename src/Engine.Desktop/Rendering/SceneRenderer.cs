@@ -37,6 +37,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private DrawItem[] _opaqueOrder = new DrawItem[64];
     private bool[] _opaqueSolid = new bool[64];
     private bool _blendOff;
+    private Vector3 _viewPos;
     private int _frames;
     private bool _disposed;
 
@@ -139,6 +140,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         var viewProjection = _list.ViewProjection;
+        _viewPos = _list.CameraPosition;
         var light = FindLight(camera.SceneObject.World ?? World.Current, out var lightColor);
         var ambient = RenderSettings.AmbientLight;
 
@@ -223,7 +225,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         return n;
     }
 
-    /// <summary>Whether a draw's every pixel has full alpha: a shader with an opaque twin, an opaque tint, mesh colours and texture.</summary>
+    /// <summary>
+    /// Whether a draw's every pixel has full alpha: a shader with an opaque twin, an opaque tint, mesh colours and
+    /// texture (or, for a twin that paints its own background, that background).
+    /// </summary>
     private bool IsSolid(in DrawItem item)
     {
         var material = item.Material;
@@ -235,6 +240,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (GetMesh(item.Mesh) is not { Opaque: true })
         {
             return false;
+        }
+        if (shader.SolidOver is { } under)
+        {
+            var background = material.GetTexture(under);
+            if (background is null)
+            {
+                return false;
+            }
+            _textures.Resolve(background);
+            return _textures.IsOpaque(background);
         }
         if (shader.Texture0 >= 0)
         {
@@ -312,6 +327,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableShader(shader.Id);
         var mvp = model * viewProjection;
         Rlgl.SetUniformMatrix(shader.Mvp, mvp);
+        if (shader.MatModel >= 0)
+        {
+            Rlgl.SetUniformMatrix(shader.MatModel, model);
+        }
+        if (shader.MatViewProjection >= 0)
+        {
+            Rlgl.SetUniformMatrix(shader.MatViewProjection, viewProjection);
+        }
+        SetVec3(shader.ViewPos, _viewPos);
+        for (int i = 0; i < shader.FloatLocations.Length; i++)
+        {
+            if (shader.FloatLocations[i] >= 0)
+            {
+                float value = material.GetFloat(shader.Floats[i]);
+                Rlgl.SetUniform(shader.FloatLocations[i], &value, (int)ShaderUniformDataType.Float, 1);
+            }
+        }
         if (shader.MatNormal >= 0)
         {
             Matrix4x4.Invert(model, out var inverse);

@@ -40,7 +40,12 @@ internal sealed class ShaderLibrary : IDisposable
         _byName["UI"] = Unlit;
         _byName["Line"] = Particle;
         _byName["Trail"] = Particle;
-        Add(ShaderSources.GroundGridName, ShaderSources.GroundGrid, ShaderSources.GroundGridVertex, ShaderSources.GroundGridTextures);
+        var grid = Add(ShaderSources.GroundGridName, ShaderSources.GroundGrid, ShaderSources.GroundGridVertex, ShaderSources.GroundGridTextures);
+        if (!ReferenceEquals(grid, Plain))
+        {
+            grid.OpaqueVariant = Compile(ShaderSources.GroundGridOnGroundName, ShaderSources.GroundGridOnGroundVertex, ShaderSources.GroundGridOnGround, Plain, ShaderSources.GroundGridOnGroundTextures, ShaderSources.GroundGridOnGroundFloats);
+            grid.SolidOver = ShaderSources.GroundGridGroundTexture;
+        }
     }
 
     public GpuShader Plain { get; }
@@ -68,7 +73,7 @@ internal sealed class ShaderLibrary : IDisposable
         return shader;
     }
 
-    private GpuShader? Compile(string name, string vertex, string fragment, GpuShader? fallback, string[]? extraTextures = null)
+    private GpuShader? Compile(string name, string vertex, string fragment, GpuShader? fallback, string[]? extraTextures = null, string[]? floats = null)
     {
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         // Raylib hands back its default program when compiling or linking fails.
@@ -81,7 +86,7 @@ internal sealed class ShaderLibrary : IDisposable
             return null;
         }
         _owned.Add(shader);
-        return new GpuShader(name, shader, extraTextures);
+        return new GpuShader(name, shader, extraTextures, floats);
     }
 
     public void Dispose()

@@ -1,4 +1,8 @@
+using System;
+using System.Collections.Generic;
 using System.Numerics;
+using Content.Art;
+using Engine.Mathematics;
 using Engine.Rendering;
 
 namespace Content.Playfield.Slingshot;
@@ -11,6 +15,16 @@ namespace Content.Playfield.Slingshot;
 public static class TargetGridPlane
 {
     public const string ShaderName = "GroundGrid";
+
+    /// <summary>The ground's tile, painted under the grid once the plane lies on the ground.</summary>
+    public const string GroundTextureProperty = "_GroundTex";
+
+    /// <summary>The height of the ground the plane floats over.</summary>
+    public const string GroundHeightProperty = "_GroundHeight";
+
+    private const float SnapTolerance = 1e-4f;
+
+    private static readonly float[] Edges = [-0.5f, 0f, 0.5f, 1f];
 
     public static Mesh CreateMesh()
     {
@@ -32,5 +46,98 @@ public static class TargetGridPlane
         var material = new Material(ShaderName) { Name = "TargetGrid", Transparent = true, RenderQueue = -10 };
         material.SetTexture("_GridTex", gridTile);
         return material;
+    }
+
+    /// <summary>
+    /// Makes the plane paint the ground under its cells as well, so it draws solid and the ground beneath it is
+    /// never shaded: its mesh is cut along the ground's triangles and carries their shade, and its material gets
+    /// <paramref name="groundTexture"/> with the ground's tiling (world x, z to UV) and height. The picture stays
+    /// the grid blended over the ground. A plane turned off the ground's axes is left as it is (false).
+    /// </summary>
+    public static bool LayOnGround(MeshRenderer plane, Texture2D groundTexture)
+    {
+        ArgumentNullException.ThrowIfNull(plane);
+        ArgumentNullException.ThrowIfNull(groundTexture);
+        if (plane.Material is not { } material)
+        {
+            return false;
+        }
+        var t = plane.Transform;
+        var origin = t.TransformPoint(new Vector3(-0.5f, 0f, 0f));
+        var alongX = t.TransformPoint(new Vector3(0.5f, 0f, 0f)) - origin;
+        var alongZ = t.TransformPoint(new Vector3(-0.5f, 0f, 1f)) - origin;
+        // Flat and lined up with the ground's axes, the plane's UVs map onto the ground tile by a scale and offset.
+        if (MathF.Abs(alongX.Y) > SnapTolerance || MathF.Abs(alongX.Z) > SnapTolerance
+            || MathF.Abs(alongZ.Y) > SnapTolerance || MathF.Abs(alongZ.X) > SnapTolerance
+            || MathF.Abs(alongX.X) < SnapTolerance || MathF.Abs(alongZ.Z) < SnapTolerance)
+        {
+            return false;
+        }
+        var corner = origin + alongX + alongZ;
+        var min = new Vector2(MathF.Min(origin.X, corner.X), MathF.Min(origin.Z, corner.Z));
+        var max = new Vector2(MathF.Max(origin.X, corner.X), MathF.Max(origin.Z, corner.Z));
+        var pieces = new List<Vector2>();
+        GroundSurface.Cut(min, max, pieces);
+        plane.Mesh = GroundMesh(t, origin.Y, pieces);
+
+        // The shader finds the ground point behind each of the plane's and reads the tile there by world x, z.
+        var uv0 = GroundSurface.UVAt(0f, 0f);
+        material.SetTexture(GroundTextureProperty, groundTexture);
+        material.SetTextureScale(GroundTextureProperty, GroundSurface.UVAt(1f, 1f) - uv0);
+        material.SetTextureOffset(GroundTextureProperty, uv0);
+        material.SetFloat(GroundHeightProperty, GroundSurface.Height);
+        material.Transparent = false;
+        return true;
+    }
+
+    /// <summary>The plane cut along the ground's triangles, each vertex with the ground's shade below it.</summary>
+    private static Mesh GroundMesh(Engine.Core.Transform t, float height, List<Vector2> pieces)
+    {
+        int n = pieces.Count;
+        var vertices = new Vector3[n];
+        var normals = new Vector3[n];
+        var uvs = new Vector2[n];
+        var colors = new Color[n];
+        var indices = new int[n];
+        for (int i = 0; i < n; i++)
+        {
+            var w = pieces[i];
+            var local = t.InverseTransformPoint(new Vector3(w.X, height, w.Y));
+            local = new Vector3(Snap(local.X), 0f, Snap(local.Z));
+            vertices[i] = local;
+            normals[i] = Vector3.UnitY;
+            uvs[i] = UV(local.X, local.Z);
+            colors[i] = GroundSurface.ShadeAt(w.X, w.Y);
+            indices[i] = i;
+        }
+        // Wound as the engine's planes are, front face up.
+        for (int i = 0; i + 2 < n; i += 3)
+        {
+            var face = Vector3.Cross(vertices[i + 1] - vertices[i], vertices[i + 2] - vertices[i]);
+            if (face.Y < 0f)
+            {
+                (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
+            }
+        }
+        var mesh = new Mesh("TargetGrid");
+        mesh.Vertices = vertices;
+        mesh.Normals = normals;
+        mesh.UVs = uvs;
+        mesh.Colors = colors;
+        mesh.Indices = indices;
+        return mesh;
+    }
+
+    /// <summary>The plane's own edges come back exactly, whatever the transform's rounding.</summary>
+    private static float Snap(float v)
+    {
+        for (int i = 0; i < Edges.Length; i++)
+        {
+            if (MathF.Abs(v - Edges[i]) < SnapTolerance)
+            {
+                return Edges[i];
+            }
+        }
+        return v;
     }
 }

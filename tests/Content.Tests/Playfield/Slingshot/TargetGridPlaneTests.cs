@@ -1,0 +1,88 @@
+using System;
+using System.Numerics;
+using Content.Art;
+using Content.Playfield.Slingshot;
+using Engine.Core;
+using Engine.Rendering;
+using TestSupport;
+using Xunit;
+
+namespace Content.Tests.Playfield.Slingshot;
+
+/// <summary>The grid plane laid on the ground: it paints the ground under its cells, so it must match it.</summary>
+public sealed class TargetGridPlaneTests : HostedTest
+{
+    private readonly MeshRenderer _plane;
+    private readonly Texture2D _tile = new(4, 4) { Name = "Tile" };
+    private readonly Texture2D _ground = GameArt.Build().GroundTexture;
+
+    public TargetGridPlaneTests()
+    {
+        var obj = new SceneObject(SlingshotRig.GridPlaneName);
+        obj.Transform.Position = SlingshotRig.GridPlanePosition;
+        obj.Transform.LocalScale = SlingshotRig.GridPlaneScale;
+        _plane = obj.AddComponent<MeshRenderer>();
+        _plane.Mesh = TargetGridPlane.CreateMesh();
+        _plane.Material = TargetGridPlane.CreateMaterial(_tile);
+    }
+
+    [Fact]
+    public void Laid_on_the_ground_the_plane_is_a_solid_draw_with_the_ground_tile_and_its_world_tiling()
+    {
+        var material = _plane.Material!;
+        Assert.True(TargetGridPlane.LayOnGround(_plane, _ground));
+        Assert.False(material.Transparent);
+        Assert.Equal(TargetGridPlane.ShaderName, material.Shader);
+        Assert.Same(_tile, material.GetTexture("_GridTex"));
+        Assert.Same(_ground, material.GetTexture(TargetGridPlane.GroundTextureProperty));
+        // World x, z to the ground's UV, the way the ground maps them.
+        var scale = material.GetTextureScale(TargetGridPlane.GroundTextureProperty);
+        var offset = material.GetTextureOffset(TargetGridPlane.GroundTextureProperty);
+        var expected = GroundSurface.UVAt(2.5f, 9f);
+        Assert.Equal(expected.X, 2.5f * scale.X + offset.X, 1e-5f);
+        Assert.Equal(expected.Y, 9f * scale.Y + offset.Y, 1e-5f);
+        Assert.Equal(GroundSurface.Height, material.GetFloat(TargetGridPlane.GroundHeightProperty));
+    }
+
+    [Fact]
+    public void The_laid_mesh_keeps_the_plane_and_its_cells_and_carries_the_ground_shade_face_up()
+    {
+        Assert.True(TargetGridPlane.LayOnGround(_plane, _ground));
+        var mesh = _plane.Mesh!;
+        Assert.Equal(new Vector3(-0.5f, 0f, 0f), mesh.Bounds.Min);
+        Assert.Equal(new Vector3(0.5f, 0f, 1f), mesh.Bounds.Max);
+        var v = mesh.Vertices;
+        var uv = mesh.UVs!;
+        var colors = mesh.Colors!;
+        var idx = mesh.Indices;
+        for (int i = 0; i < v.Length; i++)
+        {
+            Assert.Equal(TargetGridPlane.UV(v[i].X, v[i].Z), uv[i]);
+            var world = _plane.Transform.TransformPoint(v[i]);
+            var shade = GroundSurface.ShadeAt(world.X, world.Z);
+            Assert.Equal(shade.R, colors[i].R, 1e-5f);
+            Assert.Equal(shade.B, colors[i].B, 1e-5f);
+            Assert.Equal(1f, colors[i].A);
+        }
+        float area = 0f;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            var up = Vector3.Cross(v[idx[t + 1]] - v[idx[t]], v[idx[t + 2]] - v[idx[t]]).Y;
+            // Wound like the plane it replaces (and the engine's planes), so back-face culling keeps it.
+            Assert.True(up > 0f, $"triangle {t / 3} faces down");
+            area += up * 0.5f;
+        }
+        Assert.Equal(1f, area, 1e-4f);
+    }
+
+    [Fact]
+    public void A_plane_turned_off_the_ground_axes_is_left_blended_as_it_was()
+    {
+        _plane.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+        var mesh = _plane.Mesh;
+        Assert.False(TargetGridPlane.LayOnGround(_plane, _ground));
+        Assert.Same(mesh, _plane.Mesh);
+        Assert.True(_plane.Material!.Transparent);
+        Assert.Null(_plane.Material.GetTexture(TargetGridPlane.GroundTextureProperty));
+    }
+}
