@@ -93,8 +93,8 @@ internal sealed unsafe class MeshUploader
         if (rebuild)
         {
             Release(mesh);
-            int vcap = dynamic ? Math.Max(64, NextPow2(vertexCount)) : Math.Max(1, vertexCount);
-            int icap = dynamic ? Math.Max(96, NextPow2(indexCount)) : Math.Max(1, indexCount);
+            int vcap = dynamic ? Math.Max(64, (int)BitOperations.RoundUpToPowerOf2((uint)vertexCount)) : Math.Max(1, vertexCount);
+            int icap = dynamic ? Math.Max(96, (int)BitOperations.RoundUpToPowerOf2((uint)indexCount)) : Math.Max(1, indexCount);
             Grow(ref _positions, vcap);
             Grow(ref _normals, vcap);
             Grow(ref _uvs, vcap);
@@ -188,16 +188,6 @@ internal sealed unsafe class MeshUploader
         uint b = (uint)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255);
         uint a = (uint)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255);
         return r | (g << 8) | (b << 16) | (a << 24);
-    }
-
-    private static int NextPow2(int v)
-    {
-        int p = 1;
-        while (p < v)
-        {
-            p <<= 1;
-        }
-        return p;
     }
 
     private static T[] Grow<T>(ref T[] array, int count)

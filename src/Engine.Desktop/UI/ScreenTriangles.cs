@@ -111,7 +111,7 @@ internal sealed unsafe class ScreenTriangles : IDisposable
         uvs.CopyTo(_uvs.AsSpan(baseVertex));
         for (int i = 0; i < count; i++)
         {
-            _colors[baseVertex + i] = Pack(colors[i]);
+            _colors[baseVertex + i] = MeshUploader.Pack(colors[i]);
         }
         VertexCount += count;
         return true;
@@ -133,7 +133,7 @@ internal sealed unsafe class ScreenTriangles : IDisposable
         _uvs[v + 1] = new Vector2(uvMax.X, uvMin.Y);
         _uvs[v + 2] = uvMax;
         _uvs[v + 3] = new Vector2(uvMin.X, uvMax.Y);
-        uint c = Pack(color);
+        uint c = MeshUploader.Pack(color);
         _colors[v] = c;
         _colors[v + 1] = c;
         _colors[v + 2] = c;
@@ -253,8 +253,8 @@ internal sealed unsafe class ScreenTriangles : IDisposable
         if (_vao == 0 || vertices > _vertexCapacity || indices > _indexCapacity)
         {
             Release();
-            _vertexCapacity = NextPow2(Math.Max(vertices, 256));
-            _indexCapacity = NextPow2(Math.Max(indices, 384));
+            _vertexCapacity = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(vertices, 256));
+            _indexCapacity = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(indices, 384));
             Grow(ref _positions, _vertexCapacity);
             Grow(ref _uvs, _vertexCapacity);
             Grow(ref _colors, _vertexCapacity);
@@ -325,26 +325,6 @@ internal sealed unsafe class ScreenTriangles : IDisposable
     }
 
     private void EnsureIndices(int needed) => Grow(ref _indices, needed);
-
-    private static uint Pack(Color c)
-    {
-        // As the UI has always rounded its colours: clamped to 0..1, then to the nearest byte.
-        uint r = (uint)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f);
-        uint g = (uint)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f);
-        uint b = (uint)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f);
-        uint a = (uint)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f);
-        return r | (g << 8) | (b << 16) | (a << 24);
-    }
-
-    private static int NextPow2(int v)
-    {
-        int p = 1;
-        while (p < v)
-        {
-            p <<= 1;
-        }
-        return p;
-    }
 
     private static void Grow<T>(ref T[] array, int count)
     {
