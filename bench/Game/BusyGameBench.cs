@@ -116,7 +116,10 @@ public static class BusyGameBench
         }
         Console.WriteLine(string.Format(c, "  bytes per frame: mean {0:0.0}, median {6}, worst frame {1}, frames allocating {2} of {3}, total {4}   (budget {5})", perFrame, worst, allocatingFrames, frames, total, BudgetBytes, sortedBytes[frames / 2]));
         Console.WriteLine(string.Format(c, "  gen-0 collections during the run: {0}", collections));
-        Console.WriteLine(string.Format(c, "  working set {0:0.0} MB, peak {1:0.0} MB, managed heap {2:0.0} MB", process.WorkingSet64 / 1048576.0, process.PeakWorkingSet64 / 1048576.0, GC.GetTotalMemory(false) / 1048576.0));
+        var gc = GC.GetGCMemoryInfo();
+        Console.WriteLine(string.Format(c, "  working set {0:0.0} MB, peak {1:0.0} MB, managed heap {2:0.0} MB live of {3:0.0} MB committed ({4:0.0} MB fragmented)",
+            process.WorkingSet64 / 1048576.0, process.PeakWorkingSet64 / 1048576.0, GC.GetTotalMemory(false) / 1048576.0,
+            gc.TotalCommittedBytes / 1048576.0, gc.FragmentedBytes / 1048576.0));
         if (types is not null)
         {
             var list = new System.Collections.Generic.List<System.Collections.Generic.KeyValuePair<string, long>>(types.Ticks);
