@@ -2,11 +2,11 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
-using System.Runtime;
 using System.Threading.Tasks;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Diagnostics;
 using Framework.Audio;
 
 namespace Content.Audio;
@@ -122,8 +122,7 @@ public static class GameSounds
                     var clip = render();
                     // A song's render leaves tens of megabytes of scratch behind, mid-game: hand it back now
                     // rather than keep the process that much bigger.
-                    GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-                    GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+                    MemoryCompaction.Compact();
                     return clip;
                 };
             }

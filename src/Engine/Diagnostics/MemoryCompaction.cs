@@ -20,10 +20,16 @@ public static class MemoryCompaction
         {
             return false;
         }
+        Compact();
+        return true;
+    }
+
+    /// <summary>Collects and compacts now, the large-object heap included (after a big one-off job's scratch).</summary>
+    public static void Compact()
+    {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-#pragma warning disable RS0030 // the one deliberate collection, after loading
+#pragma warning disable RS0030 // a deliberate collection, after loading or a one-off render
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
 #pragma warning restore RS0030
-        return true;
     }
 }
