@@ -161,39 +161,37 @@ public sealed class SkeletonAnimation : Renderer
     /// </summary>
     public bool SetSlotHidden(string slotName, bool hidden)
     {
-        var slots = _skeleton?.Slots;
-        if (slots is null)
+        int i = SlotIndex(slotName);
+        if (i < 0)
         {
             return false;
         }
-        for (int i = 0; i < slots.Length; i++)
-        {
-            if (string.Equals(slots[i].Name, slotName, StringComparison.Ordinal))
-            {
-                _slotHidden[i] = hidden;
-                _drawCacheValid = false;
-                return true;
-            }
-        }
-        return false;
+        _slotHidden[i] = hidden;
+        _drawCacheValid = false;
+        return true;
     }
 
     /// <summary>Whether <see cref="SetSlotHidden"/> keeps the slot off.</summary>
     public bool IsSlotHidden(string slotName)
     {
+        int i = SlotIndex(slotName);
+        return i >= 0 && _slotHidden[i];
+    }
+
+    private int SlotIndex(string slotName)
+    {
         var slots = _skeleton?.Slots;
-        if (slots is null)
+        if (slots is not null)
         {
-            return false;
-        }
-        for (int i = 0; i < slots.Length; i++)
-        {
-            if (string.Equals(slots[i].Name, slotName, StringComparison.Ordinal))
+            for (int i = 0; i < slots.Length; i++)
             {
-                return _slotHidden[i];
+                if (string.Equals(slots[i].Name, slotName, StringComparison.Ordinal))
+                {
+                    return i;
+                }
             }
         }
-        return false;
+        return -1;
     }
 
     /// <summary>Puts bones and slots back in the setup pose at once (the tracks pose it again on the next update).</summary>
