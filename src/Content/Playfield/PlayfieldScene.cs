@@ -64,6 +64,8 @@ public static class PlayfieldScene
         var managerObject = new SceneObject("GameManager", root.Transform);
         var manager = managerObject.AddComponent<GameManager>();
         managerObject.AddComponent<AppSettingsManager>();
+        // The advert facade starts the advert service with the scene; with none configured it only logs.
+        new SceneObject("AdInitializer", root.Transform).AddComponent<AdInitializer>();
 
         var camera = BuildCamera(root);
         BuildLight(root);

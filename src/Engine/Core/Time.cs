@@ -30,6 +30,15 @@ public static class Time
         set => World.Current.Clock.Scale = value;
     }
 
+    /// <summary>Whether a screen holds game time frozen.</summary>
+    public static bool IsFrozen => World.Current.Clock.IsFrozen;
+
+    /// <summary>Freezes game time while <paramref name="holder"/> holds it; see <see cref="WorldClock.Freeze"/>.</summary>
+    public static void Freeze(object holder) => World.Current.Clock.Freeze(holder);
+
+    /// <summary>Lets go of <paramref name="holder"/>'s hold on game time.</summary>
+    public static void Thaw(object holder) => World.Current.Clock.Thaw(holder);
+
     public static int FrameCount => World.Current.Clock.FrameCount;
 
     /// <summary>True while the world is running physics steps.</summary>

@@ -13,7 +13,8 @@ namespace Framework.UI;
 
 /// <summary>
 /// A panel that tweens its own rectangle between an out pose and an in pose on real time, and can freeze game
-/// time while shown. Freezing panels share one stack of saved time scales, so nested popups restore in order.
+/// time while shown. Every freezing screen holds the world clock's one freeze, so time runs again only when the
+/// last of them has gone, whatever the order of shows, hides and hand-overs.
 /// </summary>
 public class PanelBase : OptimizedSceneObject
 {
@@ -31,9 +32,6 @@ public class PanelBase : OptimizedSceneObject
 
     /// <summary>True from <see cref="Show"/> until the hide tween begins.</summary>
     [NotSerialized] public bool visible;
-
-    /// <summary>Time scales saved by freezing shows, shared by every panel; the last pushed is restored first.</summary>
-    public static readonly Stack<float> timeScaleStack = new();
 
     [NotSerialized] public Routine? showHideRoutine;
 
@@ -88,6 +86,13 @@ public class PanelBase : OptimizedSceneObject
         StartRoutine(HideRoutine(delay));
     }
 
+    /// <summary>A panel switched off some other way than by its hide must not keep time frozen.</summary>
+    protected override void OnDeactivated()
+    {
+        Time.Thaw(this);
+        base.OnDeactivated();
+    }
+
     /// <summary>Refreshes the contents; called by <see cref="Show"/> and on creation when visible.</summary>
     public virtual void UpdateInfo()
     {
@@ -116,11 +121,8 @@ public class PanelBase : OptimizedSceneObject
     protected virtual void EndHideTweenDelegate()
     {
         OnEndHide?.Invoke();
-        // A panel that started visible never pushed; with nothing saved the scale is left alone.
-        if (freezeTime && timeScaleStack.Count > 0)
-        {
-            Time.Scale = timeScaleStack.Pop();
-        }
+        // A panel that started visible never froze time; letting go of no hold leaves the scale alone.
+        Time.Thaw(this);
         SceneObject.SetActive(false);
     }
 
@@ -129,8 +131,7 @@ public class PanelBase : OptimizedSceneObject
         yield return new WaitRealSeconds(delay);
         if (freezeTime)
         {
-            timeScaleStack.Push(Time.Scale);
-            Time.Scale = 0f;
+            Time.Freeze(this);
         }
         OnBeginShow?.Invoke();
         StartTween(0f, 1f, _endShow ??= EndShowTweenDelegate);

@@ -45,6 +45,13 @@ public abstract class ScaleFeedback : Component
             return;
         }
         StopAllRoutines();
+        // A widget hidden by its own click (an arrow with nothing left to select) hears the release while
+        // switched off: no routine can run there, so it takes the scale at once.
+        if (!Enabled || !SceneObject.ActiveInHierarchy)
+        {
+            targetTransform.LocalScale = target;
+            return;
+        }
         _apply ??= ApplyScale;
         Tweens.TweenVector3(this, targetTransform.LocalScale, target, duration, 0f, EEaseType.EaseInCirc, _apply);
     }

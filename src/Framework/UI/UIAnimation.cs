@@ -72,6 +72,11 @@ public class UIAnimation : OptimizedSceneObject
     /// <remarks>Not an overload of the frame hook's name: the engine's hook lookup cannot tell overloads apart.</remarks>
     public void OnTweenUpdate(float value)
     {
+        // The animator's tween outlives a widget destroyed mid-run.
+        if (IsDestroyed || SceneObject.IsDestroyed)
+        {
+            return;
+        }
         LookUpParts();
         var rect = Rect;
         rect.AnchoredPosition3D = Vector3.Lerp(inPosition + outOffset, inPosition, value);

@@ -11,7 +11,8 @@ namespace Framework.UI;
 /// <summary>
 /// Plays every <see cref="UIAnimation"/> below it together and raises <see cref="OnAnimationEnd"/> once, when the
 /// last started tween of a run has finished. Counters are reset per run but old tweens are not stopped, so their
-/// completions count towards the newest run.
+/// completions count towards the newest run. The tweens run on the animator's own object, so a widget switched
+/// off during a run still completes it.
 /// </summary>
 public class UIAnimator : Component
 {
@@ -93,7 +94,9 @@ public class UIAnimator : Component
                 continue;
             }
             animationsStarted++;
-            Tweens.TweenFloat(animation, reverse ? 1f : 0f, reverse ? 0f : 1f, animation.duration, animation.delay,
+            // The tween runs on the animator, not on the widget: a widget switched off mid-run would end its own
+            // routines silently, its completion would never count and the run (and a panel's hide) never end.
+            Tweens.TweenFloat(this, reverse ? 1f : 0f, reverse ? 0f : 1f, animation.duration, animation.delay,
                 reverse ? animation.outEaseType : animation.inEaseType, animation.UpdateDelegate, _endHandlers[i],
                 false, true);
         }

@@ -51,13 +51,13 @@ public class CreditsPanel : AdPanelBase
     {
         base.OnActivated();
         SetMenuSong(true);
-        Time.Scale = 0f;
+        Time.Freeze(this);
     }
 
     protected override void OnDeactivated()
     {
         SetMenuSong(false);
-        Time.Scale = 1f;
+        Time.Thaw(this);
         base.OnDeactivated();
     }
 

@@ -11,8 +11,9 @@ namespace Zestrova;
 
 /// <summary>
 /// The results screen: counts the score up, records a new best with a bubble, pays a third of the score in coins
-/// that fly to the HUD, pays the same again from the advert button, and lights the stage when the count reaches
-/// the score. Restart goes back to the menu through the game manager.
+/// that fly to the HUD, pays the same once more from the advert button (offered only while a rewarded advert can
+/// be shown, and taken once per results screen), and lights the stage when the count reaches the score. Restart
+/// goes back to the menu through the game manager.
 /// </summary>
 public class GameOverPanel : Panel
 {
@@ -37,6 +38,9 @@ public class GameOverPanel : Panel
     public bool inPanel;
     public int coinsReward;
     public int countUpScore;
+
+    /// <summary>The advert reward of this results screen has been paid; it pays once per screen.</summary>
+    public bool advertRewardPaid;
 
     /// <summary>Where the coins fly to; the first HUD in the scene when unset.</summary>
     public HUDPanel? hud;
@@ -76,18 +80,31 @@ public class GameOverPanel : Panel
         GameManager.Instance?.Reset();
     }
 
-    /// <summary>Pays the reward once more at once, then asks for a rewarded video whatever becomes of it.</summary>
+    /// <summary>
+    /// Pays the reward once more at once, then shows the rewarded video whatever becomes of it. Only while an advert
+    /// is ready and only once per results screen: otherwise every press would mint coins with no advert at all.
+    /// </summary>
     public void WatchAd()
     {
+        if (!AdvertOffered)
+        {
+            return;
+        }
+        advertRewardPaid = true;
         PayAdvertReward();
         AdInitializer.instance?.ShowRewarded();
+        RefreshAdvertButton();
     }
+
+    /// <summary>The advert button is there: coins to double, not yet doubled, and an advert ready to show.</summary>
+    public bool AdvertOffered => coinsReward > 0 && !advertRewardPaid && AdInitializer.RewardedReady;
 
     protected override void OnActivated()
     {
         base.OnActivated();
         countUpScore = 0;
         inPanel = true;
+        advertRewardPaid = false;
         PlayMenuSound(RewardClip);
         coinsReward = GameScore / 3;
         GameData.Instance?.AddCoins(coinsReward, 1f, 0.5f);
@@ -96,10 +113,7 @@ public class GameOverPanel : Panel
         {
             FlyCoins(scoreLabel?.RectTransform);
         }
-        if (watchAdButton is not null)
-        {
-            watchAdButton.Interactable = coinsReward > 0;
-        }
+        RefreshAdvertButton();
         SetText(coinsLabel, NumberText.Plus(coinsReward));
         StartRoutine(CountUp(FirstStepDelay));
     }
@@ -113,6 +127,8 @@ public class GameOverPanel : Panel
     protected override void OnUpdate()
     {
         base.OnUpdate();
+        // An advert can become ready (or be taken) while the results are up.
+        RefreshAdvertButton();
         if (countUpScore != _shownCount)
         {
             _shownCount = countUpScore;
@@ -172,6 +188,16 @@ public class GameOverPanel : Panel
         GameData.Instance?.AddCoins(coinsReward, 1f, 0.5f);
         FlyCoins(watchAdButton?.SceneObject.GetComponent<RectTransform>());
         UpdateContent();
+    }
+
+    private void RefreshAdvertButton()
+    {
+        var button = watchAdButton?.SceneObject;
+        bool offered = AdvertOffered;
+        if (button is not null && button.ActiveSelf != offered)
+        {
+            button.SetActive(offered);
+        }
     }
 
     private void FlyCoins(RectTransform? source)

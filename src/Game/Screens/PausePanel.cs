@@ -17,12 +17,12 @@ public class PausePanel : Panel
     protected override void OnActivated()
     {
         base.OnActivated();
-        Time.Scale = 0f;
+        Time.Freeze(this);
     }
 
     protected override void OnDeactivated()
     {
-        Time.Scale = 1f;
+        Time.Thaw(this);
         base.OnDeactivated();
     }
 }

@@ -24,6 +24,13 @@ public sealed class AdInitializer : Component
 
     private static IAdService Service => AdServices.Current;
 
+    /// <summary>
+    /// Whether a rewarded advert can be shown right now. Buttons that pay for watching one are offered only while
+    /// this holds, so no press pays without an advert (with no advert service at all it never holds, and while a
+    /// card is on screen its advert is no longer ready).
+    /// </summary>
+    public static bool RewardedReady => EngineObject.Exists(instance) && Service.IsLoaded(AdFormat.Rewarded);
+
     public void ShowBanner()
     {
         if (Service.IsLoaded(AdFormat.Banner))

@@ -29,6 +29,16 @@ public class ChillySpawner : Spawner
     public void SpawnNext() => Spawn();
 
     /// <summary>
+    /// Puts every pepper away and calls off the next pepper still due after a throw: whoever reloads the band after
+    /// a reset must find it empty, or two peppers end up in play.
+    /// </summary>
+    public override void Reset()
+    {
+        CancelAllCalls();
+        base.Reset();
+    }
+
+    /// <summary>
     /// The stick while <see cref="useStick"/> is set; otherwise the selected pepper, the selection wrapping round
     /// the pepper types (the stick excluded). A new pepper is ready, so the player is no longer throwing.
     /// </summary>

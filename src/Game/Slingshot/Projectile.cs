@@ -289,9 +289,9 @@ public class Projectile : OptimizedSceneObject, IBeginDragHandler, IDragHandler,
 
     /// <summary>
     /// Strikes a living zombie: its walk state stops its timed work and marks the hit, and its health takes
-    /// <see cref="damage"/> from this pepper. A dead zombie takes nothing, and neither does one pulling the
-    /// player's brain out when the blow would kill it: the attack has already stopped the game, and a death
-    /// then would leave it stopped with nobody to end it. Returns whether it was struck.
+    /// <see cref="damage"/> from this pepper. A dead zombie takes nothing, and neither does one that has begun
+    /// pulling the player's brain out (even if since knocked back) when the blow would kill it: the attack has
+    /// already stopped the game, and a death then would leave it stopped with nobody to end it. Returns whether it was struck.
     /// </summary>
     protected bool HitZombie(Zombie zombie)
     {
@@ -301,11 +301,11 @@ public class Projectile : OptimizedSceneObject, IBeginDragHandler, IDragHandler,
         {
             return false;
         }
-        var walk = zombie.WalkState;
-        if (walk is { attacking: true } && health.Value <= damage)
+        if (zombie.attackBegun && health.Value <= damage)
         {
             return false;
         }
+        var walk = zombie.WalkState;
         if (walk is not null)
         {
             walk.StopAllRoutines();

@@ -138,10 +138,16 @@ public class Quantizer : Component
 
     /// <summary>
     /// The active zombies of the cell's column standing in its row or nearer the player (beyond the near edge
-    /// included), in the engine's search order; none, not an empty list, when there is no such zombie.
+    /// included), in the engine's search order; none, not an empty list, when there is no such zombie. A cell left
+    /// or right of the grid (the multi pepper's side pepper aimed past an edge column) has no column and no zombie:
+    /// truncating −0.7 would otherwise name column 0 and send two peppers at its zombie.
     /// </summary>
     public List<Zombie>? GetZombieAtCell(Vector2 cell)
     {
+        if (cell.X < 0f || cell.X >= xCells)
+        {
+            return null;
+        }
         int column = (int)cell.X;
         int row = (int)cell.Y;
         List<Zombie>? kept = null;

@@ -33,6 +33,9 @@ public class Slingshot : OptimizedSceneObject
     /// <summary>Scaled seconds between a throw and the next pepper.</summary>
     public const float NextPepperDelay = 1f;
 
+    // The largest float below 1: times any cell count it still truncates to the last cell.
+    private const float LargestBelowOne = 0.99999994f;
+
     private static readonly Color AimColor = new(1f, 0.12f, 0.08f, 1f);
     private static readonly Color ZombieCellColor = new(0.15f, 0.45f, 1f, 1f);
 
@@ -395,8 +398,11 @@ public class Slingshot : OptimizedSceneObject
     // ---- aiming ----------------------------------------------------------------------------------------
 
     /// <summary>
-    /// The screen point of <paramref name="p"/> in units of the aim overlay's size, each clamped to [0, 1]. The
-    /// overlay's origin is not subtracted: it is laid out at the screen's bottom-left corner.
+    /// The screen point of <paramref name="p"/> in units of the aim overlay's size, each clamped to [0, 1): a drag
+    /// past the overlay's top or right edge aims at the last row or column. At exactly 1 the target cell would be
+    /// one past the grid while the red mark and the landing point showed the last one, so a zombie standing in the
+    /// marked cell could not be hit. The overlay's origin is not subtracted: it is laid out at the screen's
+    /// bottom-left corner.
     /// </summary>
     public Vector2 WorldToRubberbandSpaceNormalized(Vector3 p)
     {
@@ -410,7 +416,7 @@ public class Slingshot : OptimizedSceneObject
         var r = image.RectTransform.GetScreenRect();
         float x = r.Width > 0f ? s.X / r.Width : 0f;
         float y = r.Height > 0f ? s.Y / r.Height : 0f;
-        return new Vector2(Mathx.Clamp01(x), Mathx.Clamp01(y));
+        return new Vector2(System.Math.Clamp(x, 0f, LargestBelowOne), System.Math.Clamp(y, 0f, LargestBelowOne));
     }
 
     /// <summary>

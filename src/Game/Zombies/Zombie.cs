@@ -46,6 +46,14 @@ public class Zombie : OptimizedSceneObject
 
     public string mouthClosedEventName = "Boca Cerrada:";
 
+    /// <summary>
+    /// Set when this zombie begins pulling the player's brain out, cleared when it comes back from its pool. The
+    /// attack has stopped the game and only its blows can end it, so from then on no pepper may kill it, whatever
+    /// knocks it back or interrupts it.
+    /// </summary>
+    [NotSerialized]
+    public bool attackBegun;
+
     /// <summary>The pool record this zombie answers to.</summary>
     [NotSerialized]
     public PoolManaged? poolManaged;
@@ -168,6 +176,12 @@ public class Zombie : OptimizedSceneObject
     {
         // A spawn can come before the first frame; the mouth events must already be heard.
         SubscribeSkeleton();
+        // A recycled zombie starts a new life: its last attack (in an earlier game) no longer counts.
+        attackBegun = false;
+        if (CachedFSM is { } fsm && fsm.States.TryGetValue(ZombieStates.Attack, out var state) && state is ZombieStateAttack attack)
+        {
+            attack.despawnedOtherZombies = false;
+        }
         if (ZombieGame.GameStarted)
         {
             var walk = WalkState;

@@ -53,6 +53,8 @@ public class ZombieSpawner : Spawner
         levelUp = false;
         maxSpawnSelectionRange = 2;
         previousIndex = 0;
+        // Back to the menu's one zombie: a wave's or an attack's limit must not carry over.
+        MaxActiveCount = 1;
         base.Reset();
     }
 

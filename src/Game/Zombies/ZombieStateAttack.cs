@@ -17,7 +17,8 @@ public class ZombieStateAttack : ZombieStateBase
     private const float ArriveShake = 0.5f;
     private const float BlowShakeSeconds = 0.45f;
 
-    /// <summary>Set at this instance's first attack and never cleared.</summary>
+    /// <summary>Set at this life's first attack; cleared when the zombie is spawned again, so a recycled zombie
+    /// attacking in a later game clears the field and holds the spawner to one zombie once more.</summary>
     public bool despawnedOtherZombies;
 
     /// <summary>The player's maximum health, taken at the attack's start.</summary>
@@ -32,6 +33,7 @@ public class ZombieStateAttack : ZombieStateBase
         {
             return;
         }
+        zombie.attackBegun = true;
         ZombieGame.StopTheGame();
         Growl(8, false);
         damageToKill = Player.Instance?.Health?.MaxHealth ?? 1;

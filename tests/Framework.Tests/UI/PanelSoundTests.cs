@@ -16,7 +16,6 @@ public sealed class PanelSoundTests : HostedTest
 
     public PanelSoundTests()
     {
-        PanelBase.timeScaleStack.Clear();
         var obj = new SceneObject("Popup");
         obj.SetActive(false);
         obj.AddComponent<RectTransform>();

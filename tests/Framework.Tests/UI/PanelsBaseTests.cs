@@ -13,11 +13,6 @@ public sealed class PanelsBaseTests : HostedTest
 {
     private readonly List<string> _log = new();
 
-    public PanelsBaseTests()
-    {
-        PanelBase.timeScaleStack.Clear();
-    }
-
     private T Make<T>(string name, bool startsHidden = true, bool freezeTime = false) where T : PanelBase, new()
     {
         var obj = new SceneObject(name);
@@ -106,20 +101,32 @@ public sealed class PanelsBaseTests : HostedTest
         (firstHidesFirst ? b : a).Hide(0f);
         Host.Step(5);
         Assert.Equal(0.5f, Time.Scale);
-        Assert.Empty(PanelBase.timeScaleStack);
+        Assert.False(Time.IsFrozen);
     }
 
     [Fact]
-    public void Show_on_a_visible_freezing_panel_pushes_again()
+    public void Showing_a_visible_freezing_panel_again_freezes_once_so_one_hide_lets_time_run()
     {
         var panel = Make<PanelBase>("P", freezeTime: true);
         panel.Show(0f);
         Host.Step(4);
         panel.Show(0f);
         Host.Step(4);
-        Assert.Equal(2, PanelBase.timeScaleStack.Count);
-        // Top first: the 0 of the first show, then the scale before it.
-        Assert.Equal(new[] { 0f, 1f }, PanelBase.timeScaleStack.ToArray());
+        Assert.Equal(0f, Time.Scale);
+        panel.Hide(0f);
+        Host.Step(5);
+        Assert.Equal(1f, Time.Scale);
+    }
+
+    [Fact]
+    public void A_freezing_panel_switched_off_without_its_hide_lets_time_run()
+    {
+        var panel = Make<PanelBase>("P", freezeTime: true);
+        panel.Show(0f);
+        Host.Step(4);
+        Assert.Equal(0f, Time.Scale);
+        panel.SceneObject.SetActive(false);
+        Assert.Equal(1f, Time.Scale);
     }
 
     [Fact]

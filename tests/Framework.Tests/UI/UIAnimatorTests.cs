@@ -123,17 +123,17 @@ public sealed class UIAnimatorTests : HostedTest
     }
 
     [Fact]
-    public void Widget_switched_off_mid_tween_never_counts_as_ended()
+    public void Widget_switched_off_mid_tween_still_completes_so_the_run_ends()
     {
         var a = Widget("A");
         Widget("B");
         var animator = Animator();
-        animator.Animate(false);
+        animator.Animate(true);
         Host.Step(2);
         a.SceneObject.SetActive(false);
         Host.Step(10);
-        Assert.Equal(1, animator.animationsEnded);
-        Assert.Equal(0, _ends);
+        Assert.Equal(2, animator.animationsEnded);
+        Assert.Equal(1, _ends);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.UI;
+using Platform.Adverts;
 using Xunit;
 using Zestrova;
 
@@ -12,6 +13,8 @@ public sealed class GameOverPanelTests : ScreenFixture
     public GameOverPanelTests()
     {
         Host.FrameDelta = 0.01f;
+        AdServices.Reset();
+        AdInitializer.instance = null;
         Start();
         // A level-up tells the zombie spawner; it only needs to be there.
         var spawner = new SceneObject("ZombieSpawner");
@@ -99,16 +102,27 @@ public sealed class GameOverPanelTests : ScreenFixture
         Assert.False(Confetti.scoreLightSystem.Emission.Enabled);
     }
 
+    /// <summary>House adverts, ready after 0.1 s of real time, each card on screen for 1 s.</summary>
+    private HouseAdService HouseAdverts()
+    {
+        var service = new HouseAdService(new AdSettings { houseAdverts = true, loadSeconds = 0.1f, cardSeconds = 1f }, new HeadlessAdCardView());
+        AdServices.Current = service;
+        new SceneObject("AdInitializer").AddComponent<AdInitializer>();
+        Host.RunFor(0.2f);
+        return service;
+    }
+
     [Fact]
-    public void Score_zero_pays_nothing_lights_nothing_and_the_advert_button_pays_nothing()
+    public void Score_zero_pays_nothing_lights_nothing_and_offers_no_advert()
     {
         AddCamera();
         RegisterParticleRig();
+        HouseAdverts();
         Data.AddCoins(5);
         EndGameWithScore(0);
         Assert.Equal("+0", _panel.coinsLabel!.Value);
         Assert.Empty(Rigs()); // no coins fly for nothing
-        Assert.False(_panel.watchAdButton!.Interactable);
+        Assert.False(_panel.watchAdButton!.SceneObject.ActiveSelf);
         _panel.WatchAd();
         Host.RunFor(2f);
         Assert.Equal(5, Data.GetCoins());
@@ -119,26 +133,49 @@ public sealed class GameOverPanelTests : ScreenFixture
     }
 
     [Fact]
-    public void A_new_best_shows_the_bubble_and_every_advert_press_pays_again_and_hides_it()
+    public void With_no_advert_service_the_advert_button_is_not_offered_and_a_press_mints_nothing()
     {
+        new SceneObject("AdInitializer").AddComponent<AdInitializer>();
+        EndGameWithScore(9);
+        Host.RunFor(1.6f);
+        Assert.Equal(3, Data.GetCoins());
+        Assert.False(_panel.watchAdButton!.SceneObject.ActiveSelf);
+        _panel.WatchAd();
+        Host.RunFor(1.6f);
+        Assert.Equal(3, Data.GetCoins());
+    }
+
+    [Fact]
+    public void A_new_best_shows_the_bubble_and_the_advert_pays_once_per_results_screen_and_hides_it()
+    {
+        var adverts = HouseAdverts();
         EndGameWithScore(7);
         Assert.True(_panel.bubble!.ActiveSelf);
         Assert.Equal(7, Data.HighScore);
         Assert.Equal("7", _panel.highScoreLabel!.Value);
         Host.RunFor(1.6f);
         Assert.Equal(2, Data.GetCoins());
+        Assert.True(_panel.watchAdButton!.SceneObject.ActiveSelf);
 
         _panel.WatchAd();
+        Assert.Equal(AdFormat.Rewarded, adverts.CardOnScreen);
         Assert.False(_panel.bubble.ActiveSelf);
-        Host.RunFor(1.6f);
+        Assert.False(_panel.watchAdButton.SceneObject.ActiveSelf);
+        _panel.WatchAd(); // a second press, or a press once the next advert is ready, pays nothing more
+        Host.RunFor(2.5f);
+        Assert.Null(adverts.CardOnScreen);
+        Assert.True(AdInitializer.RewardedReady);
         _panel.WatchAd();
         Host.RunFor(1.6f);
-        Assert.Equal(6, Data.GetCoins());
+        Assert.Equal(4, Data.GetCoins());
+        Assert.False(_panel.watchAdButton.SceneObject.ActiveSelf);
 
-        // The same score again is no record.
+        // The same score again is no record; the next results screen offers its own advert.
         _panel.Hide();
         EndGameWithScore(7);
+        Host.Step();
         Assert.False(_panel.bubble.ActiveSelf);
+        Assert.True(_panel.watchAdButton.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -146,6 +183,7 @@ public sealed class GameOverPanelTests : ScreenFixture
     {
         AddCamera();
         RegisterParticleRig();
+        HouseAdverts();
         EndGameWithScore(6);
         var first = Assert.Single(Rigs());
         Assert.Same(_panel.scoreLabel!.RectTransform, first.particleSystemCanvasToworld!.sourceRectTransform);

@@ -102,9 +102,9 @@ public sealed class PepperVariantTests : SlingshotFixture
     }
 
     [Theory]
-    // Aimed column (x) → zombie hit per column 0, 1, 6: at 0.3 two of the three peppers seek column 0; at 6.5
-    // the side pepper looks in column 7, outside the grid, and lands on the ground.
-    [InlineData(0.3f, 2, 1, 0)]
+    // Aimed column (x) → zombie hit per column 0, 1, 6: each pepper seeks its own column, and a side pepper aimed
+    // past an edge column (−0.7 at 0.3, 7.5 at 6.5) seeks no zombie and lands on the ground.
+    [InlineData(0.3f, 1, 1, 0)]
     [InlineData(6.5f, 0, 0, 1)]
     public void The_multi_pepper_splits_into_three_aimed_at_the_column_and_its_neighbours(float x, int hitsIn0, int hitsIn1, int hitsIn6)
     {

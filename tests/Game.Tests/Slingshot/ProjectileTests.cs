@@ -126,14 +126,16 @@ public sealed class ProjectileTests : SlingshotFixture
     }
 
     [Theory]
-    // Health before, health after: a blow that would kill a zombie pulling the brain out is not dealt (the attack
-    // has stopped the game; a death would leave it stopped for good), any other blow is.
+    // Health before, health after: a blow that would kill a zombie that has begun pulling the brain out is not
+    // dealt (the attack has stopped the game; a death would leave it stopped for good), any other blow is. It
+    // holds after a speedy pepper's knock-back has cleared the walk's attacking flag.
     [InlineData(1, 1)]
     [InlineData(3, 2)]
-    public void A_zombie_at_the_line_is_never_killed_by_a_pepper(int before, int after)
+    public void A_zombie_that_began_its_attack_is_never_killed_by_a_pepper(int before, int after)
     {
         var zombie = AddZombie(new Vector3(0f, 0f, 0.9f), mouthOpen: true, health: before);
-        zombie.WalkState!.attacking = true;
+        zombie.attackBegun = true;
+        zombie.WalkState!.attacking = false;
         var pepper = Loose(new Vector3(0f, 1.2f, 0.3f));
         pepper.OnZombieHit(zombie);
         Assert.Equal(after, zombie.Health!.Value);

@@ -283,4 +283,65 @@ public sealed class ZombieStateTests : ZombieFixture
         Assert.Equal(1, _spawner.MaxActiveCount);
         Assert.True(attacker.CachedFSM!.States[ZombieStates.Attack] is ZombieStateAttack { despawnedOtherZombies: true });
     }
+
+    [Fact]
+    public void A_recycled_zombie_attacking_in_a_later_game_clears_the_field_and_holds_the_spawner_to_one_again()
+    {
+        var single = Template("ZombieSingle", instances: 1);
+        Routes("ZombieSingle");
+        var first = Spawn(single, _spawner.Transform);
+        Host.Step();
+        first.Transform.Position = new Vector3(0f, 0f, 0.9f);
+        Host.Step();
+        Assert.Equal(ZombieStates.Attack, StateOf(first));
+
+        // The next game: the pool hands out the same instance, during a big wave of three.
+        first.poolManaged!.Despawn();
+        Host.Step();
+        Manager.StartGame();
+        _spawner.MaxActiveCount = 3;
+        var again = Spawn(single, _spawner.Transform);
+        Assert.Same(first, again);
+        Assert.False(again.attackBegun);
+        var other = Spawn(_template, _spawner.Transform);
+        Host.Step();
+        again.Transform.Position = new Vector3(0f, 0f, 0.9f);
+        Host.Step();
+        Assert.Equal(ZombieStates.Attack, StateOf(again));
+        Assert.False(other.SceneObject.ActiveSelf);
+        Assert.Equal(1, _spawner.MaxActiveCount);
+    }
+
+    [Fact]
+    public void A_knocked_back_attacker_survives_a_second_pepper_and_the_game_still_ends()
+    {
+        var zombie = Walking();
+        zombie.Health!.SetValue(2);
+        zombie.Transform.Position = new Vector3(0f, 0f, 1f);
+        Host.Step();
+        Assert.True(zombie.attackBegun);
+        // The speedy pepper: a blow, the attacking flag cleared and a push back from the line.
+        Hit(zombie);
+        zombie.WalkState!.attacking = false;
+        zombie.Transform.Translate(new Vector3(0f, 0f, -0.2f), Engine.Core.Space.Self);
+        // A second pepper, already in the air, arrives: it would kill, so it is not dealt.
+        var pepper = new SceneObject("Pepper").AddComponent<HotPepper>();
+        pepper.damage = 1;
+        pepper.OnZombieHit(zombie);
+        Assert.Equal(1, zombie.Health.Value);
+        for (int i = 0; i < 60 * 20 && PlayerHealth.Value > 0; i++)
+        {
+            Host.Step();
+        }
+        Assert.Equal(0, PlayerHealth.Value);
+        Assert.True(zombie.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_reset_brings_the_spawner_back_to_one_zombie_at_a_time()
+    {
+        _spawner.MaxActiveCount = 4;
+        _spawner.Reset();
+        Assert.Equal(1, _spawner.MaxActiveCount);
+    }
 }
