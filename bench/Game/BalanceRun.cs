@@ -19,6 +19,7 @@ public static class BalanceRun
     public static int Run(IReadOnlyList<AutoPlayerSkill> skills, int gamesPerSkill, int gamesPerSession, float step, int firstSeed)
     {
         int errors = 0;
+        int stuck = 0;
         foreach (var skill in skills)
         {
             var all = new List<AutoPlayerGame>();
@@ -71,17 +72,22 @@ public static class BalanceRun
                     break;
                 }
             }
+            stuck += unfinished;
             Print(skill, all, first, unfinished, failed, blocked, (DateTime.UtcNow - started).TotalSeconds);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "  peppers thrown: plain {0}, speedy {1}, bomb {2}, multi {3}, rocket {4}, spicy killer {5}; selector clicks {6}",
                 byType[0], byType[1], byType[2], byType[3], byType[4], byType[5], switches));
         }
+        // A game that never ends is a fault, like a logged error: the run fails on either.
+        if (stuck > 0)
+        {
+            Console.WriteLine(stuck + " games never ended (stuck for " + GameLimitSeconds + " s of game time).");
+        }
         if (errors > 0)
         {
             Console.WriteLine(errors + " errors were logged.");
-            return 1;
         }
-        return 0;
+        return stuck > 0 || errors > 0 ? 1 : 0;
     }
 
     private static void Print(AutoPlayerSkill skill, List<AutoPlayerGame> all, List<AutoPlayerGame> first, int unfinished, int failed, int blocked, double wallSeconds)

@@ -45,6 +45,18 @@ public sealed class ButtonScaleTests : HostedTest
     }
 
     [Fact]
+    public void A_button_hidden_by_its_own_click_takes_its_rest_scale_on_release_without_an_error()
+    {
+        _scale.OnPointerDown(_press);
+        Host.Step(3);
+        _obj.SetActive(false); // an arrow with nothing left to select hides itself
+        _scale.OnPointerUp(_press);
+        Host.Step();
+        Assert.Equal(0, Engine.Diagnostics.Log.Count(Engine.Diagnostics.LogLevel.Error));
+        Assert.Equal(_scale.from, Scale);
+    }
+
+    [Fact]
     public void Button_that_is_not_interactable_neither_grows_nor_plays_its_sound()
     {
         _button.Interactable = false;

@@ -149,6 +149,51 @@ public sealed class MenuPanelsTests : ScreenFixture
         Assert.True(Time.Now > now);
     }
 
+    /// <summary>A second pause screen whose exit animation takes half a second, so it switches off late.</summary>
+    private PausePanel SlowPause()
+    {
+        var root = Rect(Canvas, "Slow Pause");
+        root.SetActive(false);
+        var widget = Rect(root, "Button").AddComponent<Framework.UI.UIAnimation>();
+        widget.duration = 0.5f;
+        widget.outOffset = new System.Numerics.Vector3(0f, -300f, 0f);
+        root.AddComponent<Framework.UI.UIAnimator>();
+        var pause = root.AddComponent<PausePanel>();
+        root.SetActive(true);
+        Host.Step();
+        return pause;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Time_stays_frozen_when_one_freezing_screen_hands_over_to_another_in_either_order(bool hideFirst)
+    {
+        var pause = SlowPause();
+        pause.Show();
+        Host.Step(40);
+        Assert.Equal(0f, Time.Scale);
+        if (hideFirst)
+        {
+            pause.Hide();
+            _credits.Show();
+        }
+        else
+        {
+            _credits.Show();
+            pause.Hide();
+        }
+        Host.RunFor(1f); // the pause's exit animation has ended and switched it off
+        Assert.False(pause.SceneObject.ActiveSelf);
+        Assert.Equal(0f, Time.Scale);
+
+        // Showing a frozen screen once more, then one hide, lets time run.
+        _credits.Show();
+        _credits.Hide();
+        Host.Step(2);
+        Assert.Equal(1f, Time.Scale);
+    }
+
     [Fact]
     public void Credits_list_every_role_in_order_for_the_team_in_the_current_language()
     {

@@ -227,6 +227,46 @@ public sealed class SlingshotTests : SlingshotFixture
         Assert.Equal(1, SpawnedCount(Templates[0]));
     }
 
+    [Theory]
+    // A drag past the aim overlay's top or right edge (rubber-band point beyond 1): the red mark, the landing
+    // point and the target are the same cell, the last row or column of the grid.
+    [InlineData(1.3f, 0.5f, 6, 1)]
+    [InlineData(0.5f, 1.4f, 3, 2)]
+    [InlineData(1.2f, 1.2f, 6, 2)]
+    public void A_drag_past_the_overlay_s_edge_marks_lands_on_and_hits_the_same_cell(float x, float y, int column, int row)
+    {
+        var zombie = AddZombie(CellCentre(column, row), mouthOpen: true, health: 3);
+        var pepper = Sling.CurrentProjectile!;
+        var to = AtNormalized(new Vector2(x, y));
+        Drag(Vector2.Lerp(PepperOnScreen(), to, 0.5f), to);
+        var v = Sling.WorldToRubberbandSpaceNormalized(pepper.Transform.Position);
+        var target = Grid.NormalizedToCellPosition(v);
+        var landing = Grid.WorldPlaneToCellPosition(Grid.QuantizedPlaneSpacePosition(Vector2.One - v));
+        Assert.Equal((column, row), ((int)target.X, (int)target.Y));
+        Assert.Equal((column, row), ((int)landing.X, (int)landing.Y));
+        Assert.True(Pixel(Grid.slinshotTexture!, column, row).R > 0.9f);
+
+        Release(to);
+        for (int i = 0; i < 300 && pepper.SceneObject.ActiveSelf; i++)
+        {
+            Host.Step();
+        }
+        Assert.Equal(2, zombie.Health!.Value);
+    }
+
+    [Fact]
+    public void A_reset_within_a_second_of_a_throw_leaves_one_pepper_in_the_band()
+    {
+        ThrowAt(new Vector2(0.5f, 0.5f));
+        Host.RunFor(0.5f);
+        // What the game manager's reset does with the pepper spawner.
+        Peppers.Reset();
+        Peppers.Spawn();
+        Host.RunFor(1.5f);
+        Assert.Single(Peppers.CurrentlyActive);
+        Assert.NotNull(Sling.CurrentProjectile);
+    }
+
     [Fact]
     public void Only_one_pepper_lies_in_the_band_whatever_the_throws()
     {
