@@ -6,6 +6,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.UI;
 using Framework.DesignPatterns;
 using Framework.Pooling;
 
@@ -21,17 +22,26 @@ public class OptimizedSceneObject : Component
     private static readonly Dictionary<Type, Dictionary<string, PropertyInfo>> _properties = new();
 
     private Transform? _cachedTransform;
+    private RectTransform? _cachedRectTransform;
     private Renderer? _cachedRenderer;
     private Animation? _cachedAnimation;
     private Animator? _cachedAnimator;
     private Collider? _cachedCollider;
     private Rigidbody? _cachedRigidbody;
-    private PoolManaged? _CachedPoolManaged;
-    private FSM? _cahcedFSM;
+    // The engine has no 2D physics and no character controller: these two slots stay empty and answer null.
+    private readonly Component? _cachedRigidbody2D = null;
+    private readonly Component? _cachedCharacterController = null;
     private AudioSource? _cachedAudioSource;
     private Camera? _cachedCamera;
+    private Graphic? _cachedGraphic;
+    private CanvasGroup? _CachedCanvasGroup;
+    private PoolManaged? _CachedPoolManaged;
+    private FSM? _cahcedFSM;
 
     public virtual Transform CachedTransform => _cachedTransform ??= Transform;
+
+    /// <summary>The UI rectangle on this object itself.</summary>
+    public virtual RectTransform? CachedRectTransform => Cached(ref _cachedRectTransform, inChildren: false);
 
     /// <summary>First renderer on this object or its active descendants.</summary>
     public virtual Renderer? CachedRenderer => Cached(ref _cachedRenderer, inChildren: true);
@@ -47,10 +57,11 @@ public class OptimizedSceneObject : Component
 
     public virtual Rigidbody? CachedRigidbody => Cached(ref _cachedRigidbody, inChildren: true);
 
-    /// <summary>The pool record on this object itself.</summary>
-    public virtual PoolManaged? CachedPoolManaged => Cached(ref _CachedPoolManaged, inChildren: false);
+    /// <summary>Always null: there is no 2D rigid body in the engine.</summary>
+    public virtual Component? CachedRigidbody2D => _cachedRigidbody2D;
 
-    public virtual FSM? CachedFSM => Cached(ref _cahcedFSM, inChildren: true);
+    /// <summary>Always null: there is no character controller in the engine.</summary>
+    public virtual Component? CachedCharacterController => _cachedCharacterController;
 
     /// <summary>The audio source on this object; one is added when there is none, so this never answers none.</summary>
     public virtual AudioSource CachedAudioSource =>
@@ -58,6 +69,17 @@ public class OptimizedSceneObject : Component
 
     /// <summary>First camera on this object or its active descendants.</summary>
     public virtual Camera? CachedCamera => Cached(ref _cachedCamera, inChildren: true);
+
+    /// <summary>The UI graphic (image, raw image, text) on this object itself.</summary>
+    public virtual Graphic? CachedGraphic => Cached(ref _cachedGraphic, inChildren: false);
+
+    /// <summary>First canvas group on this object or its active descendants.</summary>
+    public virtual CanvasGroup? CachedCanvasGroup => Cached(ref _CachedCanvasGroup, inChildren: true);
+
+    /// <summary>The pool record on this object itself.</summary>
+    public virtual PoolManaged? CachedPoolManaged => Cached(ref _CachedPoolManaged, inChildren: false);
+
+    public virtual FSM? CachedFSM => Cached(ref _cahcedFSM, inChildren: true);
 
     /// <summary>Returns the cached part, or looks it up and caches the result (even none).</summary>
     protected T? Cached<T>(ref T? slot, bool inChildren) where T : Component

@@ -50,7 +50,7 @@ public class PanelBase : OptimizedSceneObject
     public CanvasGroup? cachedCanvasGroup => Cached(ref _cachedCanvasGroup, inChildren: false);
 
     /// <summary>The rectangle the pose tween moves: the panel's own.</summary>
-    public virtual RectTransform? CachedRectTransform => Cached(ref _cachedRectTransform, inChildren: false);
+    public override RectTransform? CachedRectTransform => Cached(ref _cachedRectTransform, inChildren: false);
 
     protected override void OnCreated()
     {
