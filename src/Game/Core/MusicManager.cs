@@ -73,16 +73,10 @@ public sealed class MusicManager : Component
         }
     }
 
-    // The song already sounding goes on rather than starting over: a screen closing onto the song it opened
-    // over should not jump back to that song's first bar.
+    // Every change plays its song from the start, also when it is the song already sounding.
     private void Play(int song)
     {
-        var source = soundEvent!.source;
-        if (song == _playing && source is not null && source.IsPlaying && !source.IsPaused)
-        {
-            return;
-        }
         _playing = song;
-        soundEvent.PlayClipByIndex(song);
+        soundEvent!.PlayClipByIndex(song);
     }
 }

@@ -272,12 +272,11 @@ public class HUDPanel : Panel
         }
     }
 
-    // One pop per counter at a time: a coin count-up changes the balance every frame, and restarting the pop
-    // on each change would hold the counter at half size for the whole count. A hidden HUD only updates its
-    // numbers (a routine cannot run on an inactive object).
+    // Every new number pops, and a new pop does not stop a running one: the counter settles at full size once
+    // the last has ended. A hidden HUD only updates its numbers (a routine cannot run on an inactive object).
     private void Pop(TweenUpdateDelegate<float> step, ref Routine? running)
     {
-        if (!SceneObject.ActiveInHierarchy || running is { IsRunning: true })
+        if (!SceneObject.ActiveInHierarchy)
         {
             return;
         }

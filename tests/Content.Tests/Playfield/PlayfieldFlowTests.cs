@@ -59,6 +59,10 @@ public sealed class PlayfieldFlowTests : PlayfieldFixture
         Assert.True(MenuZombie().SceneObject.ActiveInHierarchy);
         Assert.Equal(MusicManager.IdleSong, SongPlaying());
         Assert.NotNull(World.Current.FindFirst<Zestrova.Slingshot>()!.CurrentProjectile);
+        // The advert facade started the advert service with the scene (none configured: nothing is ever ready).
+        Assert.Same(AdInitializer.instance, World.Current.FindFirst<AdInitializer>());
+        Assert.True(Log.Contains(LogLevel.Info, "[Adverts] Initialization: success = true"));
+        Assert.False(AdInitializer.RewardedReady);
         Assert.Equal(0, Log.Count(LogLevel.Error));
     }
 
@@ -153,6 +157,26 @@ public sealed class PlayfieldFlowTests : PlayfieldFixture
         Assert.True(manager.mainMenuPanel!.SceneObject.ActiveSelf);
         Assert.True(MenuZombie().SceneObject.ActiveInHierarchy);
         Assert.Single(World.Current.FindFirst<ZombieSpawner>()!.CurrentlyActive);
+    }
+
+    [Fact]
+    public void Back_to_the_menu_within_a_second_of_a_throw_leaves_one_pepper_in_play()
+    {
+        var manager = ToTheMenu();
+        StartByShootingTheMenuZombie(manager);
+        Host.RunFor(1f);
+        var sling = World.Current.FindFirst<Zestrova.Slingshot>()!;
+        Assert.NotNull(sling.CurrentProjectile);
+        sling.OnProjectileReleased(sling.CurrentProjectile!.Transform.Position + new System.Numerics.Vector3(0f, 0f, -0.3f));
+        Host.RunFor(0.3f);
+        Press(Key.Escape);
+        var pause = World.Current.FindFirst<PausePanel>()!;
+        pause.BackHomeScreen();
+        pause.Hide();
+        Host.RunFor(2f);
+        Assert.Single(World.Current.FindFirst<ChillySpawner>()!.CurrentlyActive);
+        Assert.NotNull(sling.CurrentProjectile);
+        Assert.Equal(1f, Time.Scale);
     }
 
     [Fact]

@@ -66,15 +66,14 @@ public sealed class MusicManagerTests : HostedTest
     }
 
     [Fact]
-    public void The_song_already_playing_goes_on_and_a_stopped_one_starts_again()
+    public void A_change_plays_its_song_from_the_start_even_when_it_is_already_playing()
     {
         var music = MusicHost(out var source);
         Host.Step(20);
-        float at = source.Time;
-        Assert.True(at > 1f);
+        Assert.True(source.Time > 1f);
 
         music.ChangeSong();
-        Assert.True(source.Time >= at);
+        Assert.True(source.Time < 0.01f);
 
         source.Stop();
         music.ChangeSong();

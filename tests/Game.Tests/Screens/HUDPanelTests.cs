@@ -73,20 +73,19 @@ public sealed class HUDPanelTests : ScreenFixture
     }
 
     [Fact]
-    public void A_change_pops_the_counter_once_at_a_time_and_it_settles_at_one()
+    public void Every_change_pops_the_counter_from_half_size_and_it_settles_at_one()
     {
         var pill = _hud.coinsLabel!.Transform.Parent!;
         Data.AddCoins(1);
         Assert.Equal(0.5f, pill.LocalScale.X, 3);
         Host.Step();
-        float during = pill.LocalScale.X;
-        Assert.InRange(during, 0.5f, 1.2f);
+        Assert.InRange(pill.LocalScale.X, 0.5f, 1.2f);
 
-        // A change during the pop (a count-up changes every frame) does not send it back to half size.
+        // A change during the pop starts a new one at half size; the old one keeps running beside it.
         Data.AddCoins(1);
-        Assert.Equal(during, pill.LocalScale.X, 3);
+        Assert.Equal(0.5f, pill.LocalScale.X, 3);
         Assert.Equal("2", _hud.coinsLabel.Value);
-        Host.Step(5);
+        Host.Step(6);
         Assert.Equal(Vector3.One, pill.LocalScale);
 
         // Once it has ended, the next change pops again.
