@@ -40,12 +40,19 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _viewPos;
     private int _frames;
     private bool _disposed;
+    private readonly RenderTargetReader _reader;
 
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>Textured quads of the last frame: one per mesh draw and overlay, two triangles each of lines and particles.</summary>
     public int Quads { get; private set; }
+
+    public SceneRenderer()
+    {
+        _reader = new RenderTargetReader(_textures);
+        RenderTargetReadback.Reader = _reader;
+    }
 
     /// <summary>Draws every camera of the world. Called from the world's frame, inside Begin/EndDrawing.</summary>
     public void Render(World world)
@@ -539,6 +546,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         _disposed = true;
+        if (ReferenceEquals(RenderTargetReadback.Reader, _reader))
+        {
+            RenderTargetReadback.Reader = null;
+        }
         foreach (var (_, gpu) in _allMeshes)
         {
             MeshUploader.Release(gpu);

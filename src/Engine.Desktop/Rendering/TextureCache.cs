@@ -76,6 +76,13 @@ internal sealed unsafe class TextureCache : IDisposable
         return gpu.IsTarget && gpu.Target.Id != 0 ? gpu : null;
     }
 
+    /// <summary>The framebuffer already made for this texture at its size, if any: nothing is made or uploaded.</summary>
+    public GpuTexture? ExistingTarget(RenderTexture texture) =>
+        !texture.IsReleased && _table.TryGetValue(texture, out var gpu) && gpu.IsTarget && gpu.Target.Id != 0
+        && gpu.Width == texture.Width && gpu.Height == texture.Height
+            ? gpu
+            : null;
+
     private GpuTexture Get(EngineTexture texture)
     {
         if (!_table.TryGetValue(texture, out var gpu))
