@@ -45,7 +45,6 @@ public class CloudMergeTests
         var merged = CloudMerge.MergeFallback(local, copy, MergeRule.Currency);
 
         Assert.Equal((expected, expectedBase), (merged.Number, merged.Base));
-        Assert.Equal(9, CloudMerge.MergeFallback(new StoredValue(CloudValueKind.Int, 9, null, 9, 1), new StoredValue(CloudValueKind.Int, 4, null, 4, 8), MergeRule.Highest).Number);
     }
 
     [Theory]

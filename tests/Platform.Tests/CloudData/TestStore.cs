@@ -19,9 +19,9 @@ public sealed class TestStore : IDisposable
             Writer = writer,
             DeviceFiles = deviceFiles,
         });
-        High = Service.CreateInt("HighScore", 0, MergeRule.Highest);
+        High = Service.CreateInt("HighScore", 0, MergeRule.Highest, 0, 999_999_999);
         Coins = Service.CreateCurrency("Coins", 0);
-        Text = Service.CreateString("Weapons", "", MergeRule.Latest);
+        Text = Service.CreateString("Weapons", "", MergeRule.Latest, CheckText);
         Flag = Service.CreateBool("TutorialShown", false, MergeRule.Highest);
         Service.LoadComplete += ok => LoadReports += ok ? "T" : "F";
         Service.InitializeComplete += () => LoadReports += "I";
@@ -51,4 +51,11 @@ public sealed class TestStore : IDisposable
     }
 
     public void Dispose() => Service.Dispose();
+
+    /// <summary>The text's check: "junk" anywhere fails; "junk:" before a readable rest is repaired to that rest.</summary>
+    public static string? CheckText(string text, out string? repaired)
+    {
+        repaired = text.StartsWith("junk:", StringComparison.Ordinal) ? text[5..] : null;
+        return text.Contains("junk", StringComparison.Ordinal) ? "it holds junk" : null;
+    }
 }
