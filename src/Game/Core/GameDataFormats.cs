@@ -16,6 +16,12 @@ public static class GameDataFormats
     /// <summary>Entries a stored map may hold: the game's maps have a few dozen, so more is junk.</summary>
     public const int MaxMapEntries = 256;
 
+    /// <summary>
+    /// Entries a repaired map keeps: half the limit, so the keys the game adds later (never more than its catalog
+    /// names) still fit and what it writes back passes.
+    /// </summary>
+    public const int MaxRepairedEntries = MaxMapEntries / 2;
+
     /// <summary>Characters of one map key; pepper, goods and zombie names are far shorter.</summary>
     public const int MaxMapKeyLength = 100;
 
@@ -65,7 +71,7 @@ public static class GameDataFormats
     /// <summary>
     /// The load's check of a stored map: empty, or a map that decodes, with at most <see cref="MaxMapEntries"/>
     /// keys of sane length and no count below zero. What does not pass is repaired where the lists still read:
-    /// the first entry of each key, counts below zero as zero, the first <see cref="MaxMapEntries"/> entries.
+    /// the first entry of each key, counts below zero as zero, the first <see cref="MaxRepairedEntries"/> entries.
     /// </summary>
     public static string? CheckMap(string text, out string? repaired)
     {
@@ -154,7 +160,7 @@ public static class GameDataFormats
             }
             var map = new SerializableDictionary<string, int>();
             int count = Math.Min(keys.GetArrayLength(), values.GetArrayLength());
-            for (int i = 0; i < count && map.Count < MaxMapEntries; i++)
+            for (int i = 0; i < count && map.Count < MaxRepairedEntries; i++)
             {
                 var key = keys[i];
                 var value = values[i];

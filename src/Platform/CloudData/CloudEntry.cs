@@ -73,16 +73,16 @@ public sealed class CloudEntry
                 return null;
             case CloudValueKind.String:
                 string text = stored.Text ?? "";
-                if (text.Length > MaxTextLength)
+                string? fixedText = null;
+                string? problem = text.Length > MaxTextLength
+                    ? "it is " + text.Length.ToString(CultureInfo.InvariantCulture) + " characters long, more than " + MaxTextLength.ToString(CultureInfo.InvariantCulture)
+                    : null;
+                if (TextCheck is not null)
                 {
-                    return "it is " + text.Length.ToString(CultureInfo.InvariantCulture) + " characters long, more than " + MaxTextLength.ToString(CultureInfo.InvariantCulture);
+                    string? own = TextCheck(text, out fixedText);
+                    problem ??= own;
                 }
-                if (TextCheck is null)
-                {
-                    return null;
-                }
-                string? problem = TextCheck(text, out string? fixedText);
-                if (problem is not null && fixedText is not null && fixedText.Length <= MaxTextLength && TextCheck(fixedText, out _) is null)
+                if (problem is not null && fixedText is not null && fixedText.Length <= MaxTextLength && TextCheck!(fixedText, out _) is null)
                 {
                     repaired = stored with { Text = fixedText };
                 }
