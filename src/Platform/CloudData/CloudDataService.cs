@@ -43,6 +43,8 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
     private bool _dirty;
     private double _dirtySeenAt = -1;
     private long _generation;
+    private string? _pendingSync;
+    private readonly Dictionary<string, long> _pendingBases = new(StringComparer.Ordinal);
 
     // Shared with the writer thread.
     private volatile bool _loadRequested;
@@ -235,27 +237,14 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
                 }
                 else
                 {
+                    ResolvePendingSync(cloud);
                     if (cloud is not null)
                     {
                         changed = MergeIn(cloud, stack: false);
                         MergeForeign(cloud);
                         MergeBoards(cloud);
                     }
-                    var snapshot = TakeSnapshot();
-                    try
-                    {
-                        _cloudFile.Write(StoreFormat.Write(snapshot, withBase: false, snapshot.SavedUtc));
-                        written = true;
-                        // The cloud now holds these balances: nothing of this device is left unsynced.
-                        foreach (var entry in _order)
-                        {
-                            entry.Base = entry.Number;
-                        }
-                    }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                    {
-                        Log.Warning("Could not write the cloud save '" + _cloudFile.FilePath + "': " + e.Message);
-                    }
+                    written = WriteCloud(cloud);
                 }
             }
             if (!WriteDevice(TakeSnapshot()))
@@ -271,6 +260,80 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
             }
         }
         return written;
+    }
+
+    // Under _ioLock. Two files cannot change in one step, so the device first records the cloud write it is about to
+    // make (a token, and the base each balance takes once the cloud holds it); a kill between the writes then
+    // leaves a device file that tells the next start whether its unsynced balance reached the cloud, and it is
+    // counted once either way.
+    private bool WriteCloud(StoreContents? cloud)
+    {
+        string token = Guid.NewGuid().ToString("N");
+        _pendingSync = token;
+        _pendingBases.Clear();
+        foreach (var entry in _order)
+        {
+            if (entry.Kind == CloudValueKind.Currency)
+            {
+                _pendingBases[entry.Key] = entry.Number;
+            }
+        }
+        bool written = false;
+        if (WriteDevice(TakeSnapshot()))
+        {
+            var syncs = new List<string>();
+            if (cloud is not null && !cloud.FromBackup)
+            {
+                syncs.AddRange(cloud.Syncs);
+            }
+            syncs.Add(token);
+            if (syncs.Count > StoreFormat.MaxSyncs)
+            {
+                syncs.RemoveRange(0, syncs.Count - StoreFormat.MaxSyncs);
+            }
+            var snapshot = TakeSnapshot(syncs);
+            try
+            {
+                _cloudFile!.Write(StoreFormat.Write(snapshot, withBase: false, snapshot.SavedUtc));
+                written = true;
+                // The cloud now holds these balances: nothing of this device is left unsynced.
+                foreach (var entry in _order)
+                {
+                    entry.Base = entry.Number;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("Could not write the cloud save '" + _cloudFile!.FilePath + "': " + e.Message);
+            }
+        }
+        // Landed or not, the outcome is known now; the device write that follows records it.
+        _pendingSync = null;
+        _pendingBases.Clear();
+        return written;
+    }
+
+    // A cloud write recorded by an earlier run that was cut off: its balances' bases are the pending ones when the
+    // cloud file carries its token. Without a readable cloud file nothing can be told: the old bases stand, which
+    // may count a change twice but never loses one.
+    private void ResolvePendingSync(StoreContents? cloud)
+    {
+        if (_pendingSync is null)
+        {
+            return;
+        }
+        if (cloud is not null && !cloud.FromBackup && cloud.Syncs.Contains(_pendingSync))
+        {
+            foreach (var entry in _order)
+            {
+                if (entry.Kind == CloudValueKind.Currency && _pendingBases.TryGetValue(entry.Key, out long pendingBase))
+                {
+                    entry.Base = pendingBase;
+                }
+            }
+        }
+        _pendingSync = null;
+        _pendingBases.Clear();
     }
 
     /// <summary>Keeps <paramref name="score"/> with today's date on the named leaderboard (best scores first).</summary>
@@ -399,7 +462,7 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
         _writer.Wake();
     }
 
-    private StoreSnapshot TakeSnapshot()
+    private StoreSnapshot TakeSnapshot(IReadOnlyList<string>? syncs = null)
     {
         _dirty = false;
         _dirtySeenAt = -1;
@@ -420,7 +483,22 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
         {
             boards[b++] = new KeyValuePair<string, LeaderboardEntry[]>(pair.Key, pair.Value.ToArray());
         }
-        return new StoreSnapshot(++_generation, AppClock.UtcNow, values, foreign, boards);
+        KeyValuePair<string, long>[] pendingBases = Array.Empty<KeyValuePair<string, long>>();
+        if (_pendingSync is not null)
+        {
+            pendingBases = new KeyValuePair<string, long>[_pendingBases.Count];
+            int p = 0;
+            foreach (var pair in _pendingBases)
+            {
+                pendingBases[p++] = pair;
+            }
+        }
+        return new StoreSnapshot(++_generation, AppClock.UtcNow, values, foreign, boards)
+        {
+            PendingSync = _pendingSync,
+            PendingBases = pendingBases,
+            Syncs = syncs ?? Array.Empty<string>(),
+        };
     }
 
     // Under _ioLock. Answers false when the disk refused, so the caller may retry.
@@ -490,6 +568,18 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
             MergeIn(result.Device, stack: true);
             MergeForeign(result.Device);
             MergeBoards(result.Device);
+            if (result.Device.PendingSync is not null)
+            {
+                _pendingSync = result.Device.PendingSync;
+                foreach (var pair in result.Device.PendingBases)
+                {
+                    _pendingBases[pair.Key] = pair.Value;
+                }
+            }
+        }
+        if (result.SignedIn && _loadCloudAtStart)
+        {
+            ResolvePendingSync(result.Cloud);
         }
         if (result.Cloud is not null)
         {

@@ -27,4 +27,15 @@ public sealed class StoreContents
     /// check: merged into another store, such a value may add but never take away.
     /// </summary>
     public HashSet<string> Fallback { get; } = new();
+
+    /// <summary>The whole contents are the backup's: the file itself was missing or unusable.</summary>
+    public bool FromBackup { get; set; }
+
+    /// <summary>A device file's cloud write in progress (see <see cref="StoreSnapshot.PendingSync"/>).</summary>
+    public string? PendingSync { get; set; }
+
+    public Dictionary<string, long> PendingBases { get; } = new();
+
+    /// <summary>A cloud file's tokens of its last writes.</summary>
+    public List<string> Syncs { get; } = new();
 }

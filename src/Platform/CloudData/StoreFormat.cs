@@ -35,6 +35,19 @@ public static class StoreFormat
             w.WriteStartObject();
             w.WriteNumber("format", CurrentFormat);
             w.WriteString("saved", savedUtc.ToString("o", CultureInfo.InvariantCulture));
+            if (withBase && snapshot.PendingSync is not null)
+            {
+                w.WriteString("pendingSync", snapshot.PendingSync);
+            }
+            if (!withBase && snapshot.Syncs.Count > 0)
+            {
+                w.WriteStartArray("syncs");
+                foreach (string token in snapshot.Syncs)
+                {
+                    w.WriteStringValue(token);
+                }
+                w.WriteEndArray();
+            }
             w.WriteStartObject("values");
             for (int i = 0; i < snapshot.Values.Count; i++)
             {
@@ -56,6 +69,10 @@ public static class StoreFormat
                 if (withBase && value.Kind == CloudValueKind.Currency)
                 {
                     w.WriteNumber("base", value.Base);
+                    if (snapshot.PendingSync is not null && TryFind(snapshot.PendingBases, key, out long pending))
+                    {
+                        w.WriteNumber("pendingBase", pending);
+                    }
                 }
                 w.WriteNumber("time", value.Time);
                 w.WriteEndObject();
@@ -91,6 +108,9 @@ public static class StoreFormat
 
     /// <summary>Leaderboards read from one file.</summary>
     public const int MaxBoards = 32;
+
+    /// <summary>Cloud write tokens a cloud file keeps, so a device still finds its own after other devices wrote.</summary>
+    public const int MaxSyncs = 16;
 
     private const int ShownLength = 60;
 
@@ -141,11 +161,54 @@ public static class StoreFormat
                 throw new StoreFormatException("it has no \"values\" object");
             }
             ReadValues(values, contents);
+            ReadSyncs(root, values, contents);
             if (root.TryGetProperty("leaderboards", out var boards) && boards.ValueKind == JsonValueKind.Object)
             {
                 ReadBoards(boards, contents);
             }
             return contents;
+        }
+    }
+
+    private static bool TryFind(IReadOnlyList<KeyValuePair<string, long>> pairs, string key, out long value)
+    {
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            if (pairs[i].Key == key)
+            {
+                value = pairs[i].Value;
+                return true;
+            }
+        }
+        value = 0;
+        return false;
+    }
+
+    // The cloud write records; anything unreadable in them reads as no record, which only costs a merge's precision.
+    private static void ReadSyncs(JsonElement root, JsonElement values, StoreContents contents)
+    {
+        if (root.TryGetProperty("pendingSync", out var pending) && pending.ValueKind == JsonValueKind.String)
+        {
+            contents.PendingSync = pending.GetString();
+            foreach (var property in values.EnumerateObject())
+            {
+                if (contents.Values.TryGetValue(property.Name, out var stored) && stored.Kind == CloudValueKind.Currency
+                    && property.Value.TryGetProperty("pendingBase", out var pendingBase) && pendingBase.ValueKind == JsonValueKind.Number
+                    && pendingBase.TryGetInt64(out long b) && b >= 0 && b <= CloudMerge.MaxCurrency)
+                {
+                    contents.PendingBases[property.Name] = b;
+                }
+            }
+        }
+        if (root.TryGetProperty("syncs", out var syncs) && syncs.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var token in syncs.EnumerateArray())
+            {
+                if (token.ValueKind == JsonValueKind.String && contents.Syncs.Count < MaxSyncs)
+                {
+                    contents.Syncs.Add(token.GetString()!);
+                }
+            }
         }
     }
 

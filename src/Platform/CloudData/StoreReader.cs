@@ -86,6 +86,7 @@ internal static class StoreReader
         {
             back.Contents.Fallback.Add(key);
         }
+        back.Contents.FromBackup = true;
         Log.Warning(opening + (isCloud
             ? "; its backup '" + file.BackupPath + "' is used, but only to add what this device lacks."
             : "; loaded the backup '" + file.BackupPath + "' instead."));
@@ -104,6 +105,7 @@ internal static class StoreReader
     {
         string key = problem.Entry.Key;
         contents.Values.Remove(key);
+        contents.PendingBases.Remove(key);
         string opening = "The saved value '" + key + "' in '" + (inBackup ? file.BackupPath : file.FilePath) + "' is " + problem.Shown
             + ", which does not pass its check (" + problem.Reason + ")";
         if (backup is not null && Passes(backup, problem.Entry, out var older))

@@ -10,7 +10,7 @@ namespace Platform.Tests.CloudData;
 /// </summary>
 public sealed class TestStore : IDisposable
 {
-    public TestStore(string deviceFolder, string? cloudFolder, BackgroundWriter writer, IFileOps? deviceFiles = null, bool load = true)
+    public TestStore(string deviceFolder, string? cloudFolder, BackgroundWriter writer, IFileOps? deviceFiles = null, bool load = true, IFileOps? cloudFiles = null)
     {
         Service = new CloudDataService(new CloudDataOptions
         {
@@ -18,6 +18,7 @@ public sealed class TestStore : IDisposable
             CloudFolder = cloudFolder,
             Writer = writer,
             DeviceFiles = deviceFiles,
+            CloudFiles = cloudFiles,
         });
         High = Service.CreateInt("HighScore", 0, MergeRule.Highest, 0, 999_999_999);
         Coins = Service.CreateCurrency("Coins", 0);
