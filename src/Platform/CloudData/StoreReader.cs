@@ -36,7 +36,8 @@ internal static class StoreReader
             var bad = Examine(main.Contents, entries);
             if (bad is null)
             {
-                file.IsKnownGood = true;
+                // Dropped junk (rows, repeats) still reads, but such a file is worse than a backup without it.
+                file.IsKnownGood = main.Contents.Notes.Count == 0;
                 return main.Contents;
             }
             // Not clean: this file must never push the backup out, and each bad value comes from the backup.

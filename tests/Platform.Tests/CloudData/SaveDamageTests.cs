@@ -310,6 +310,8 @@ public sealed class SaveDamageTests : HostedTest, IDisposable
         Assert.True(Log.Contains(LogLevel.Warning, "holds 5000 rows"));
         Assert.True(Log.Contains(LogLevel.Warning, "more than " + StoreFormat.MaxBoards + " leaderboards"));
         Assert.True(Log.Contains(LogLevel.Warning, SavePath));
+        run.Service.SaveDeviceNow();
+        Assert.False(File.Exists(SavePath + ".bak")); // the file with the junk never becomes the backup
     }
 
     [Fact]
