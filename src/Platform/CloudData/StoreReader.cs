@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
-using System.Text.Json;
 using Engine.Diagnostics;
 using Platform.Storage;
 
@@ -97,7 +96,7 @@ internal static class StoreReader
     /// <summary>A stored value as a log line shows it.</summary>
     public static string Shown(StoredValue value) => value.Kind switch
     {
-        CloudValueKind.String => StoreFormat.Shown(JsonSerializer.Serialize(value.Text ?? "")),
+        CloudValueKind.String => StoreFormat.Shown("\"" + value.Text + "\""),
         CloudValueKind.Bool => value.Number != 0 ? "true" : "false",
         _ => value.Number.ToString(CultureInfo.InvariantCulture),
     };
