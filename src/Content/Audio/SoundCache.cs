@@ -33,6 +33,9 @@ public static class SoundCache
 
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
+    /// <summary>Where <see cref="Save"/> streams the file before renaming it into place.</summary>
+    public static string TempPathIn(string folder) => PathIn(folder) + ".tmp";
+
     /// <summary>
     /// The cached clips in <paramref name="folder"/>, or null (with a log line saying why) when there are none to use.
     /// A clip for which <paramref name="fallback"/> gives a function is handed out deferred: its samples stay on
@@ -42,6 +45,7 @@ public static class SoundCache
     public static Dictionary<string, AudioClip>? Load(string folder, Guid key, Func<string, Func<AudioClip>?>? fallback = null)
     {
         string path = PathIn(folder);
+        RemoveLeftoverTemp(folder);
         Dictionary<string, AudioClip>? clips;
         string? problem;
         try
@@ -83,7 +87,7 @@ public static class SoundCache
     public static bool Save(string folder, Guid key, IReadOnlyDictionary<string, AudioClip> clips)
     {
         string path = PathIn(folder);
-        string temp = path + ".tmp";
+        string temp = TempPathIn(folder);
         try
         {
             Directory.CreateDirectory(folder);
@@ -207,6 +211,26 @@ public static class SoundCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
+        }
+    }
+
+    // A run that ended while writing the cache leaves its temporary file (tens of megabytes): it is never read,
+    // so it goes. Only ever this one name: the folder may hold the player's own files.
+    private static void RemoveLeftoverTemp(string folder)
+    {
+        string temp = TempPathIn(folder);
+        if (!File.Exists(temp))
+        {
+            return;
+        }
+        try
+        {
+            File.Delete(temp);
+            Log.Info("Removed '" + temp + "', a sound cache write left unfinished by an earlier run.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Could not remove the leftover temporary file '" + temp + "': " + e.Message);
         }
     }
 

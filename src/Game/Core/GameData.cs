@@ -26,6 +26,9 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
     public const string WeaponsKey = "Weapons";
     public const string SkinsKey = "Skins";
 
+    /// <summary>The largest high score kept: far past any real game, low enough that junk is refused.</summary>
+    public const int MaxHighScore = 999_999_999;
+
     private CloudDataService _service = null!;
     private CloudInt _highScore = null!;
     private CloudCurrency coins = null!;
@@ -397,17 +400,18 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
         base.OnCreated();
         // The service outlives a scene: after a reload these calls bind to the values it already holds.
         _service = CloudDataService.Current;
-        _highScore = _service.CreateInt(HighScoreKey, 0, MergeRule.Highest);
+        // Each value carries the check a stored copy must pass at load; one that fails comes from the backup.
+        _highScore = _service.CreateInt(HighScoreKey, 0, MergeRule.Highest, 0, MaxHighScore);
         coins = _service.CreateCurrency(CoinsKey, 0);
         eyes = _service.CreateCurrency(EyesKey, 0);
-        weapons = _service.CreateString(WeaponsKey, "", MergeRule.Latest);
-        skins = _service.CreateString(SkinsKey, "", MergeRule.Latest);
-        lastTime = _service.CreateString("LastTime", "", MergeRule.Latest);
-        lootTimer = _service.CreateString("LootTimer", "", MergeRule.Latest);
-        dailyTimer = _service.CreateString("DailyTimer", "", MergeRule.Latest);
+        weapons = _service.CreateString(WeaponsKey, "", MergeRule.Latest, GameDataFormats.CheckMap);
+        skins = _service.CreateString(SkinsKey, "", MergeRule.Latest, GameDataFormats.CheckMap);
+        lastTime = _service.CreateString("LastTime", "", MergeRule.Latest, GameDataFormats.CheckClock);
+        lootTimer = _service.CreateString("LootTimer", "", MergeRule.Latest, GameDataFormats.CheckDuration);
+        dailyTimer = _service.CreateString("DailyTimer", "", MergeRule.Latest, GameDataFormats.CheckDuration);
         _playMusic = _service.CreateBool("PlayMusic", true, MergeRule.Latest);
         _playSFX = _service.CreateBool("PlaySFX", true, MergeRule.Latest);
-        _languageCode = _service.CreateString("LanguageCode", Localization.GetLanguage(), MergeRule.Latest);
+        _languageCode = _service.CreateString("LanguageCode", Localization.GetLanguage(), MergeRule.Latest, GameDataFormats.CheckLanguageCode);
         _tutorialShown = _service.CreateBool("TutorialShown", false, MergeRule.Highest);
         _trailerShown = _service.CreateBool("TrailerShown", false, MergeRule.Highest);
         Localization.LanguageStore = this;

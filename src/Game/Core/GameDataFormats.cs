@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using System.Text.Json;
 using Platform.Json;
 
 namespace Zestrova;
@@ -11,6 +12,21 @@ namespace Zestrova;
 public static class GameDataFormats
 {
     public const string EmptyMap = "{+keys+:[],+values+:[]}";
+
+    /// <summary>Entries a stored map may hold: the game's maps have a few dozen, so more is junk.</summary>
+    public const int MaxMapEntries = 256;
+
+    /// <summary>
+    /// Entries a repaired map keeps: half the limit, so the keys the game adds later (never more than its catalog
+    /// names) still fit and what it writes back passes.
+    /// </summary>
+    public const int MaxRepairedEntries = MaxMapEntries / 2;
+
+    /// <summary>Characters of one map key; pepper, goods and zombie names are far shorter.</summary>
+    public const int MaxMapKeyLength = 100;
+
+    /// <summary>Characters of a stored language code.</summary>
+    public const int MaxLanguageCodeLength = 16;
 
     public static string EncodeMap(SerializableDictionary<string, int> map)
     {
@@ -43,20 +59,127 @@ public static class GameDataFormats
     public static string FormatClock(DateTime time) => time.ToString("hh:mm:ss", CultureInfo.InvariantCulture);
 
     /// <summary>The stored clock time on <paramref name="today"/>, or the zero date-time when it does not parse.</summary>
-    public static DateTime ParseClock(string? text, DateTime today)
-    {
-        if (!string.IsNullOrEmpty(text)
-            && TimeSpan.TryParseExact(text, @"hh\:mm\:ss", CultureInfo.InvariantCulture, out var time)
-            && time >= TimeSpan.Zero && time < TimeSpan.FromDays(1))
-        {
-            return today.Date + time;
-        }
-        return DateTime.MinValue;
-    }
+    public static DateTime ParseClock(string? text, DateTime today) =>
+        TryParseClock(text, out var time) ? today.Date + time : DateTime.MinValue;
 
     public static string FormatDuration(TimeSpan duration) => duration.ToString("c", CultureInfo.InvariantCulture);
 
     /// <summary>The stored duration, or zero when it does not parse (also when empty).</summary>
     public static TimeSpan ParseDuration(string? text) =>
         !string.IsNullOrEmpty(text) && TimeSpan.TryParseExact(text, "c", CultureInfo.InvariantCulture, out var value) ? value : TimeSpan.Zero;
+
+    /// <summary>
+    /// The load's check of a stored map: empty, or a map that decodes, with at most <see cref="MaxMapEntries"/>
+    /// keys of sane length and no count below zero. What does not pass is repaired where the lists still read:
+    /// the first entry of each key, counts below zero as zero, the first <see cref="MaxRepairedEntries"/> entries.
+    /// </summary>
+    public static string? CheckMap(string text, out string? repaired)
+    {
+        repaired = null;
+        if (string.IsNullOrEmpty(text))
+        {
+            return null;
+        }
+        if (!TryDecodeMap(text, out var map, out string? problem))
+        {
+            repaired = RepairMap(text);
+            return "it is not a readable map: " + problem;
+        }
+        if (map.Count > MaxMapEntries)
+        {
+            repaired = RepairMap(text);
+            return "it holds " + map.Count.ToString(CultureInfo.InvariantCulture) + " entries, more than " + MaxMapEntries.ToString(CultureInfo.InvariantCulture);
+        }
+        foreach (var pair in map)
+        {
+            if (pair.Value < 0)
+            {
+                repaired = RepairMap(text);
+                return "the count of '" + pair.Key + "' is " + pair.Value.ToString(CultureInfo.InvariantCulture) + ", below zero";
+            }
+            if (pair.Key.Length == 0 || pair.Key.Length > MaxMapKeyLength)
+            {
+                repaired = RepairMap(text);
+                return "it has a key of " + pair.Key.Length.ToString(CultureInfo.InvariantCulture) + " characters";
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The load's check of the stored clock time: empty, or "hh:mm:ss" within a day.</summary>
+    public static string? CheckClock(string text, out string? repaired)
+    {
+        repaired = null;
+        return string.IsNullOrEmpty(text) || TryParseClock(text, out _)
+            ? null
+            : "it is not a clock time hh:mm:ss";
+    }
+
+    /// <summary>The load's check of a stored duration: empty, or [-][d.]hh:mm:ss[.fffffff].</summary>
+    public static string? CheckDuration(string text, out string? repaired)
+    {
+        repaired = null;
+        return string.IsNullOrEmpty(text) || TimeSpan.TryParseExact(text, "c", CultureInfo.InvariantCulture, out _)
+            ? null
+            : "it is not a duration [-][d.]hh:mm:ss[.fffffff]";
+    }
+
+    /// <summary>The load's check of the stored language: empty, or a short code of letters, digits and dashes.</summary>
+    public static string? CheckLanguageCode(string text, out string? repaired)
+    {
+        repaired = null;
+        if (text.Length > MaxLanguageCodeLength)
+        {
+            return "it is longer than a language code";
+        }
+        foreach (char c in text)
+        {
+            if (!char.IsAsciiLetterOrDigit(c) && c != '-' && c != '_')
+            {
+                return "it is not a language code";
+            }
+        }
+        return null;
+    }
+
+    private static bool TryParseClock(string? text, out TimeSpan time) =>
+        TimeSpan.TryParseExact(text, @"hh\:mm\:ss", CultureInfo.InvariantCulture, out time) && time >= TimeSpan.Zero && time < TimeSpan.FromDays(1);
+
+    // What can still be read of a damaged map, or null when its two lists cannot be found at all.
+    private static string? RepairMap(string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text.Replace('+', '"'));
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object
+                || !root.TryGetProperty(SerializableDictionary<string, int>.KeysName, out var keys) || keys.ValueKind != JsonValueKind.Array
+                || !root.TryGetProperty(SerializableDictionary<string, int>.ValuesName, out var values) || values.ValueKind != JsonValueKind.Array)
+            {
+                return null;
+            }
+            var map = new SerializableDictionary<string, int>();
+            int count = Math.Min(keys.GetArrayLength(), values.GetArrayLength());
+            for (int i = 0; i < count && map.Count < MaxRepairedEntries; i++)
+            {
+                var key = keys[i];
+                var value = values[i];
+                if (key.ValueKind != JsonValueKind.String || value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int number))
+                {
+                    continue;
+                }
+                string name = key.GetString()!;
+                if (name.Length == 0 || name.Length > MaxMapKeyLength || name.Contains('"', StringComparison.Ordinal))
+                {
+                    continue;
+                }
+                map.TryAdd(name, Math.Max(0, number));
+            }
+            return EncodeMap(map);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
 }

@@ -19,6 +19,9 @@ namespace Platform.CloudData;
 /// </summary>
 public sealed class CloudDataService : IBackgroundWork, IDisposable
 {
+    /// <summary>Values of a newer game kept for it; a file with more than this holds junk.</summary>
+    public const int MaxForeignValues = 256;
+
     private static CloudDataService? _current;
 
     private readonly CloudDataOptions _options;
@@ -40,6 +43,8 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
     private bool _dirty;
     private double _dirtySeenAt = -1;
     private long _generation;
+    private string? _pendingSync;
+    private readonly Dictionary<string, long> _pendingBases = new(StringComparer.Ordinal);
 
     // Shared with the writer thread.
     private volatile bool _loadRequested;
@@ -112,14 +117,28 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
 
     public IReadOnlyList<CloudEntry> Entries => _order;
 
-    public CloudInt CreateInt(string key, int initial, MergeRule rule) => new(this, Register(key, CloudValueKind.Int, rule, initial, null));
+    /// <summary>
+    /// A whole number kept within <paramref name="min"/> and <paramref name="max"/>: a stored number outside them
+    /// is refused at load like a damaged one, and setting one outside stores the nearest bound.
+    /// </summary>
+    public CloudInt CreateInt(string key, int initial, MergeRule rule, int min = int.MinValue, int max = int.MaxValue)
+    {
+        if (min > max || initial < min || initial > max)
+        {
+            throw new ArgumentOutOfRangeException(nameof(initial), "The value '" + key + "' starts outside its own range.");
+        }
+        return new(this, Register(key, CloudValueKind.Int, rule, initial, null, min, max, null));
+    }
 
+    /// <summary>A balance: from 0 to <see cref="CloudMerge.MaxCurrency"/>.</summary>
     public CloudCurrency CreateCurrency(string key, int initial) =>
-        new(this, Register(key, CloudValueKind.Currency, MergeRule.Currency, CloudMerge.ClampCurrency(initial), null));
+        new(this, Register(key, CloudValueKind.Currency, MergeRule.Currency, CloudMerge.ClampCurrency(initial), null, 0, CloudMerge.MaxCurrency, null));
 
-    public CloudString CreateString(string key, string initial, MergeRule rule) => new(this, Register(key, CloudValueKind.String, rule, 0, initial ?? ""));
+    /// <summary>A text; with <paramref name="check"/>, a stored text that fails it is refused at load like a damaged one.</summary>
+    public CloudString CreateString(string key, string initial, MergeRule rule, TextCheck? check = null) =>
+        new(this, Register(key, CloudValueKind.String, rule, 0, initial ?? "", 0, 0, check));
 
-    public CloudBool CreateBool(string key, bool initial, MergeRule rule) => new(this, Register(key, CloudValueKind.Bool, rule, initial ? 1 : 0, null));
+    public CloudBool CreateBool(string key, bool initial, MergeRule rule) => new(this, Register(key, CloudValueKind.Bool, rule, initial ? 1 : 0, null, 0, 1, null));
 
     /// <summary>
     /// Starts the sign-in and the load on the writer thread. The cloud is used only with
@@ -211,34 +230,21 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
         {
             if (_signedIn && !_cloudReadOnly && _cloudFile is not null)
             {
-                var cloud = ReadStore(_cloudFile, "cloud save", out bool newer);
+                var cloud = StoreReader.Read(_cloudFile, "cloud save", isCloud: true, _order, out bool newer);
                 if (newer)
                 {
                     _cloudReadOnly = true;
                 }
                 else
                 {
+                    ResolvePendingSync(cloud);
                     if (cloud is not null)
                     {
-                        changed = MergeIn(cloud, _cloudFile.FilePath, stack: false);
+                        changed = MergeIn(cloud, stack: false);
                         MergeForeign(cloud);
                         MergeBoards(cloud);
                     }
-                    var snapshot = TakeSnapshot();
-                    try
-                    {
-                        _cloudFile.Write(StoreFormat.Write(snapshot, withBase: false, snapshot.SavedUtc));
-                        written = true;
-                        // The cloud now holds these balances: nothing of this device is left unsynced.
-                        foreach (var entry in _order)
-                        {
-                            entry.Base = entry.Number;
-                        }
-                    }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                    {
-                        Log.Warning("Could not write the cloud save '" + _cloudFile.FilePath + "': " + e.Message);
-                    }
+                    written = WriteCloud(cloud);
                 }
             }
             if (!WriteDevice(TakeSnapshot()))
@@ -254,6 +260,80 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
             }
         }
         return written;
+    }
+
+    // Under _ioLock. Two files cannot change in one step, so the device first records the cloud write it is about to
+    // make (a token, and the base each balance takes once the cloud holds it); a kill between the writes then
+    // leaves a device file that tells the next start whether its unsynced balance reached the cloud, and it is
+    // counted once either way.
+    private bool WriteCloud(StoreContents? cloud)
+    {
+        string token = Guid.NewGuid().ToString("N");
+        _pendingSync = token;
+        _pendingBases.Clear();
+        foreach (var entry in _order)
+        {
+            if (entry.Kind == CloudValueKind.Currency)
+            {
+                _pendingBases[entry.Key] = entry.Number;
+            }
+        }
+        bool written = false;
+        if (WriteDevice(TakeSnapshot()))
+        {
+            var syncs = new List<string>();
+            if (cloud is not null && !cloud.FromBackup)
+            {
+                syncs.AddRange(cloud.Syncs);
+            }
+            syncs.Add(token);
+            if (syncs.Count > StoreFormat.MaxSyncs)
+            {
+                syncs.RemoveRange(0, syncs.Count - StoreFormat.MaxSyncs);
+            }
+            var snapshot = TakeSnapshot(syncs);
+            try
+            {
+                _cloudFile!.Write(StoreFormat.Write(snapshot, withBase: false, snapshot.SavedUtc));
+                written = true;
+                // The cloud now holds these balances: nothing of this device is left unsynced.
+                foreach (var entry in _order)
+                {
+                    entry.Base = entry.Number;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("Could not write the cloud save '" + _cloudFile!.FilePath + "': " + e.Message);
+            }
+        }
+        // Landed or not, the outcome is known now; the device write that follows records it.
+        _pendingSync = null;
+        _pendingBases.Clear();
+        return written;
+    }
+
+    // A cloud write recorded by an earlier run that was cut off: its balances' bases are the pending ones when the
+    // cloud file carries its token. Without a readable cloud file nothing can be told: the old bases stand, which
+    // may count a change twice but never loses one.
+    private void ResolvePendingSync(StoreContents? cloud)
+    {
+        if (_pendingSync is null)
+        {
+            return;
+        }
+        if (cloud is not null && !cloud.FromBackup && cloud.Syncs.Contains(_pendingSync))
+        {
+            foreach (var entry in _order)
+            {
+                if (entry.Kind == CloudValueKind.Currency && _pendingBases.TryGetValue(entry.Key, out long pendingBase))
+                {
+                    entry.Base = pendingBase;
+                }
+            }
+        }
+        _pendingSync = null;
+        _pendingBases.Clear();
     }
 
     /// <summary>Keeps <paramref name="score"/> with today's date on the named leaderboard (best scores first).</summary>
@@ -345,7 +425,7 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
         MarkDirty();
     }
 
-    private CloudEntry Register(string key, CloudValueKind kind, MergeRule rule, long number, string? text)
+    private CloudEntry Register(string key, CloudValueKind kind, MergeRule rule, long number, string? text, long min, long max, TextCheck? check)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
         if (_entries.TryGetValue(key, out var existing))
@@ -361,7 +441,7 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
         {
             throw new InvalidOperationException("Named values are created before the service starts; '" + key + "' came too late.");
         }
-        var entry = new CloudEntry(key, kind, rule, number, text);
+        var entry = new CloudEntry(key, kind, rule, number, text, min, max, check);
         _entries.Add(key, entry);
         _order.Add(entry);
         return entry;
@@ -382,7 +462,7 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
         _writer.Wake();
     }
 
-    private StoreSnapshot TakeSnapshot()
+    private StoreSnapshot TakeSnapshot(IReadOnlyList<string>? syncs = null)
     {
         _dirty = false;
         _dirtySeenAt = -1;
@@ -403,7 +483,22 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
         {
             boards[b++] = new KeyValuePair<string, LeaderboardEntry[]>(pair.Key, pair.Value.ToArray());
         }
-        return new StoreSnapshot(++_generation, AppClock.UtcNow, values, foreign, boards);
+        KeyValuePair<string, long>[] pendingBases = Array.Empty<KeyValuePair<string, long>>();
+        if (_pendingSync is not null)
+        {
+            pendingBases = new KeyValuePair<string, long>[_pendingBases.Count];
+            int p = 0;
+            foreach (var pair in _pendingBases)
+            {
+                pendingBases[p++] = pair;
+            }
+        }
+        return new StoreSnapshot(++_generation, AppClock.UtcNow, values, foreign, boards)
+        {
+            PendingSync = _pendingSync,
+            PendingBases = pendingBases,
+            Syncs = syncs ?? Array.Empty<string>(),
+        };
     }
 
     // Under _ioLock. Answers false when the disk refused, so the caller may retry.
@@ -438,7 +533,8 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
     // Writer thread, under _ioLock.
     private LoadedStores LoadStores()
     {
-        var device = ReadStore(_deviceFile, "save", out bool deviceNewer);
+        _deviceFile.RemoveLeftovers();
+        var device = StoreReader.Read(_deviceFile, "save", isCloud: false, _order, out bool deviceNewer);
         _deviceReadOnly = deviceNewer;
         bool signedIn = false;
         bool cloudNewer = false;
@@ -449,6 +545,7 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
             {
                 _cloudFile.Ops.CreateFolder(Path.GetDirectoryName(_cloudFile.FilePath)!);
                 signedIn = true;
+                _cloudFile.RemoveLeftovers();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -456,85 +553,10 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
             }
             if (signedIn && _loadCloudAtStart)
             {
-                cloud = ReadStore(_cloudFile, "cloud save", out cloudNewer);
+                cloud = StoreReader.Read(_cloudFile, "cloud save", isCloud: true, _order, out cloudNewer);
             }
         }
         return new LoadedStores { Device = device, DeviceReadOnly = deviceNewer, Cloud = cloud, SignedIn = signedIn, CloudReadOnly = cloudNewer };
-    }
-
-    // The file, else its backup, else nothing; every fallback is logged with the file and the fault.
-    private static StoreContents? ReadStore(AtomicFile file, string what, out bool newer)
-    {
-        newer = false;
-        var main = TryParse(file.FilePath, ReadSafely(file, backup: false), what, ref newer);
-        if (newer)
-        {
-            return null;
-        }
-        if (main.Contents is not null)
-        {
-            file.IsKnownGood = true;
-            return main.Contents;
-        }
-        byte[]? backupBytes = ReadSafely(file, backup: true);
-        if (main.Missing && backupBytes is null)
-        {
-            return null;
-        }
-        if (backupBytes is null)
-        {
-            Log.Error("The " + what + " '" + file.FilePath + "' " + main.Problem + " and there is no backup; starting from defaults.");
-            return null;
-        }
-        var backup = TryParse(file.BackupPath, backupBytes, what, ref newer);
-        if (newer)
-        {
-            return null;
-        }
-        if (backup.Contents is null)
-        {
-            Log.Error("The " + what + " '" + file.FilePath + "' " + (main.Missing ? "is missing" : main.Problem) + " and its backup " + backup.Problem + "; starting from defaults.");
-            return null;
-        }
-        Log.Warning("The " + what + " '" + file.FilePath + "' " + (main.Missing ? "is missing" : main.Problem) + "; loaded the backup '" + file.BackupPath + "' instead.");
-        return backup.Contents;
-    }
-
-    private static byte[]? ReadSafely(AtomicFile file, bool backup)
-    {
-        try
-        {
-            return backup ? file.ReadBackup() : file.ReadMain();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("Could not read '" + (backup ? file.BackupPath : file.FilePath) + "': " + e.Message);
-            return Array.Empty<byte>();
-        }
-    }
-
-    private static (StoreContents? Contents, bool Missing, string? Problem) TryParse(string path, byte[]? bytes, string what, ref bool newer)
-    {
-        if (bytes is null)
-        {
-            return (null, true, "is missing");
-        }
-        try
-        {
-            var contents = StoreFormat.Parse(bytes);
-            if (contents.Format > StoreFormat.CurrentFormat)
-            {
-                newer = true;
-                Log.Warning("The " + what + " '" + path + "' is from a newer version of the game (format " + contents.Format
-                    + ", this game writes " + StoreFormat.CurrentFormat + "); it is kept untouched and this run does not use or change it.");
-                return (null, false, null);
-            }
-            return (contents, false, null);
-        }
-        catch (StoreFormatException e)
-        {
-            return (null, false, "cannot be read: " + e.Message);
-        }
     }
 
     private void ApplyLoad(LoadedStores result)
@@ -543,13 +565,25 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
         _cloudReadOnly = result.CloudReadOnly;
         if (result.Device is not null)
         {
-            MergeIn(result.Device, _deviceFile.FilePath, stack: true);
+            MergeIn(result.Device, stack: true);
             MergeForeign(result.Device);
             MergeBoards(result.Device);
+            if (result.Device.PendingSync is not null)
+            {
+                _pendingSync = result.Device.PendingSync;
+                foreach (var pair in result.Device.PendingBases)
+                {
+                    _pendingBases[pair.Key] = pair.Value;
+                }
+            }
+        }
+        if (result.SignedIn && _loadCloudAtStart)
+        {
+            ResolvePendingSync(result.Cloud);
         }
         if (result.Cloud is not null)
         {
-            MergeIn(result.Cloud, _cloudFile!.FilePath, stack: false);
+            MergeIn(result.Cloud, stack: false);
             MergeForeign(result.Cloud);
             MergeBoards(result.Cloud);
         }
@@ -560,31 +594,21 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
         LoadComplete?.Invoke(true);
     }
 
-    // Merges a store's values into the live ones; answers the keys whose value changed.
-    private List<string>? MergeIn(StoreContents contents, string path, bool stack)
+    // Merges a store's checked values into the live ones; answers the keys whose value changed. A value the store
+    // only had from an older or repaired copy may add to the live one but never take away.
+    private List<string>? MergeIn(StoreContents contents, bool stack)
     {
         List<string>? changed = null;
-        foreach (var problem in contents.Problems)
-        {
-            if (_entries.ContainsKey(problem.Key))
-            {
-                Log.Warning("Ignoring the saved value '" + problem.Key + "' in '" + path + "': " + problem.Value + ".");
-            }
-        }
         foreach (var entry in _order)
         {
             if (!contents.Values.TryGetValue(entry.Key, out var stored))
             {
                 continue;
             }
-            if (stored.Kind != entry.Kind)
-            {
-                Log.Warning("Ignoring the saved value '" + entry.Key + "' in '" + path + "': it holds a "
-                    + StoreFormat.KindName(stored.Kind) + ", the game keeps a " + StoreFormat.KindName(entry.Kind) + ".");
-                continue;
-            }
             var local = entry.ToStored();
-            var merged = stack ? CloudMerge.Stack(stored, local, entry.Rule) : CloudMerge.Merge(local, stored, entry.Rule);
+            var merged = stack ? CloudMerge.Stack(stored, local, entry.Rule)
+                : contents.Fallback.Contains(entry.Key) ? CloudMerge.MergeFallback(local, stored, entry.Rule)
+                : CloudMerge.Merge(local, stored, entry.Rule);
             if (merged.Kind == CloudValueKind.Currency)
             {
                 merged = merged with { Base = CloudMerge.ClampCurrency(merged.Base) };
@@ -606,12 +630,23 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
 
     private void MergeForeign(StoreContents contents)
     {
+        int dropped = 0;
         foreach (var pair in contents.Raw)
         {
-            if (!_entries.ContainsKey(pair.Key))
+            if (_entries.ContainsKey(pair.Key) || _foreign.ContainsKey(pair.Key))
             {
-                _foreign.TryAdd(pair.Key, pair.Value);
+                continue;
             }
+            if (_foreign.Count >= MaxForeignValues || pair.Value.Length > CloudEntry.MaxTextLength)
+            {
+                dropped++;
+                continue;
+            }
+            _foreign.Add(pair.Key, pair.Value);
+        }
+        if (dropped > 0)
+        {
+            Log.Warning("Dropped " + dropped + " saved values this game does not know: more than " + MaxForeignValues + " of them, or too long, are junk.");
         }
     }
 

@@ -1,9 +1,17 @@
+using System.Globalization;
+
 namespace Platform.CloudData;
 
-/// <summary>The live state of one named value; main thread only. The writer only ever sees <see cref="ToStored"/> copies.</summary>
+/// <summary>
+/// The live state of one named value; main thread only. The writer only ever sees <see cref="ToStored"/> copies
+/// and the value's checks, which never change.
+/// </summary>
 public sealed class CloudEntry
 {
-    internal CloudEntry(string key, CloudValueKind kind, MergeRule rule, long number, string? text)
+    /// <summary>Longer stored texts are refused: no value of the game comes near, and junk must stay bounded.</summary>
+    public const int MaxTextLength = 65_536;
+
+    internal CloudEntry(string key, CloudValueKind kind, MergeRule rule, long number, string? text, long min, long max, TextCheck? textCheck)
     {
         Key = key;
         Kind = kind;
@@ -11,6 +19,9 @@ public sealed class CloudEntry
         Number = number;
         Text = text;
         Base = number;
+        Min = min;
+        Max = max;
+        TextCheck = textCheck;
     }
 
     public string Key { get; }
@@ -29,7 +40,57 @@ public sealed class CloudEntry
     /// <summary>UTC ticks of the last change, 0 when it never changed.</summary>
     public long Time { get; internal set; }
 
+    /// <summary>The smallest number a stored int or currency may hold.</summary>
+    public long Min { get; }
+
+    /// <summary>The largest number a stored int or currency may hold.</summary>
+    public long Max { get; }
+
+    public TextCheck? TextCheck { get; }
+
     public StoredValue ToStored() => new(Kind, Number, Text, Base, Time);
+
+    /// <summary>Why a stored value cannot be this value, or null when it passes. Safe on any thread.</summary>
+    public string? Problem(StoredValue stored, out StoredValue? repaired)
+    {
+        repaired = null;
+        if (stored.Kind != Kind)
+        {
+            return "it holds a " + StoreFormat.KindName(stored.Kind) + ", the game keeps a " + StoreFormat.KindName(Kind) + " here";
+        }
+        switch (Kind)
+        {
+            case CloudValueKind.Int:
+            case CloudValueKind.Currency:
+                if (stored.Number < Min || stored.Number > Max)
+                {
+                    return "it is outside " + Range();
+                }
+                if (Kind == CloudValueKind.Currency && (stored.Base < Min || stored.Base > Max))
+                {
+                    return "its base " + stored.Base.ToString(CultureInfo.InvariantCulture) + " is outside " + Range();
+                }
+                return null;
+            case CloudValueKind.String:
+                string text = stored.Text ?? "";
+                string? fixedText = null;
+                string? problem = text.Length > MaxTextLength
+                    ? "it is " + text.Length.ToString(CultureInfo.InvariantCulture) + " characters long, more than " + MaxTextLength.ToString(CultureInfo.InvariantCulture)
+                    : null;
+                if (TextCheck is not null)
+                {
+                    string? own = TextCheck(text, out fixedText);
+                    problem ??= own;
+                }
+                if (problem is not null && fixedText is not null && fixedText.Length <= MaxTextLength && TextCheck!(fixedText, out _) is null)
+                {
+                    repaired = stored with { Text = fixedText };
+                }
+                return problem;
+            default:
+                return null;
+        }
+    }
 
     internal void Assign(StoredValue value)
     {
@@ -38,4 +99,7 @@ public sealed class CloudEntry
         Base = value.Base;
         Time = value.Time;
     }
+
+    private string Range() =>
+        Min.ToString(CultureInfo.InvariantCulture) + " to " + Max.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,3 +1,5 @@
+using System;
+
 namespace Platform.CloudData;
 
 /// <summary>A named whole number.</summary>
@@ -15,9 +17,10 @@ public sealed class CloudInt
 
     public string Key => Entry.Key;
 
+    /// <summary>Setting a number outside the value's range stores the nearest bound.</summary>
     public int Value
     {
         get => (int)Entry.Number;
-        set => _service.SetNumber(Entry, value);
+        set => _service.SetNumber(Entry, Math.Clamp(value, Entry.Min, Entry.Max));
     }
 }

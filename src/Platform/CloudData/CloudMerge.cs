@@ -47,5 +47,33 @@ public static class CloudMerge
         return device with { Number = value, Time = Math.Max(device.Time, memory.Time) };
     }
 
-    public static long ClampCurrency(long value) => Math.Clamp(value, 0, int.MaxValue);
+    /// <summary>
+    /// Folds in a value from an older or repaired copy of another store (its backup, when the file itself is
+    /// missing or damaged): it may bring what this side lacks, never take away what this side gained since. A
+    /// currency takes only the other side's rise above this side's base; the other rules only ever add anyway
+    /// (the larger, or a change later than this side's own).
+    /// </summary>
+    public static StoredValue MergeFallback(StoredValue local, StoredValue other, MergeRule rule)
+    {
+        ArgumentNullException.ThrowIfNull(local);
+        ArgumentNullException.ThrowIfNull(other);
+        if (rule != MergeRule.Currency)
+        {
+            return Merge(local, other, rule);
+        }
+        long gained = other.Number - local.Base;
+        if (gained <= 0)
+        {
+            return local;
+        }
+        return local with { Number = ClampCurrency(local.Number + gained), Base = other.Number, Time = Math.Max(local.Time, other.Time) };
+    }
+
+    /// <summary>
+    /// The largest balance kept. No honest play comes near it, and a stored 2147483647 is junk, not a fortune;
+    /// arithmetic stops here so what the game writes always passes the load's check.
+    /// </summary>
+    public const long MaxCurrency = 999_999_999;
+
+    public static long ClampCurrency(long value) => Math.Clamp(value, 0, MaxCurrency);
 }

@@ -35,6 +35,19 @@ public static class StoreFormat
             w.WriteStartObject();
             w.WriteNumber("format", CurrentFormat);
             w.WriteString("saved", savedUtc.ToString("o", CultureInfo.InvariantCulture));
+            if (withBase && snapshot.PendingSync is not null)
+            {
+                w.WriteString("pendingSync", snapshot.PendingSync);
+            }
+            if (!withBase && snapshot.Syncs.Count > 0)
+            {
+                w.WriteStartArray("syncs");
+                foreach (string token in snapshot.Syncs)
+                {
+                    w.WriteStringValue(token);
+                }
+                w.WriteEndArray();
+            }
             w.WriteStartObject("values");
             for (int i = 0; i < snapshot.Values.Count; i++)
             {
@@ -56,6 +69,10 @@ public static class StoreFormat
                 if (withBase && value.Kind == CloudValueKind.Currency)
                 {
                     w.WriteNumber("base", value.Base);
+                    if (snapshot.PendingSync is not null && TryFind(snapshot.PendingBases, key, out long pending))
+                    {
+                        w.WriteNumber("pendingBase", pending);
+                    }
                 }
                 w.WriteNumber("time", value.Time);
                 w.WriteEndObject();
@@ -86,9 +103,21 @@ public static class StoreFormat
         return buffer.ToArray();
     }
 
+    /// <summary>Rows read per leaderboard; a file never needs more than a board keeps, so the rest is junk.</summary>
+    public const int MaxRowsRead = 1000;
+
+    /// <summary>Leaderboards read from one file.</summary>
+    public const int MaxBoards = 32;
+
+    /// <summary>Cloud write tokens a cloud file keeps, so a device still finds its own after other devices wrote.</summary>
+    public const int MaxSyncs = 16;
+
+    private const int ShownLength = 60;
+
     /// <summary>
     /// Reads a store file. A file of a newer format comes back with only <see cref="StoreContents.Format"/> set.
-    /// Throws <see cref="StoreFormatException"/> when the file as a whole is unreadable.
+    /// Throws <see cref="StoreFormatException"/> when the file as a whole is unreadable; a value that cannot be
+    /// read, or one given twice with different texts, is listed in <see cref="StoreContents.Problems"/>.
     /// </summary>
     public static StoreContents Parse(byte[] bytes)
     {
@@ -113,6 +142,11 @@ public static class StoreFormat
             {
                 throw new StoreFormatException("it is not a JSON object");
             }
+            string? twice = FirstDuplicateName(root);
+            if (twice is not null)
+            {
+                throw new StoreFormatException("it names \"" + twice + "\" more than once");
+            }
             if (!root.TryGetProperty("format", out var formatElement) || !formatElement.TryGetInt32(out int format) || format < 1)
             {
                 throw new StoreFormatException("it has no valid \"format\" number");
@@ -126,27 +160,141 @@ public static class StoreFormat
             {
                 throw new StoreFormatException("it has no \"values\" object");
             }
-            foreach (var property in values.EnumerateObject())
-            {
-                contents.Raw[property.Name] = property.Value.GetRawText();
-                if (ReadValue(property.Value, out var stored, out string? problem))
-                {
-                    contents.Values[property.Name] = stored!;
-                }
-                else
-                {
-                    contents.Problems.Add(new KeyValuePair<string, string>(property.Name, problem!));
-                }
-            }
+            ReadValues(values, contents);
+            ReadSyncs(root, values, contents);
             if (root.TryGetProperty("leaderboards", out var boards) && boards.ValueKind == JsonValueKind.Object)
             {
-                foreach (var board in boards.EnumerateObject())
-                {
-                    contents.Leaderboards[board.Name] = ReadBoard(board.Value);
-                }
+                ReadBoards(boards, contents);
             }
             return contents;
         }
+    }
+
+    private static bool TryFind(IReadOnlyList<KeyValuePair<string, long>> pairs, string key, out long value)
+    {
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            if (pairs[i].Key == key)
+            {
+                value = pairs[i].Value;
+                return true;
+            }
+        }
+        value = 0;
+        return false;
+    }
+
+    // The cloud write records; anything unreadable in them reads as no record, which only costs a merge's precision.
+    private static void ReadSyncs(JsonElement root, JsonElement values, StoreContents contents)
+    {
+        if (root.TryGetProperty("pendingSync", out var pending) && pending.ValueKind == JsonValueKind.String)
+        {
+            contents.PendingSync = pending.GetString();
+            foreach (var property in values.EnumerateObject())
+            {
+                if (contents.Values.TryGetValue(property.Name, out var stored) && stored.Kind == CloudValueKind.Currency
+                    && property.Value.TryGetProperty("pendingBase", out var pendingBase) && pendingBase.ValueKind == JsonValueKind.Number
+                    && pendingBase.TryGetInt64(out long b) && b >= 0 && b <= CloudMerge.MaxCurrency)
+                {
+                    contents.PendingBases[property.Name] = b;
+                }
+            }
+        }
+        if (root.TryGetProperty("syncs", out var syncs) && syncs.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var token in syncs.EnumerateArray())
+            {
+                if (token.ValueKind == JsonValueKind.String && contents.Syncs.Count < MaxSyncs)
+                {
+                    contents.Syncs.Add(token.GetString()!);
+                }
+            }
+        }
+    }
+
+    /// <summary>A value's text as a log line shows it: its JSON, cut short when long.</summary>
+    public static string Shown(string raw) =>
+        raw.Length <= ShownLength ? raw : string.Concat(raw.AsSpan(0, ShownLength - 3), "...");
+
+    private static void ReadValues(JsonElement values, StoreContents contents)
+    {
+        HashSet<string>? conflicting = null;
+        HashSet<string>? repeated = null;
+        foreach (var property in values.EnumerateObject())
+        {
+            string raw = property.Value.GetRawText();
+            if (contents.Raw.TryGetValue(property.Name, out string? first))
+            {
+                // The reader would take the last copy without a word; two different copies say the file is damaged.
+                if (!string.Equals(first, raw, StringComparison.Ordinal))
+                {
+                    (conflicting ??= new HashSet<string>(StringComparer.Ordinal)).Add(property.Name);
+                }
+                else
+                {
+                    (repeated ??= new HashSet<string>(StringComparer.Ordinal)).Add(property.Name);
+                }
+                continue;
+            }
+            contents.Raw[property.Name] = raw;
+            if (ReadValue(property.Value, out var stored, out string? problem))
+            {
+                contents.Values[property.Name] = stored!;
+            }
+            else
+            {
+                contents.Problems.Add(new ValueProblem(property.Name, Shown(ValueText(property.Value)), problem!));
+            }
+        }
+        if (repeated is not null)
+        {
+            foreach (string key in repeated)
+            {
+                if (conflicting is null || !conflicting.Contains(key))
+                {
+                    contents.Notes.Add("the value '" + key + "' appears more than once, each time the same; it is read once");
+                }
+            }
+        }
+        if (conflicting is not null)
+        {
+            foreach (string key in conflicting)
+            {
+                contents.Values.Remove(key);
+                contents.Problems.RemoveAll(p => p.Key == key);
+                contents.Problems.Add(new ValueProblem(key, Shown(ValueText(values, key)), "it appears more than once with different values"));
+            }
+        }
+    }
+
+    // The "value" part of an entry, for log lines; the whole entry when it has none.
+    private static string ValueText(JsonElement entry) =>
+        entry.ValueKind == JsonValueKind.Object && entry.TryGetProperty("value", out var value) ? value.GetRawText() : entry.GetRawText();
+
+    private static string ValueText(JsonElement values, string key)
+    {
+        var texts = new List<string>();
+        foreach (var property in values.EnumerateObject())
+        {
+            if (property.Name == key)
+            {
+                texts.Add(ValueText(property.Value));
+            }
+        }
+        return string.Join(" / ", texts);
+    }
+
+    private static string? FirstDuplicateName(JsonElement element)
+    {
+        HashSet<string>? names = null;
+        foreach (var property in element.EnumerateObject())
+        {
+            if (!(names ??= new HashSet<string>(StringComparer.Ordinal)).Add(property.Name))
+            {
+                return property.Name;
+            }
+        }
+        return null;
     }
 
     private static bool ReadValue(JsonElement element, out StoredValue? stored, out string? problem)
@@ -156,6 +304,12 @@ public static class StoreFormat
         if (element.ValueKind != JsonValueKind.Object)
         {
             problem = "it is not an object";
+            return false;
+        }
+        string? twice = FirstDuplicateName(element);
+        if (twice is not null)
+        {
+            problem = "it names \"" + twice + "\" more than once";
             return false;
         }
         if (!element.TryGetProperty("kind", out var kindElement) || kindElement.ValueKind != JsonValueKind.String)
@@ -180,9 +334,10 @@ public static class StoreFormat
             return false;
         }
         long time = 0;
-        if (element.TryGetProperty("time", out var timeElement) && !timeElement.TryGetInt64(out time))
+        if (element.TryGetProperty("time", out var timeElement)
+            && (!timeElement.TryGetInt64(out time) || time < 0 || time > DateTime.MaxValue.Ticks))
         {
-            problem = "its time is not a whole number";
+            problem = "its change time " + Shown(timeElement.GetRawText()) + " is not a date";
             return false;
         }
         long number = 0;
@@ -217,9 +372,9 @@ public static class StoreFormat
         long baseValue = number;
         if (kind == CloudValueKind.Currency && element.TryGetProperty("base", out var baseElement))
         {
-            if (!baseElement.TryGetInt32(out int b))
+            if (baseElement.ValueKind != JsonValueKind.Number || !baseElement.TryGetInt32(out int b))
             {
-                problem = "its base is not a 32-bit whole number";
+                problem = "its base " + Shown(baseElement.GetRawText()) + " is not a 32-bit whole number";
                 return false;
             }
             baseValue = b;
@@ -228,22 +383,63 @@ public static class StoreFormat
         return true;
     }
 
-    private static List<LeaderboardEntry> ReadBoard(JsonElement element)
+    private static void ReadBoards(JsonElement boards, StoreContents contents)
+    {
+        int count = 0;
+        foreach (var board in boards.EnumerateObject())
+        {
+            if (contents.Leaderboards.ContainsKey(board.Name))
+            {
+                contents.Notes.Add("the leaderboard '" + board.Name + "' appears more than once; only its first list is read");
+                continue;
+            }
+            if (++count > MaxBoards)
+            {
+                contents.Notes.Add("it holds more than " + MaxBoards + " leaderboards; '" + board.Name + "' and the ones after it are dropped");
+                return;
+            }
+            contents.Leaderboards[board.Name] = ReadBoard(board.Name, board.Value, contents.Notes);
+        }
+    }
+
+    private static List<LeaderboardEntry> ReadBoard(string id, JsonElement element, List<string> notes)
     {
         var list = new List<LeaderboardEntry>();
         if (element.ValueKind != JsonValueKind.Array)
         {
+            notes.Add("the leaderboard '" + id + "' is " + Shown(element.GetRawText()) + ", not a list of rows; it reads as empty");
             return list;
         }
+        int rows = 0;
+        int bad = 0;
+        string? firstBad = null;
         foreach (var item in element.EnumerateArray())
         {
+            if (++rows > MaxRowsRead)
+            {
+                continue;
+            }
             if (item.ValueKind == JsonValueKind.Object
-                && item.TryGetProperty("score", out var score) && score.TryGetInt64(out long s)
+                && item.TryGetProperty("score", out var score) && score.ValueKind == JsonValueKind.Number
+                && score.TryGetInt64(out long s) && s >= 0 && s <= int.MaxValue
                 && item.TryGetProperty("date", out var date) && date.ValueKind == JsonValueKind.String
                 && DateTime.TryParse(date.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var d))
             {
                 list.Add(new LeaderboardEntry(s, d.ToUniversalTime()));
             }
+            else
+            {
+                bad++;
+                firstBad ??= Shown(item.GetRawText());
+            }
+        }
+        if (bad > 0)
+        {
+            notes.Add("the leaderboard '" + id + "' has " + bad + " unreadable row" + (bad == 1 ? "" : "s") + " (first " + firstBad + "); dropped");
+        }
+        if (rows > MaxRowsRead)
+        {
+            notes.Add("the leaderboard '" + id + "' holds " + rows + " rows; only the first " + MaxRowsRead + " are read, and the best of them kept");
         }
         return list;
     }

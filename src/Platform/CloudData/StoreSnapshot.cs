@@ -28,4 +28,15 @@ public sealed class StoreSnapshot
     public IReadOnlyList<KeyValuePair<string, string>> Foreign { get; }
 
     public IReadOnlyList<KeyValuePair<string, LeaderboardEntry[]>> Leaderboards { get; }
+
+    /// <summary>
+    /// The device's record of a cloud write in progress: its token, and the base each balance takes once the
+    /// cloud file carrying that token is found. Written to the device file only.
+    /// </summary>
+    public string? PendingSync { get; init; }
+
+    public IReadOnlyList<KeyValuePair<string, long>> PendingBases { get; init; } = Array.Empty<KeyValuePair<string, long>>();
+
+    /// <summary>The tokens of the last cloud writes, newest last; written to the cloud file only.</summary>
+    public IReadOnlyList<string> Syncs { get; init; } = Array.Empty<string>();
 }

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using Engine.Diagnostics;
 
 namespace Platform.Storage;
 
@@ -24,6 +25,9 @@ public sealed class AtomicFile
     public string BackupPath => FilePath + ".bak";
 
     public string TempPath => FilePath + ".tmp";
+
+    /// <summary>Where the backup's new text is written before it is renamed into place.</summary>
+    public string BackupTempPath => BackupPath + ".tmp";
 
     public bool KeepBackup { get; }
 
@@ -52,12 +56,41 @@ public sealed class AtomicFile
             if (current is not null)
             {
                 // The backup is replaced the same way, so it too is always whole.
-                string backupTemp = BackupPath + ".tmp";
-                Ops.WriteAndFlush(backupTemp, current);
-                Ops.Replace(backupTemp, BackupPath);
+                Ops.WriteAndFlush(BackupTempPath, current);
+                Ops.Replace(BackupTempPath, BackupPath);
             }
         }
         Ops.Replace(TempPath, FilePath);
         IsKnownGood = true;
+    }
+
+    /// <summary>
+    /// Removes the temporary files a run that was killed while saving left behind: only the two names this class
+    /// writes, never any other file of the folder (it may be a folder the player chose), and never a folder.
+    /// </summary>
+    public void RemoveLeftovers()
+    {
+        RemoveLeftover(TempPath);
+        if (KeepBackup)
+        {
+            RemoveLeftover(BackupTempPath);
+        }
+    }
+
+    private void RemoveLeftover(string path)
+    {
+        if (!Ops.Exists(path) || Ops.FolderExists(path))
+        {
+            return;
+        }
+        try
+        {
+            Ops.Delete(path);
+            Log.Info("Removed '" + path + "', a temporary file left by a run that ended while saving.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Could not remove the leftover temporary file '" + path + "': " + e.Message);
+        }
     }
 }

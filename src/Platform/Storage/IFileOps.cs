@@ -1,3 +1,5 @@
+using System.IO;
+
 namespace Platform.Storage;
 
 /// <summary>
@@ -18,4 +20,10 @@ public interface IFileOps
     void Replace(string from, string to);
 
     void CreateFolder(string path);
+
+    /// <summary>Whether a folder stands at <paramref name="path"/> (where a file was expected, say).</summary>
+    bool FolderExists(string path) => Directory.Exists(path);
+
+    /// <summary>Deletes the file; nothing happens when it is not there.</summary>
+    void Delete(string path) => File.Delete(path);
 }

@@ -22,4 +22,8 @@ public sealed class SystemFileOps : IFileOps
     public void Replace(string from, string to) => File.Move(from, to, overwrite: true);
 
     public void CreateFolder(string path) => Directory.CreateDirectory(path);
+
+    public bool FolderExists(string path) => Directory.Exists(path);
+
+    public void Delete(string path) => File.Delete(path);
 }

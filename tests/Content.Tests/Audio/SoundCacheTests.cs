@@ -102,6 +102,28 @@ public sealed class SoundCacheTests : HostedTest, IDisposable
         Assert.True(Log.Contains(LogLevel.Info, "another build"));
     }
 
+    [Theory]
+    [InlineData(true)] // the cache is good: nothing would ever overwrite the leftover
+    [InlineData(false)]
+    public void A_leftover_temporary_file_of_an_unfinished_write_is_removed_at_the_next_load(bool withCache)
+    {
+        if (withCache)
+        {
+            SoundCache.Save(_folder, Key, Clips());
+        }
+        Directory.CreateDirectory(_folder);
+        File.WriteAllBytes(SoundCache.TempPathIn(_folder), new byte[4096]);
+        File.WriteAllText(Path.Combine(_folder, "mine.tmp"), "the player's");
+
+        var back = SoundCache.Load(_folder, Key);
+
+        Assert.Equal(withCache, back is not null);
+        Assert.False(File.Exists(SoundCache.TempPathIn(_folder)));
+        Assert.True(File.Exists(Path.Combine(_folder, "mine.tmp")));
+        Assert.True(Log.Contains(LogLevel.Info, SoundCache.TempPathIn(_folder)));
+        Assert.Equal(0, Log.Count(LogLevel.Warning));
+    }
+
     public enum Later
     {
         Untouched,

@@ -58,25 +58,6 @@ public sealed class GameDataTests : GameDataFixture
         Assert.Equal("{+keys+:[+ZombieGirl+],+values+:[1]}", Stored("Skins"));
     }
 
-    [Theory]
-    [InlineData("{+keys+:[+A+,+B+],+values+:[1]}")] // two keys, one value
-    [InlineData("{+keys+:[+A+,+A+],+values+:[1,2]}")] // a key twice
-    [InlineData("not a map")]
-    public void An_unreadable_stored_map_reads_as_empty_and_is_never_replaced_by_a_change(string bad)
-    {
-        WriteSave("Weapons", bad);
-        var data = Start();
-
-        Assert.Equal(0, data.GetWeaponCount("A"));
-        data.AddWeapon("A", 3);
-        data.SubstractWeapon("B", 1);
-
-        Assert.Equal(bad, Stored("Weapons"));
-        Assert.True(Log.Contains(LogLevel.Warning, "Not changing the stored \"Weapons\""));
-        data.SaveData();
-        Assert.Contains(JsonText(bad), File.ReadAllText(SavePath), StringComparison.Ordinal);
-    }
-
     [Fact]
     public void A_map_changed_by_a_sync_is_decoded_again_on_the_next_look_up()
     {
@@ -303,13 +284,6 @@ public sealed class GameDataTests : GameDataFixture
         }
         throw new KeyNotFoundException(key);
     }
-
-    private void WriteSave(string key, string text)
-    {
-        File.WriteAllText(SavePath, "{\"format\":1,\"values\":{\"" + key + "\":{\"kind\":\"string\",\"value\":" + JsonText(text) + ",\"time\":1}}}");
-    }
-
-    private static string JsonText(string text) => System.Text.Json.JsonSerializer.Serialize(text);
 
     /// <summary>A screen that runs a count-up on its own and can go away during it.</summary>
     private sealed class RoutineHost : Component

@@ -24,11 +24,27 @@ public class CloudMergeTests
     }
 
     [Fact]
-    public void Currency_never_goes_past_the_int_range()
+    public void Currency_stops_at_the_largest_balance_kept()
     {
-        var local = new StoredValue(CloudValueKind.Currency, int.MaxValue, null, 0, 1);
-        var remote = new StoredValue(CloudValueKind.Currency, int.MaxValue, null, int.MaxValue, 1);
-        Assert.Equal(int.MaxValue, CloudMerge.Merge(local, remote, MergeRule.Currency).Number);
+        var local = new StoredValue(CloudValueKind.Currency, CloudMerge.MaxCurrency, null, 0, 1);
+        var remote = new StoredValue(CloudValueKind.Currency, CloudMerge.MaxCurrency, null, CloudMerge.MaxCurrency, 1);
+        Assert.Equal(CloudMerge.MaxCurrency, CloudMerge.Merge(local, remote, MergeRule.Currency).Number);
+    }
+
+    [Theory]
+    // local value, local base, fallback value, expected value, expected base
+    [InlineData(290, 290, 287, 290, 290)] // the older copy holds less: nothing is taken away
+    [InlineData(280, 290, 287, 280, 290)] // spent here since: still nothing taken
+    [InlineData(290, 290, 300, 300, 300)] // the copy holds another device's gain this one lacks: it is added
+    [InlineData(250, 240, 260, 270, 260)] // both: this device's own gain stays on top
+    public void A_fallback_copy_adds_what_the_device_lacks_and_never_takes_away(long value, long baseValue, long other, long expected, long expectedBase)
+    {
+        var local = new StoredValue(CloudValueKind.Currency, value, null, baseValue, 5);
+        var copy = new StoredValue(CloudValueKind.Currency, other, null, other, 9);
+
+        var merged = CloudMerge.MergeFallback(local, copy, MergeRule.Currency);
+
+        Assert.Equal((expected, expectedBase), (merged.Number, merged.Base));
     }
 
     [Theory]

@@ -10,7 +10,7 @@ namespace Platform.Tests.CloudData;
 /// </summary>
 public sealed class TestStore : IDisposable
 {
-    public TestStore(string deviceFolder, string? cloudFolder, BackgroundWriter writer, IFileOps? deviceFiles = null, bool load = true)
+    public TestStore(string deviceFolder, string? cloudFolder, BackgroundWriter writer, IFileOps? deviceFiles = null, bool load = true, IFileOps? cloudFiles = null)
     {
         Service = new CloudDataService(new CloudDataOptions
         {
@@ -18,10 +18,11 @@ public sealed class TestStore : IDisposable
             CloudFolder = cloudFolder,
             Writer = writer,
             DeviceFiles = deviceFiles,
+            CloudFiles = cloudFiles,
         });
-        High = Service.CreateInt("HighScore", 0, MergeRule.Highest);
+        High = Service.CreateInt("HighScore", 0, MergeRule.Highest, 0, 999_999_999);
         Coins = Service.CreateCurrency("Coins", 0);
-        Text = Service.CreateString("Weapons", "", MergeRule.Latest);
+        Text = Service.CreateString("Weapons", "", MergeRule.Latest, CheckText);
         Flag = Service.CreateBool("TutorialShown", false, MergeRule.Highest);
         Service.LoadComplete += ok => LoadReports += ok ? "T" : "F";
         Service.InitializeComplete += () => LoadReports += "I";
@@ -51,4 +52,11 @@ public sealed class TestStore : IDisposable
     }
 
     public void Dispose() => Service.Dispose();
+
+    /// <summary>The text's check: "junk" anywhere fails; "junk:" before a readable rest is repaired to that rest.</summary>
+    public static string? CheckText(string text, out string? repaired)
+    {
+        repaired = text.StartsWith("junk:", StringComparison.Ordinal) ? text[5..] : null;
+        return text.Contains("junk", StringComparison.Ordinal) ? "it holds junk" : null;
+    }
 }

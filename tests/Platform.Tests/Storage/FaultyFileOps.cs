@@ -21,6 +21,9 @@ public sealed class FaultyFileOps : IFileOps
     /// <summary>The process is gone: every later write or rename fails.</summary>
     public bool Dead { get; set; }
 
+    /// <summary>The planned fault is the process dying: every step after it fails too.</summary>
+    public bool DieOnFail { get; set; }
+
     public bool Exists(string path) => File.Exists(path);
 
     public byte[]? ReadAll(string path) => SystemFileOps.Instance.ReadAll(path);
@@ -60,6 +63,7 @@ public sealed class FaultyFileOps : IFileOps
         if (fail)
         {
             Failed = true;
+            Dead = DieOnFail;
         }
         return fail;
     }

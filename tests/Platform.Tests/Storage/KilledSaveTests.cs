@@ -44,6 +44,41 @@ public sealed class KilledSaveTests : HostedTest, IDisposable
         }
     }
 
+    [Fact]
+    public void A_sync_killed_at_any_step_of_either_file_counts_the_unsynced_balance_once()
+    {
+        // A sync writes the device (recording the cloud write to come), the cloud, then the device again; the
+        // process dies at each step in turn, both files at once.
+        for (int step = 0; step < 14; step++)
+        {
+            using var folder = new TempFolder();
+            string device = folder.Sub("device");
+            string cloud = folder.Sub("cloud");
+            using (var first = new TestStore(device, cloud, _writer))
+            {
+                first.Coins.Value = 100;
+                first.Service.SaveToCloud();
+                first.Service.SaveToCloud(); // both files have backups, so every step of a write happens
+                first.Coins.Add(30); // not synced yet
+                first.Service.SaveDeviceNow();
+            }
+            var faults = new FaultyFileOps { FailAt = step, DieOnFail = true };
+            using (var killed = new TestStore(device, cloud, _writer, faults, cloudFiles: faults))
+            {
+                killed.Service.SaveToCloud();
+            }
+            Engine.Diagnostics.Log.Clear();
+
+            using (var next = new TestStore(device, cloud, _writer))
+            {
+                Assert.True(next.Coins.Value == 130, $"killed at step {step} ({(faults.Failed ? "cut" : "whole")}): {next.Coins.Value} coins");
+                next.Service.SaveToCloud();
+            }
+            using var other = new TestStore(folder.Sub("other"), cloud, _writer);
+            Assert.Equal(130, other.Coins.Value);
+        }
+    }
+
     private void RunKilledSave(int step, int truncate, int old, int fresh)
     {
         using var folder = new TempFolder();
