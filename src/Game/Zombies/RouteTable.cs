@@ -14,8 +14,8 @@ namespace Zestrova;
 /// One zombie type's waypoints and numbered routes, as stored in "Routes/&lt;TemplateName&gt;.json". The file keeps
 /// the route fields' own names ("numberOfDificulties", "willStopLevel1", "SpeedLevel3", ...); here each field is an
 /// array indexed by route (route r is the field numbered r + 1). Fields numbered above the route count are ignored.
-/// A table is checked as it is read: a missing field of a used route, or a flag list shorter than the waypoint
-/// list, refuses the whole file with an error naming the file, the type and the field.
+/// A table is checked as it is read: a missing field of a used route, a value out of range, or a flag list shorter
+/// than the waypoint list, refuses the whole file with an error naming the file, the type and the field.
 /// </summary>
 public sealed class RouteTable
 {
