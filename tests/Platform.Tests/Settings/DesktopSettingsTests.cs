@@ -96,6 +96,15 @@ public sealed class DesktopSettingsTests : HostedTest, IDisposable
         Assert.Equal((0.4f, false, true), (back.musicVolume, back.analytics, back.fullscreen));
     }
 
+    [Fact]
+    public void A_file_an_editor_saved_with_a_byte_order_mark_reads_as_written()
+    {
+        File.WriteAllText(FilePath, "{ \"musicVolume\": 0.4 }", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        Assert.Equal(0.4f, DesktopSettings.Load(_folder.Path).musicVolume);
+        Assert.Equal(0, Log.Count(LogLevel.Warning));
+    }
+
     [Theory]
     [InlineData("{\"analytics\": nope")]
     [InlineData("")]
