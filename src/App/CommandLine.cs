@@ -23,7 +23,8 @@ public sealed class CommandLine
         "  --autoplay         the game plays itself; in a window a click or a key takes over\n" +
         "  --sample           run the engine sample instead of the game\n" +
         "  --contact-sheet DIR write PNG sheets of every character, icon and texture, then quit\n" +
-        "  --help             this text";
+        "  --help             this text\n" +
+        "Exit codes: 0 fine, 1 an error was logged, 2 a bad command line, 3 a damaged installation.";
 
     public bool ShowHelp { get; private set; }
 
@@ -64,9 +65,21 @@ public sealed class CommandLine
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            // A value that is missing, empty, or is the next option ("--record-audio --headless") is no value:
+            // the option reports it instead of swallowing the flag.
             string? Next()
             {
-                return i + 1 < args.Length ? args[++i] : null;
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Trim().Length == 0)
+                {
+                    return null;
+                }
+                return args[++i];
+            }
+            // What a value-less option says: what it needs and, when something stood there, what it got.
+            string Missing(string what)
+            {
+                string got = i + 1 >= args.Length ? "" : args[i + 1].Trim().Length == 0 ? ", not an empty value" : ", not '" + args[i + 1] + "'";
+                return a + " needs " + what + got + ".";
             }
             switch (a)
             {
@@ -83,7 +96,7 @@ public sealed class CommandLine
                     o.Frames = frames;
                     break;
                 case "--screenshot":
-                    o.Screenshot = Next() ?? Fail(ref problem, "--screenshot needs a file name.");
+                    o.Screenshot = Next() ?? Fail(ref problem, Missing("a file name"));
                     break;
                 case "--fixed-dt":
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !(dt > 0f) || dt > 1f)
@@ -102,7 +115,7 @@ public sealed class CommandLine
                     o.Seed = seed;
                     break;
                 case "--data-dir":
-                    o.DataDir = Next() ?? Fail(ref problem, "--data-dir needs a folder.");
+                    o.DataDir = Next() ?? Fail(ref problem, Missing("a folder"));
                     break;
                 case "--offline":
                     o.Offline = true;
@@ -126,10 +139,10 @@ public sealed class CommandLine
                     o.Sample = true;
                     break;
                 case "--contact-sheet":
-                    o.ContactSheet = Next() ?? Fail(ref problem, "--contact-sheet needs a folder.");
+                    o.ContactSheet = Next() ?? Fail(ref problem, Missing("a folder"));
                     break;
                 case "--record-audio":
-                    o.RecordAudio = Next() ?? Fail(ref problem, "--record-audio needs a file name.");
+                    o.RecordAudio = Next() ?? Fail(ref problem, Missing("a file name"));
                     break;
                 case "--windowed":
                     string? size = Next();

@@ -1,8 +1,10 @@
 using System;
 using System.Globalization;
 using System.IO;
+using System.Text;
 using Content.Playfield;
 using Content.Sample;
+using Engine.Assets;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Desktop;
@@ -24,11 +26,11 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = CommandLine.Parse(args, out string? problem);
+        problem ??= CommandLinePlaces.Check(options);
         if (problem is not null)
         {
-            Console.Error.WriteLine(problem);
-            Console.Error.WriteLine(CommandLine.Help);
-            return 2;
+            Console.Error.WriteLine(problem + " (--help lists the options)");
+            return ExitCodes.BadCommandLine;
         }
         if (options.ShowHelp)
         {
@@ -44,6 +46,10 @@ public static class Program
         if (options.DataDir is not null)
         {
             AppInfo.DataPath = Path.GetFullPath(options.DataDir);
+        }
+        if (!options.Sample && !InstallIsWhole(options))
+        {
+            return ExitCodes.DamagedInstall;
         }
         DeviceInfo.ForceOffline = options.Offline;
         if (!options.Sample)
@@ -72,11 +78,48 @@ public static class Program
         }
     }
 
+    /// <summary>
+    /// Checks the shipped tables before anything starts. A damaged one stops the game with one plain message
+    /// naming the file and the fault, in the log and, with a window, on the screen until the player closes it.
+    /// </summary>
+    private static bool InstallIsWhole(CommandLine options)
+    {
+        var faults = InstallCheck.Run(AssetArchive.Default);
+        if (faults.Count == 0)
+        {
+            return true;
+        }
+        var message = new StringBuilder(faults.Count == 1
+            ? "A file the game was installed with is damaged, so it cannot start:\n"
+            : "Files the game was installed with are damaged, so it cannot start:\n");
+        foreach (var fault in faults)
+        {
+            Log.Error("Cannot start: " + fault.Message);
+            message.Append('\n').Append(fault.File).Append('\n').Append(fault.Problem).Append('\n');
+        }
+        message.Append("\nInstalling the game again puts it right.");
+        if (!options.Headless)
+        {
+            MessageScreen.Show("Zestrova cannot start", message.ToString(), options.Frames, options.Screenshot);
+        }
+        return false;
+    }
+
     /// <summary>Review sheets of all the painted and generated art; no window, no game.</summary>
     private static int WriteContactSheets(string folder)
     {
-        var files = Content.Review.ContactSheets.WriteAll(Path.GetFullPath(folder));
-        Console.Out.WriteLine("Wrote " + files.Count.ToString(CultureInfo.InvariantCulture) + " contact sheets to " + Path.GetFullPath(folder));
+        string full = Path.GetFullPath(folder);
+        try
+        {
+            var files = Content.Review.ContactSheets.WriteAll(full);
+            Console.Out.WriteLine("Wrote " + files.Count.ToString(CultureInfo.InvariantCulture) + " contact sheets to " + full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder was tried at start; this is the disk failing (or filling) on the way.
+            Console.Error.WriteLine("--contact-sheet '" + folder + "' cannot be written: " + e.Message);
+            return ExitCodes.BadCommandLine;
+        }
         return Log.Count(LogLevel.Error) > 0 ? 1 : 0;
     }
 

@@ -219,7 +219,7 @@ public sealed class DesktopHost : IDisposable
         (int w, int h) = DefaultSize(monitorW, monitorH);
         if (_options.WindowSize is { } asked)
         {
-            (w, h) = asked;
+            (w, h) = WindowFit.ToScreen(asked, monitorW, monitorH);
         }
         else if (_settings.HasSize)
         {

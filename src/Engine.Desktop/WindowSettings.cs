@@ -21,7 +21,8 @@ public sealed class WindowSettings
     public bool HasSize => width > 0 && height > 0;
 
     /// <summary>
-    /// Reads the file; a missing file gives defaults quietly, a bad one gives defaults and one warning naming it.
+    /// Reads the file; a missing file gives defaults quietly, a bad one gives defaults and one warning naming it,
+    /// and is kept beside as "window.json.bad".
     /// </summary>
     public static WindowSettings Load(string? folder)
     {
@@ -79,7 +80,17 @@ public sealed class WindowSettings
 
     private static WindowSettings Bad(string path, string why)
     {
-        Log.Warning($"Ignoring the window settings file '{path}': {why.TrimEnd('.')}. Using the default window.");
+        // Moved aside, so the save at exit does not put the default window over what the file held.
+        string kept = path + ".bad";
+        try
+        {
+            File.Move(path, kept, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            kept = "nowhere (" + e.Message.TrimEnd('.') + ")";
+        }
+        Log.Warning($"Ignoring the window settings file '{path}': {why.TrimEnd('.')}. Using the default window; the file is kept as {kept}.");
         return new WindowSettings();
     }
 }

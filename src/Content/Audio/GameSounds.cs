@@ -31,7 +31,7 @@ public static class GameSounds
         {
             string path = SoundPaths.Collection(host);
             // Read the file itself, not through the archive's cache: a rebuild must pick up the new clips.
-            var collection = AssetArchive.Read<SoundCollection>(Path.Combine(archive.RootDirectory, path + ".json"));
+            var collection = SoundCollectionFile.Read(archive, host);
             archive.Register(path, collection);
             collections[host] = collection;
         }

@@ -1,8 +1,25 @@
+using System;
+using System.Collections.Generic;
+
 namespace Content.Audio;
 
 /// <summary>Every clip the game synthesises. Songs come first: they take longest, so a parallel render starts them first.</summary>
 public static class SoundCatalog
 {
+    private static readonly Lazy<HashSet<string>> _paths = new(static () =>
+    {
+        var designs = All();
+        var paths = new HashSet<string>(designs.Length, StringComparer.Ordinal);
+        foreach (var design in designs)
+        {
+            paths.Add(design.Path);
+        }
+        return paths;
+    });
+
+    /// <summary>Whether <paramref name="path"/> is the path of a clip the game synthesises.</summary>
+    public static bool Has(string path) => _paths.Value.Contains(path);
+
     public static SoundDesign[] All() => new SoundDesign[]
     {
         new(SoundPaths.SongIdle, Songs.Idle, loops: true),

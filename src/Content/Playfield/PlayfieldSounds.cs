@@ -41,7 +41,7 @@ public static class PlayfieldSounds
         foreach (string host in SoundPaths.Hosts)
         {
             string path = SoundPaths.Collection(host);
-            var collection = AssetArchive.Read<SoundCollection>(Path.Combine(archive.RootDirectory, path + ".json"));
+            var collection = SoundCollectionFile.Read(archive, host);
             archive.Register(path, collection);
             collections[host] = collection;
         }

@@ -1,4 +1,6 @@
 using System.Collections.Generic;
+using System.Globalization;
+using Engine.Assets;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Rendering;
@@ -8,14 +10,47 @@ namespace Framework.Audio;
 /// <summary>
 /// A data asset of clips addressed by position, with one volume that every sound event using it applies each
 /// frame. The asset is shared: a volume written by one screen is heard by every host on the next frame.
-/// In JSON the clips are the archive paths the synthesised clips are registered under.
+/// In JSON the clips are the archive paths the synthesised clips are registered under; a file with no clips,
+/// a missing clip or a volume outside 0..1 is refused as it is read.
 /// </summary>
-public class SoundCollection
+public class SoundCollection : IAssetValidation
 {
+    public const float MaxVolume = 1f;
+
     public List<AudioClip> audioClips = new();
 
     /// <summary>0 is silent; the options screen writes it to mute or restore a whole group of sounds.</summary>
     public float volume = 1f;
+
+    /// <summary>What is wrong with a collection of <paramref name="clipCount"/> clips at <paramref name="volume"/>, or null.</summary>
+    public static string? Check(int clipCount, float volume)
+    {
+        if (clipCount == 0)
+        {
+            return "audioClips is empty; a collection needs at least one clip";
+        }
+        if (!(volume >= 0f && volume <= MaxVolume))
+        {
+            return "volume is " + volume.ToString(CultureInfo.InvariantCulture) + "; it must be from 0 to " + MaxVolume.ToString(CultureInfo.InvariantCulture);
+        }
+        return null;
+    }
+
+    public string? Validate()
+    {
+        if (audioClips is null)
+        {
+            return "audioClips is missing";
+        }
+        for (int i = 0; i < audioClips.Count; i++)
+        {
+            if (audioClips[i] is null)
+            {
+                return "audioClips[" + i.ToString(CultureInfo.InvariantCulture) + "] names no clip";
+            }
+        }
+        return Check(audioClips.Count, volume);
+    }
 
     /// <summary>Sets clip <paramref name="index"/> on <paramref name="source"/> and starts it, replacing what it played.</summary>
     /// <exception cref="System.ArgumentOutOfRangeException">The index is outside the list; nothing plays.</exception>

@@ -78,14 +78,35 @@ public static class Localization
     }
 
     /// <summary>
-    /// Takes the code as given: look-ups match it exactly, so "es" finds no table while "ES" does. A switch
-    /// before the first look-up counts as the start, so the later start-up choice cannot undo it.
+    /// Takes the code in any letter case and keeps it as the tables spell it, so "es" finds the "ES" tables (a
+    /// code the tables lack is kept as given and every look-up shows "?"). A switch before the first look-up
+    /// counts as the start, so the later start-up choice cannot undo it.
     /// </summary>
     public static void SwitchLanguage(string languageCode)
     {
-        currentLanguage = languageCode;
+        currentLanguage = TableCode(languageCode);
         initialized = true;
         onLanguageChanged?.Invoke();
+    }
+
+    /// <summary>The code as the tables spell it, matched in any letter case; the code itself when no table has it.</summary>
+    private static string TableCode(string languageCode)
+    {
+        if (string.IsNullOrEmpty(languageCode))
+        {
+            return languageCode;
+        }
+        foreach (var sheet in LocalizationData.Values)
+        {
+            foreach (var language in sheet.Keys)
+            {
+                if (string.Equals(language, languageCode, StringComparison.OrdinalIgnoreCase))
+                {
+                    return language;
+                }
+            }
+        }
+        return languageCode;
     }
 
     public static string GetLanguage()
@@ -137,9 +158,8 @@ public static class Localization
     /// <summary>Reads the tables file. A missing or broken file is a fault of the app's data and throws.</summary>
     public static Dictionary<string, Dictionary<string, Dictionary<string, string>>> LoadLocalizationData()
     {
-        var asset = ArchiveOrDefault().LoadRequired<TextAsset>(TablesAssetPath);
         var codes = new List<string>();
-        var data = LocalizationTables.Parse(asset.Text, TablesAssetPath, codes);
+        var data = ReadTables(ArchiveOrDefault(), codes);
         var names = new string[codes.Count];
         for (int i = 0; i < codes.Count; i++)
         {
@@ -148,6 +168,19 @@ public static class Localization
         availableLanguageCodes = codes.ToArray();
         availableLanguageNames = names;
         return data;
+    }
+
+    /// <summary>
+    /// Reads and parses the tables file of <paramref name="archive"/>, appending the language codes found; the
+    /// loader and the start-up check share it.
+    /// </summary>
+    /// <exception cref="AssetException">The file is missing or cannot be read.</exception>
+    /// <exception cref="LocalizationDataException">The file is not a valid tables file; the message says where.</exception>
+    public static Dictionary<string, Dictionary<string, Dictionary<string, string>>> ReadTables(AssetArchive archive, List<string> languageCodes)
+    {
+        ArgumentNullException.ThrowIfNull(archive);
+        var asset = archive.LoadRequired<TextAsset>(TablesAssetPath);
+        return LocalizationTables.Parse(asset.Text, TablesAssetPath, languageCodes);
     }
 
     private static AssetArchive ArchiveOrDefault() => Assets ?? (World.HasCurrent ? World.Current.Assets : AssetArchive.Default);

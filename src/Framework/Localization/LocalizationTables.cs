@@ -68,6 +68,10 @@ public static class LocalizationTables
 
     private static SerializableDictionary<string, string> ParseLevel(string json, string fileName, string where)
     {
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            throw new LocalizationDataException($"{fileName}: {where} is empty.");
+        }
         SerializableDictionary<string, string>? level;
         try
         {

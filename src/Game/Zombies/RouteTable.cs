@@ -14,12 +14,18 @@ namespace Zestrova;
 /// One zombie type's waypoints and numbered routes, as stored in "Routes/&lt;TemplateName&gt;.json". The file keeps
 /// the route fields' own names ("numberOfDificulties", "willStopLevel1", "SpeedLevel3", ...); here each field is an
 /// array indexed by route (route r is the field numbered r + 1). Fields numbered above the route count are ignored.
-/// A table is checked as it is read: a missing field of a used route, or a flag list shorter than the waypoint
-/// list, refuses the whole file with an error naming the file, the type and the field.
+/// A table is checked as it is read: a missing field of a used route, a value out of range, or a flag list shorter
+/// than the waypoint list, refuses the whole file with an error naming the file, the type and the field.
 /// </summary>
 public sealed class RouteTable
 {
     public const int MaxRoutes = 42;
+
+    // Far beyond any tuning, yet small enough that no sum of scores or wait overflows: a value past these is a
+    // typing slip in the file, refused with the rest of the checks.
+    public const float MaxSpeed = 20f;
+    public const int MaxCycles = 100;
+    public const int MaxScore = 1000;
     public const string Folder = "Routes";
 
     public const string CountKey = "numberOfDificulties";
@@ -58,21 +64,49 @@ public sealed class RouteTable
     /// </summary>
     public static RouteTable? Load(AssetArchive archive, string templateName)
     {
-        string path = AssetPath(templateName);
-        string file = Path.Combine(archive.RootDirectory, path + ".json");
-        string? text = archive.Load<string>(path);
-        if (text is null)
+        if (!TryLoad(archive, templateName, out var table, out string? problem))
         {
-            Log.Error("Route table " + file + " (" + templateName + ") is missing.");
+            Log.Error("Route table " + FileIn(archive, templateName) + " (" + templateName + ") " + problem);
             return null;
         }
-        if (!TryParse(text, out var table, out string? problem))
+        return table;
+    }
+
+    /// <summary>The file a type's table is read from.</summary>
+    public static string FileIn(AssetArchive archive, string templateName) => Path.Combine(archive.RootDirectory, AssetPath(templateName) + ".json");
+
+    /// <summary>
+    /// As <see cref="Load"/>, but logs nothing: <paramref name="problem"/> says what is wrong ("is missing",
+    /// "refused: SpeedLevel2 is missing", ...), for the start-up check of the shipped tables.
+    /// </summary>
+    public static bool TryLoad(AssetArchive archive, string templateName, out RouteTable? table, out string? problem)
+    {
+        ArgumentNullException.ThrowIfNull(archive);
+        table = null;
+        string file = FileIn(archive, templateName);
+        if (Directory.Exists(file))
         {
-            Log.Error("Route table " + file + " (" + templateName + ") refused: " + problem);
-            return null;
+            problem = "is a folder, not a file";
+            return false;
+        }
+        string text;
+        try
+        {
+            text = archive.LoadRequired<string>(AssetPath(templateName));
+        }
+        catch (AssetException e)
+        {
+            problem = e.Problem == "no such asset" ? "is missing" : e.Problem;
+            return false;
+        }
+        if (!TryParse(text, out table, out string? why))
+        {
+            problem = "refused: " + (text.Trim().Length == 0 ? "the file is empty" : why);
+            return false;
         }
         table!.Source = file;
-        return table;
+        problem = null;
+        return true;
     }
 
     /// <summary>Parses and checks a table; on failure <paramref name="problem"/> names the field at fault.</summary>
@@ -189,7 +223,11 @@ public sealed class RouteTable
             {
                 return WaypointsKey + "[" + i + "] needs numbers x and z";
             }
-            TryNumber(point, "y", out float y);
+            float y = 0f;
+            if (point.TryGetProperty("y", out _) && !TryNumber(point, "y", out y))
+            {
+                return WaypointsKey + "[" + i + "] has a y that is not a number";
+            }
             result.waypoints[i++] = new Vector3(x, y, z);
         }
         for (int r = 0; r < count; r++)
@@ -199,10 +237,10 @@ public sealed class RouteTable
                 ReadFlags(root, WillStopKey + n, waypointCount, out result.willStop[r])
                 ?? ReadFlags(root, WillOpenNodeKey + n, waypointCount, out result.willOpenNode[r])
                 ?? ReadFlags(root, WillOpenWalkingKey + n, waypointCount, out result.willOpenWalking[r])
-                ?? ReadInt(root, CyclesKey + n, 0, out result.cyclesInNode[r])
+                ?? ReadInt(root, CyclesKey + n, 0, MaxCycles, out result.cyclesInNode[r])
                 ?? ReadSpeed(root, SpeedKey + n, out result.speed[r])
-                ?? ReadInt(root, ScoreKey + n, 0, out result.score[r])
-                ?? ReadInt(root, DifficultyKey + n, int.MinValue, out result.difficulty[r]);
+                ?? ReadInt(root, ScoreKey + n, 0, MaxScore, out result.score[r])
+                ?? ReadInt(root, DifficultyKey + n, int.MinValue, int.MaxValue, out result.difficulty[r]);
             if (problem is not null)
             {
                 return problem;
@@ -252,7 +290,7 @@ public sealed class RouteTable
         return null;
     }
 
-    private static string? ReadInt(JsonElement root, string key, int min, out int value)
+    private static string? ReadInt(JsonElement root, string key, int min, int max, out int value)
     {
         value = 0;
         if (!root.TryGetProperty(key, out var e))
@@ -262,6 +300,10 @@ public sealed class RouteTable
         if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out value) || value < min)
         {
             return key + (min == 0 ? " must be a whole number of 0 or more" : " must be a whole number");
+        }
+        if (value > max)
+        {
+            return key + " is " + value.ToString(CultureInfo.InvariantCulture) + "; it must be at most " + max.ToString(CultureInfo.InvariantCulture);
         }
         return null;
     }
@@ -276,6 +318,10 @@ public sealed class RouteTable
         if (e.ValueKind != JsonValueKind.Number || !float.IsFinite(value = e.GetSingle()) || value <= 0f)
         {
             return key + " must be a speed above 0";
+        }
+        if (value > MaxSpeed)
+        {
+            return key + " is " + e.GetRawText() + "; it must be at most " + MaxSpeed.ToString(CultureInfo.InvariantCulture) + " units a second";
         }
         return null;
     }

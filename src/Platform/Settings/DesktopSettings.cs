@@ -1,17 +1,19 @@
 using System;
 using System.IO;
+using System.Collections.Generic;
 using System.Text;
+using System.Text.Json;
 using Engine.Device;
 using Engine.Diagnostics;
 using Platform.Adverts;
-using Platform.Json;
 using Platform.Storage;
 
 namespace Platform.Settings;
 
 /// <summary>
 /// What a desktop player sets outside the game's own options: window, language override, cloud folder, adverts
-/// and analytics. Kept in "settings.json" in the user data folder, read at start and replaced whole when changed.
+/// and analytics. Kept in "settings.json" in the user data folder, read at start field by field and replaced
+/// whole when changed, from what the player set: one bad field never costs the others.
 /// </summary>
 [Serializable]
 public sealed class DesktopSettings
@@ -20,7 +22,26 @@ public sealed class DesktopSettings
     public const int MinWindowSide = 160;
     public const int MaxWindowSide = 16384;
 
+    /// <summary>Longest advert card or wait the settings accept, in seconds.</summary>
+    public const float MaxAdvertSeconds = 600f;
+
+    public const string BadSuffix = ".bad";
+
+    private static readonly DesktopSettings Defaults = new();
+
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+
     private static DesktopSettings? _current;
+
+    // The fields the file holds (read well or written since), by name ("adverts.cardSeconds" for nested ones).
+    private readonly HashSet<string> _inFile = new(StringComparer.Ordinal);
+
+    // The file as read, while it held something unreadable: kept as settings.json.bad before the next write.
+    private byte[]? _damagedOriginal;
+
+    // Why the file must never be written this run (a folder in its place, a file that could not be read).
+    private string? _doNotWrite;
+    private bool _refusalLogged;
 
     /// <summary>Window size in pixels; 0 lets the game pick.</summary>
     public int windowWidth;
@@ -75,42 +96,83 @@ public sealed class DesktopSettings
     }
 
     /// <summary>
-    /// Reads the file in <paramref name="folder"/>: missing gives defaults quietly; unreadable gives defaults and an
-    /// error naming the file; a field out of range falls back to its default with a warning naming it.
+    /// Reads the file in <paramref name="folder"/> field by field. Missing gives defaults quietly. A field of the
+    /// wrong kind or out of range gets its default with a warning naming it, and the other fields are kept; text
+    /// that is not JSON at all gives defaults with a warning. Either way the original is kept as
+    /// "settings.json.bad" before the file is next written. A folder in the file's place, or a file that cannot be
+    /// read, gives defaults that are never written over it. Leftover temporary files of the game's own saves go.
     /// </summary>
     public static DesktopSettings Load(string folder)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         string path = PathIn(folder);
-        DesktopSettings settings;
-        string? text = null;
+        var settings = new DesktopSettings { Folder = folder };
+        RemoveLeftover(path + ".tmp");
+        RemoveLeftover(path + BadSuffix + ".tmp");
+        if (Directory.Exists(path))
+        {
+            Log.Warning("The settings '" + path + "' are a folder, not a file; using the defaults, and nothing is saved there.");
+            settings._doNotWrite = "it is a folder";
+            return settings;
+        }
+        byte[] bytes;
         try
         {
-            text = File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
+            if (!File.Exists(path))
+            {
+                return settings;
+            }
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Could not read the settings '" + path + "': " + e.Message + "; using defaults.");
+            Log.Warning("Could not read the settings '" + path + "': " + e.Message + "; using the defaults, and the file is left as it is.");
+            settings._doNotWrite = "it could not be read";
+            return settings;
         }
-        if (text is null)
+        JsonDocument document;
+        try
         {
-            settings = new DesktopSettings();
+            // An editor may start the file with a byte order mark; the JSON reader does not skip it for bytes.
+            var json = bytes.AsMemory();
+            if (json.Span.StartsWith(Encoding.UTF8.Preamble))
+            {
+                json = json[Encoding.UTF8.Preamble.Length..];
+            }
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
         }
-        else if (FieldJson.TryRead<DesktopSettings>(text, out var read, out string? problem))
+        catch (JsonException e)
         {
-            settings = read!;
-            settings.Check(path);
+            string why = bytes.Length == 0 ? "it is empty" : e.Message;
+            Log.Warning("The settings '" + path + "' cannot be read (" + why.TrimEnd('.') + "); using the defaults. The file will be kept as "
+                + FileName + BadSuffix + " when the settings are next saved.");
+            settings._damagedOriginal = bytes;
+            return settings;
         }
-        else
+        using (document)
         {
-            Log.Error("The settings '" + path + "' cannot be read: " + problem + "; using defaults.");
-            settings = new DesktopSettings();
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Warning("The settings '" + path + "' hold " + document.RootElement.ValueKind.ToString().ToLowerInvariant()
+                    + " instead of an object { ... }; using the defaults.");
+                settings._damagedOriginal = bytes;
+                return settings;
+            }
+            var reader = new SettingsReader(path, document.RootElement, "", settings._inFile);
+            settings.ReadFields(reader);
+            if (reader.Refused)
+            {
+                settings._damagedOriginal = bytes;
+            }
         }
-        settings.Folder = folder;
         return settings;
     }
 
-    /// <summary>Replaces the file whole (temporary file, flush, rename); a failure is a warning, never a crash.</summary>
+    /// <summary>
+    /// Writes the file whole (temporary file, flush, rename) from what the player set; before the first write over
+    /// a file that held something unreadable, that file is kept as "settings.json.bad". A failure is a warning,
+    /// never a crash.
+    /// </summary>
     public bool Save(IFileOps? files = null)
     {
         if (Folder is null)
@@ -118,9 +180,27 @@ public sealed class DesktopSettings
             return false;
         }
         string path = PathIn(Folder);
+        if (_doNotWrite is not null || Directory.Exists(path))
+        {
+            if (!_refusalLogged)
+            {
+                _refusalLogged = true;
+                Log.Warning("Not saving the settings to '" + path + "': " + (_doNotWrite ?? "it is a folder") + ".");
+            }
+            return false;
+        }
         try
         {
-            new AtomicFile(path, keepBackup: false, files).Write(Encoding.UTF8.GetBytes(FieldJson.Write(this, indented: true)));
+            if (_damagedOriginal is not null)
+            {
+                new AtomicFile(path + BadSuffix, keepBackup: false, files).Write(_damagedOriginal);
+                Log.Info("Kept the unreadable settings as '" + path + BadSuffix + "'.");
+                _damagedOriginal = null;
+            }
+            var writer = new SettingsWriter("", _inFile);
+            WriteFields(writer);
+            string text = writer.Result.ToJsonString(WriteOptions) + "\n";
+            new AtomicFile(path, keepBackup: false, files).Write(Encoding.UTF8.GetBytes(text));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -130,52 +210,70 @@ public sealed class DesktopSettings
         }
     }
 
+    private void ReadFields(SettingsReader r)
+    {
+        var d = Defaults;
+        windowWidth = r.Int(nameof(windowWidth), d.windowWidth, MinWindowSide, MaxWindowSide, zeroAllowed: true);
+        windowHeight = r.Int(nameof(windowHeight), d.windowHeight, MinWindowSide, MaxWindowSide, zeroAllowed: true);
+        fullscreen = r.Bool(nameof(fullscreen), d.fullscreen);
+        musicVolume = r.Float(nameof(musicVolume), d.musicVolume, 0f, 1f);
+        effectsVolume = r.Float(nameof(effectsVolume), d.effectsVolume, 0f, 1f);
+        keepPlayingUnfocused = r.Bool(nameof(keepPlayingUnfocused), d.keepPlayingUnfocused);
+        language = r.Text(nameof(language), d.language, allowEmpty: true);
+        cloudEnabled = r.Bool(nameof(cloudEnabled), d.cloudEnabled);
+        cloudFolder = r.Text(nameof(cloudFolder), d.cloudFolder, allowEmpty: true);
+        leaderboardId = r.Text(nameof(leaderboardId), d.leaderboardId, allowEmpty: false);
+        if (r.Object(nameof(adverts)) is { } a)
+        {
+            adverts.houseAdverts = a.Bool(nameof(AdSettings.houseAdverts), d.adverts.houseAdverts);
+            adverts.cardSeconds = a.Float(nameof(AdSettings.cardSeconds), d.adverts.cardSeconds, 0f, MaxAdvertSeconds, minExcluded: true);
+            adverts.loadSeconds = a.Float(nameof(AdSettings.loadSeconds), d.adverts.loadSeconds, 0f, MaxAdvertSeconds);
+            a.WarnUnknown();
+            r.Include(a);
+        }
+        analytics = r.Bool(nameof(analytics), d.analytics);
+        r.WarnUnknown();
+    }
+
+    private void WriteFields(SettingsWriter w)
+    {
+        var d = Defaults;
+        w.Value(nameof(windowWidth), windowWidth, d.windowWidth);
+        w.Value(nameof(windowHeight), windowHeight, d.windowHeight);
+        w.Value(nameof(fullscreen), fullscreen, d.fullscreen);
+        w.Value(nameof(musicVolume), musicVolume, d.musicVolume);
+        w.Value(nameof(effectsVolume), effectsVolume, d.effectsVolume);
+        w.Value(nameof(keepPlayingUnfocused), keepPlayingUnfocused, d.keepPlayingUnfocused);
+        w.Value(nameof(language), language ?? "", d.language);
+        w.Value(nameof(cloudEnabled), cloudEnabled, d.cloudEnabled);
+        w.Value(nameof(cloudFolder), cloudFolder ?? "", d.cloudFolder);
+        w.Value(nameof(leaderboardId), leaderboardId ?? d.leaderboardId, d.leaderboardId);
+        var a = w.Nested(nameof(adverts));
+        var ads = adverts ?? new AdSettings();
+        a.Value(nameof(AdSettings.houseAdverts), ads.houseAdverts, d.adverts.houseAdverts);
+        a.Value(nameof(AdSettings.cardSeconds), ads.cardSeconds, d.adverts.cardSeconds);
+        a.Value(nameof(AdSettings.loadSeconds), ads.loadSeconds, d.adverts.loadSeconds);
+        w.Add(nameof(adverts), a);
+        w.Value(nameof(analytics), analytics, d.analytics);
+    }
+
+    /// <summary>Deletes a temporary file the game's own save left behind (a kill between write and rename).</summary>
+    private static void RemoveLeftover(string file)
+    {
+        try
+        {
+            if (File.Exists(file))
+            {
+                File.Delete(file);
+                Log.Info("Removed the leftover '" + file + "' of an interrupted save.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Could not remove the leftover '" + file + "': " + e.Message);
+        }
+    }
+
     /// <summary>Back to reading the file on next use (tests).</summary>
     public static void Reset() => _current = null;
-
-    private void Check(string path)
-    {
-        bool sizeSet = windowWidth != 0 || windowHeight != 0;
-        if (sizeSet && (windowWidth < MinWindowSide || windowHeight < MinWindowSide || windowWidth > MaxWindowSide || windowHeight > MaxWindowSide))
-        {
-            Log.Warning("The settings '" + path + "' give the window size " + windowWidth + "x" + windowHeight + ", outside "
-                + MinWindowSide + ".." + MaxWindowSide + "; the game picks the size.");
-            windowWidth = 0;
-            windowHeight = 0;
-        }
-        musicVolume = CheckVolume(path, "musicVolume", musicVolume);
-        effectsVolume = CheckVolume(path, "effectsVolume", effectsVolume);
-        if (language is null)
-        {
-            language = "";
-        }
-        if (cloudFolder is null)
-        {
-            cloudFolder = "";
-        }
-        if (string.IsNullOrWhiteSpace(leaderboardId))
-        {
-            Log.Warning("The settings '" + path + "' have no leaderboardId; using \"HighScore\".");
-            leaderboardId = "HighScore";
-        }
-        if (adverts is null)
-        {
-            adverts = new AdSettings();
-        }
-        else if (!(adverts.cardSeconds > 0f) || !(adverts.loadSeconds >= 0f))
-        {
-            Log.Warning("The settings '" + path + "' give advert times of " + adverts.cardSeconds + " and " + adverts.loadSeconds + " seconds; using the defaults.");
-            adverts = new AdSettings { houseAdverts = adverts.houseAdverts };
-        }
-    }
-
-    private static float CheckVolume(string path, string field, float value)
-    {
-        if (value >= 0f && value <= 1f)
-        {
-            return value;
-        }
-        Log.Warning("The settings '" + path + "' give " + field + " " + value + ", outside 0..1; using 1.");
-        return 1f;
-    }
 }

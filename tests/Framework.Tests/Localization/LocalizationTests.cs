@@ -48,7 +48,9 @@ public sealed class LocalizationTests : HostedTest
     [InlineData("EN", "Play", "", "?")]
     [InlineData("EN", "", "Menu", "?")]
     [InlineData("EN", "Play", "Nowhere", "?")]
-    [InlineData("es", "Play", "Menu", "?")] // codes match exactly
+    [InlineData("es", "Play", "Menu", "Jugar")] // the code is taken in any letter case
+    [InlineData("Fr", "Buy", "Store", "Acheter")]
+    [InlineData("DE", "Play", "Menu", "?")] // no table at all
     public void Look_ups_give_the_text_or_a_question_mark(string language, string key, string sheet, string expected)
     {
         Framework.Localization.Localization.SwitchLanguage(language);
@@ -88,15 +90,23 @@ public sealed class LocalizationTests : HostedTest
     }
 
     [Fact]
-    public void SwitchLanguage_takes_the_code_unchanged_and_notifies_every_listener()
+    public void SwitchLanguage_keeps_the_tables_spelling_of_a_code_in_another_case_and_notifies_every_listener()
     {
         int heard = 0;
         Framework.Localization.Localization.onLanguageChanged += () => heard++;
         Framework.Localization.Localization.SwitchLanguage("es");
         Assert.Equal(1, heard);
+        Assert.Equal("ES", Framework.Localization.Localization.currentLanguage);
+        Assert.Equal("Jugar", Framework.Localization.Localization.GetLocalizedString("Play", "Menu"));
+
+        // Tables that spell a code in lower case are found from the upper-case code, and keep their spelling.
+        Framework.Localization.Localization.Reset();
+        Framework.Localization.Localization.Assets = _archive;
+        UseTables(StringTableSource.Convert(TwoSheets, "test", new List<string>()).Replace("\\\"ES\\\"", "\\\"es\\\"", StringComparison.Ordinal));
+        Framework.Localization.Localization.SwitchLanguage("ES");
         Assert.Equal("es", Framework.Localization.Localization.currentLanguage);
         Assert.Equal("ES", Framework.Localization.Localization.GetLanguage());
-        Assert.Equal("?", Framework.Localization.Localization.GetLocalizedString("Play", "Menu"));
+        Assert.Equal("Comprar", Framework.Localization.Localization.GetLocalizedString("Buy", "Store"));
     }
 
     [Fact]

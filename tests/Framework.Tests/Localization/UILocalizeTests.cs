@@ -67,7 +67,7 @@ public sealed class UILocalizeTests : HostedTest
     [InlineData("EN", "Play", "")]
     [InlineData("EN", "", "Menu")]
     [InlineData("EN", "Play", "Nowhere")]
-    [InlineData("es", "Play", "Menu")] // codes match exactly
+    [InlineData("DE", "Play", "Menu")] // no table for the language
     public void A_missing_text_shows_a_question_mark(string language, string key, string sheet)
     {
         var (localize, label) = Label(key, sheet);

@@ -45,6 +45,12 @@ public sealed class RouteTableTests : HostedTest
     [InlineData("\"CyclesInNodeLevel2\": 2", "\"CyclesInNodeLevel2\": 1.5", "CyclesInNodeLevel2 must be a whole number of 0 or more")]
     [InlineData("\"numberOfDificulties\": 3", "\"numberOfDificulties\": 43", "numberOfDificulties must be a whole number from 1 to 42")]
     [InlineData("\"numberOfDificulties\": 3,", "", "numberOfDificulties is missing")]
+    [InlineData("\"SpeedLevel1\": 2", "\"SpeedLevel1\": 1e39", "SpeedLevel1 must be a speed above 0")]
+    [InlineData("\"SpeedLevel1\": 2", "\"SpeedLevel1\": 20.5", "SpeedLevel1 is 20.5; it must be at most 20 units a second")]
+    [InlineData("\"CyclesInNodeLevel2\": 2", "\"CyclesInNodeLevel2\": 101", "CyclesInNodeLevel2 is 101; it must be at most 100")]
+    [InlineData("\"ScoreLevel2\": 4", "\"ScoreLevel2\": 99999999999", "ScoreLevel2 must be a whole number of 0 or more")]
+    [InlineData("\"ScoreLevel2\": 4", "\"ScoreLevel2\": 1001", "ScoreLevel2 is 1001; it must be at most 1000")]
+    [InlineData("{ \"x\": 0, \"z\": 7 }", "{ \"x\": 0, \"y\": \"up\", \"z\": 7 }", "waypoints[1] has a y that is not a number")]
     public void A_table_with_a_short_list_or_a_missing_field_of_a_used_route_is_refused_naming_the_field(string find, string replace, string problem)
     {
         Assert.False(RouteTable.TryParse(Edit(find, replace), out var table, out string? why));
