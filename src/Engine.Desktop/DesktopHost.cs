@@ -31,7 +31,6 @@ public sealed class DesktopHost : IDisposable
     private bool[] _tapped = [];
     private readonly char[] _readout = new char[64];
     private bool _showReadout;
-    private Action<World>? _render;
     private WindowSettings _settings = new();
     private bool _windowOpen;
     private bool _focused = true;
@@ -53,7 +52,7 @@ public sealed class DesktopHost : IDisposable
         }
         AppClock.Current = new SystemClock();
         RandomSource.Shared = new RandomSource(options.Seed);
-        World = new World();
+        World = new World { BuildsFrames = true };
         World.Current = World;
         Log.FrameSource = static () => World.HasCurrent ? World.Current.Clock.FrameCount : 0;
         InputState.Reset();
@@ -107,7 +106,6 @@ public sealed class DesktopHost : IDisposable
         }
         _renderer = new SceneRenderer();
         _ui = new UIRenderer(_renderer.Textures); // UI: shares the scene's texture copies
-        _render = _renderer.Render;
         _text = new TextDrawer(_renderer.Textures); // the UI's font, so text measures as the layout does
         Started?.Invoke();
         _clock.Start();
@@ -130,19 +128,11 @@ public sealed class DesktopHost : IDisposable
             UpdateScreenSize();
 
             var world = World.Current;
-            world.Render = _render;
-            Raylib.BeginDrawing();
+            world.BuildsFrames = true;
             world.Step(_options.FixedDelta ?? measured);
-            _ui.Draw(World.Current); // UI: over the 3D frame, under the overlays
-            _renderer.DrawOverlays();
-            DrawTextLayer();
             FrameCount++;
             bool lastFrame = _options.Frames is int limit && FrameCount >= limit;
-            if (lastFrame && _options.Screenshot is not null)
-            {
-                Screenshots.Capture(_options.Screenshot);
-            }
-            Raylib.EndDrawing();
+            Present(world.Frame, lastFrame ? _options.Screenshot : null);
             work.Stop();
             FrameTimes.Add((float)work.Elapsed.TotalMilliseconds);
             FrameEnded?.Invoke();
@@ -154,17 +144,29 @@ public sealed class DesktopHost : IDisposable
         }
         if (_options.Screenshot is not null && !(_options.Frames is int l && FrameCount >= l))
         {
-            // Closed by the user: draw the last state once more to capture it.
-            Raylib.BeginDrawing();
-            _renderer.Render(World.Current);
-            _ui.Draw(World.Current); // UI
-            _renderer.DrawOverlays();
-            DrawTextLayer();
-            Screenshots.Capture(_options.Screenshot);
-            Raylib.EndDrawing();
+            // Closed by the user: present the last frame once more to capture it.
+            Present(World.Current.Frame, _options.Screenshot);
         }
         SendQuit();
         return 0;
+    }
+
+    /// <summary>
+    /// Presents what the world's step built: the cameras' 3D frame, the canvases over it, the overlays over
+    /// those, then the host's text; captured to <paramref name="screenshot"/> when one is asked for.
+    /// </summary>
+    private void Present(Engine.Rendering.FrameOutput frame, string? screenshot)
+    {
+        Raylib.BeginDrawing();
+        _renderer!.Present(frame);
+        _ui!.Draw(frame);
+        _renderer.DrawOverlays(frame);
+        DrawTextLayer();
+        if (screenshot is not null)
+        {
+            Screenshots.Capture(screenshot);
+        }
+        Raylib.EndDrawing();
     }
 
     private void DrawTextLayer()

@@ -31,8 +31,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly ConditionalWeakTable<EngineMesh, GpuMesh> _meshes = new();
     private readonly List<(WeakReference<EngineMesh> Owner, GpuMesh Gpu)> _allMeshes = new();
     private readonly GpuMesh _geometry = new();
-    private readonly RenderList _list = new();
-    private readonly List<Camera> _cameras = new();
+    // The camera being drawn: its list, built by the world's step.
+    private RenderList _list = null!;
     private readonly HashSet<EngineMesh> _tooBigLogged = new();
     private DrawItem[] _opaqueOrder = new DrawItem[64];
     private bool[] _opaqueSolid = new bool[64];
@@ -54,8 +54,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         RenderTargetReadback.Reader = _reader;
     }
 
-    /// <summary>Draws every camera of the world. Called from the world's frame, inside Begin/EndDrawing.</summary>
-    public void Render(World world)
+    /// <summary>Draws the frame's cameras from the lists its step built, inside Begin/EndDrawing.</summary>
+    public void Present(FrameOutput frame)
     {
         if (_disposed)
         {
@@ -64,32 +64,27 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         Quads = 0;
         Rlgl.DrawRenderBatchActive();
-        RenderRegistry.For(world).GetCamerasByDepth(_cameras);
-        if (_cameras.Count == 0)
+        var lists = frame.Cameras;
+        if (lists.Length == 0)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
         }
-        for (int i = 0; i < _cameras.Count; i++)
+        for (int i = 0; i < lists.Length; i++)
         {
-            var camera = _cameras[i];
-            if (!camera.Enabled)
-            {
-                continue;
-            }
-            DrawCamera(camera);
+            _list = lists[i];
+            DrawCamera(_list.Camera!);
         }
-        _cameras.Clear();
-        _list.Clear();
+        _list = null!;
         if (++_frames % 300 == 0)
         {
             Sweep();
         }
     }
 
-    /// <summary>Draws the overlay quads queued this frame over everything.</summary>
-    public void DrawOverlays()
+    /// <summary>Draws the frame's overlay quads over everything.</summary>
+    public void DrawOverlays(FrameOutput frame)
     {
-        var overlays = Graphics.Overlays;
+        var overlays = frame.Overlays;
         if (overlays.Length == 0)
         {
             return;
@@ -117,7 +112,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawCalls++;
             Quads++;
         }
-        Graphics.ClearOverlays();
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -142,7 +136,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ClearColor(ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), ToByte(clear.A));
         Rlgl.ClearScreenBuffers();
 
-        _list.Build(camera);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

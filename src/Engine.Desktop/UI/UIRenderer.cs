@@ -1,5 +1,6 @@
 using System;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.Desktop.Rendering;
 using Engine.UI;
 using Raylib_cs;
@@ -36,19 +37,15 @@ public sealed class UIRenderer : IDisposable
     /// <summary>Quads (two triangles each) drawn in the last frame, glyphs included.</summary>
     public int Quads => _triangles.Triangles / 2;
 
-    public void Draw(World world)
+    /// <summary>Draws the frame's canvas draw lists, built by its step, over the 3D frame.</summary>
+    public void Draw(FrameOutput frame)
     {
-        var canvases = UIRegistryAccess.Canvases(world);
+        var lists = frame.Canvases;
         _triangles.Clear();
-        for (int c = 0; c < canvases.Count; c++)
+        for (int c = 0; c < lists.Length; c++)
         {
-            var canvas = canvases[c];
-            if (!canvas.Enabled || !canvas.IsRoot)
-            {
-                continue;
-            }
-            var list = canvas.BuildDrawList();
-            if (list.IndexCount == 0 || !_triangles.AddVertices(list.Positions, list.Colors, list.UVs, out int baseVertex))
+            var list = lists[c];
+            if (!_triangles.AddVertices(list.Positions, list.Colors, list.UVs, out int baseVertex))
             {
                 continue;
             }

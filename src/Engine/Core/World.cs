@@ -55,8 +55,14 @@ public sealed class World : IDisposable
 
     public AssetArchive Assets { get; set; }
 
-    /// <summary>Called once per frame after the late updates; the desktop host draws here.</summary>
-    public Action<World>? Render { get; set; }
+    /// <summary>
+    /// This frame's picture for a backend to present once <see cref="Step"/> has returned: camera render lists,
+    /// canvas draw lists and overlays.
+    /// </summary>
+    public Engine.Rendering.FrameOutput Frame { get; } = new();
+
+    /// <summary>Whether each step builds <see cref="Frame"/>; hosts that present or record frames set it.</summary>
+    public bool BuildsFrames { get; set; }
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
@@ -66,7 +72,8 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// Runs one frame: time, first frames, physics steps (fixed step on scaled time, with contacts), updates,
-    /// delayed calls and routines, late updates, audio, render, end-of-frame routines, deferred destruction.
+    /// delayed calls and routines, late updates, audio, render lists, end-of-frame routines, deferred destruction,
+    /// canvas draw lists. The frame's picture is then in <see cref="Frame"/>.
     /// </summary>
     /// <param name="realDelta">Real seconds since the last frame; clamped to <see cref="WorldClock.MaxDelta"/>.</param>
     public void Step(float realDelta)
@@ -81,6 +88,7 @@ public sealed class World : IDisposable
         clock.Delta = scaled;
         clock.FrameDelta = scaled;
         clock.Now += scaled;
+        Frame.Begin(clock.FrameCount);
 
         Lifecycle.RunFirstFrames();
         RunPhysicsSteps(scaled);
@@ -89,11 +97,18 @@ public sealed class World : IDisposable
         Routines.ResumeDue();
         Lifecycle.RunLateUpdates();
         Audio.Update(unscaled);
-        Render?.Invoke(this);
+        if (BuildsFrames)
+        {
+            Frame.BuildCameras(this);
+        }
         Routines.ResumeEndOfFrame();
         FlushDestroyQueue();
         Lifecycle.Compact();
         Routines.Compact();
+        if (BuildsFrames)
+        {
+            Frame.BuildCanvases(this);
+        }
     }
 
     private void RunPhysicsSteps(float scaled)

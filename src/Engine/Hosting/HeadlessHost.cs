@@ -31,7 +31,7 @@ public sealed class HeadlessHost : IDisposable
         Clock = clock ?? new ManualClock();
         AppClock.Current = Clock;
         RandomSource.Shared = new RandomSource(seed);
-        World = new World();
+        World = new World { BuildsFrames = true };
         World.Current = World;
         Log.FrameSource = static () => World.HasCurrent ? World.Current.Clock.FrameCount : 0;
         InputState.Reset();
@@ -43,6 +43,9 @@ public sealed class HeadlessHost : IDisposable
 
     public float FrameDelta { get; set; }
 
+    /// <summary>What each stepped frame would have drawn (the headless stand-in for a window).</summary>
+    public FrameRecorder Frames { get; } = new();
+
     /// <summary>Runs one frame of <see cref="FrameDelta"/> seconds (or the given delta).</summary>
     public void Step(float? delta = null)
     {
@@ -50,6 +53,7 @@ public sealed class HeadlessHost : IDisposable
         ApplyPendingInput();
         Clock.Advance(dt);
         World.Step(dt);
+        Frames.Record(World.Frame);
     }
 
     public void Step(int frames)

@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -26,13 +25,7 @@ public sealed class GraphicsTests : HostedTest
         Assert.Equal(Color.Black, queued[1].Color);
 
         Host.Step();
-        Assert.Equal(0, Graphics.Overlays.Length); // nobody drew them: they do not carry over
-
-        Graphics.DrawOverlay(fade);
-        var taken = new List<OverlayDraw>();
-        Assert.Equal(1, Graphics.TakeOverlays(taken));
-        Assert.Same(fade, taken[0].Material);
-        Assert.Equal(0, Graphics.Overlays.Length);
+        Assert.Equal(0, Graphics.Overlays.Length); // queued between frames: the next frame starts without them
     }
 
     [Fact]
@@ -45,5 +38,6 @@ public sealed class GraphicsTests : HostedTest
 
         Assert.Equal(1, Graphics.Overlays.Length);
         Assert.Same(host.material, Graphics.Overlays[0].Material);
+        Assert.Equal(1, Host.Frames.Overlays); // part of the frame the backend presents
     }
 }

@@ -54,13 +54,16 @@ public sealed class RenderListTests : HostedTest
         var back = Scenes.Camera(Vector3.Zero, tag: "Untagged");
         back.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
 
+        // The frame builds both cameras' lists: the one that does not see the cube does not undo the one that does.
         Host.Step();
-        _list.Build(back);
-        _list.Build(_camera); // the second camera of the frame does not undo the first
+        Assert.Equal(2, Host.World.Frame.Cameras.Length);
+        Assert.True(cube.IsVisible);
+        _list.Build(_camera);
         Assert.True(cube.IsVisible);
 
+        back.Enabled = false;
         Host.Step();
-        _list.Build(_camera);
+        Assert.Equal(1, Host.World.Frame.Cameras.Length);
         Assert.False(cube.IsVisible);
     }
 
@@ -195,10 +198,6 @@ public sealed class RenderListTests : HostedTest
             strip.quads = 20;
         }
         var overlay = new Material("Overlay");
-        Host.World.Render = w =>
-        {
-            _list.Build(Camera.Main!);
-        };
 
         // The camera sweeps over the scene; the first sweep lets every array reach its size.
         long allocated = 0;
@@ -215,8 +214,10 @@ public sealed class RenderListTests : HostedTest
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         }
 
+        // The frame's own list of the camera, built by the step as a window would present it.
+        var built = Host.World.Frame.Cameras[0];
         Assert.Equal(0L, allocated);
-        Assert.True(_list.Opaque.Length > 10 && _list.Transparent.Length > 10);
+        Assert.True(built.Opaque.Length > 10 && built.Transparent.Length > 10);
         Assert.Equal(1, Graphics.Overlays.Length);
     }
 }
