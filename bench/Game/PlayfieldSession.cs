@@ -4,6 +4,7 @@ using Content.Playfield;
 using Engine.Device;
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Zestrova;
 using Framework.DesignPatterns;
 using Framework.Localization;
 using Platform.CloudData;
@@ -20,6 +21,7 @@ public sealed class PlayfieldSession : IDisposable
 {
     private readonly BackgroundWriter _writer = new(TimeSpan.FromSeconds(30));
     private readonly string _root;
+    private readonly GameSession _session;
 
     public PlayfieldSession(int seed, float step)
     {
@@ -27,15 +29,10 @@ public sealed class PlayfieldSession : IDisposable
         Host = new HeadlessHost(step, seed);
         _root = Path.Combine(Path.GetTempPath(), "zestrova-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_root);
-        AppInfo.DataPath = _root;
         // Like the App: songs come from a sound cache (rendered by the first run, read by every later one).
         PlayfieldSounds.CacheFolder ??= Path.Combine(Path.GetTempPath(), "zestrova-bench", "sound-cache");
-        DesktopSettings.Current = new DesktopSettings();
-        EventManager.Destroy();
-        Localization.Reset();
-        DeviceInfo.Reset();
-        DeviceInfo.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
-        CloudDataService.Current = new CloudDataService(new CloudDataOptions { DeviceFolder = _root, Writer = _writer });
+        _session = new GameSession(_root, writer: _writer, reachability: NetworkReachability.ReachableViaLocalAreaNetwork);
+        _session.StartCloud(null);
         PlayfieldScene.Build();
         CloudDataService.Current.RunPending();
         Host.Step(5);
@@ -46,14 +43,8 @@ public sealed class PlayfieldSession : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        CloudDataService.Current.Dispose();
+        _session.Dispose();
         _writer.Dispose();
-        EventManager.Destroy();
-        Localization.Reset();
-        DeviceInfo.Reset();
-        AppInfo.Reset();
-        DesktopSettings.Reset();
-        Engine.Core.Time.Scale = 1f;
         try
         {
             Directory.Delete(_root, recursive: true);

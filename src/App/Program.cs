@@ -51,6 +51,8 @@ public static class Program
         {
             return ExitCodes.DamagedInstall;
         }
+        // The run's services; the cloud data service is made on first use, where the settings say.
+        using var session = new GameSession(AppInfo.DataPath, DesktopSettings.Current);
         DeviceInfo.ForceOffline = options.Offline;
         if (!options.Sample)
         {
@@ -60,22 +62,10 @@ public static class Program
         }
         DebbugingButtons.DevMode = options.Dev;
         int seed = options.Seed ?? Environment.TickCount;
-        var settings = DesktopSettings.Current;
-        AdServices.Configure(settings.adverts, new UiAdCardView());
-        using var analytics = AnalyticsService.ForDesktop(AppInfo.DataPath, settings);
+        AdServices.Configure(session.Settings.adverts, new UiAdCardView());
+        using var analytics = AnalyticsService.ForDesktop(AppInfo.DataPath, session.Settings);
         AnalyticsService.Current = analytics;
-        try
-        {
-            return options.Headless ? RunHeadless(options, seed) : RunWindowed(options, seed);
-        }
-        finally
-        {
-            AnalyticsService.Current = null;
-            if (CloudDataService.HasCurrent)
-            {
-                CloudDataService.Current.Dispose();
-            }
-        }
+        return options.Headless ? RunHeadless(options, seed) : RunWindowed(options, seed);
     }
 
     /// <summary>

@@ -46,16 +46,7 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(DesktopOptions options)
     {
         _options = options;
-        if (World.HasCurrent)
-        {
-            World.Current.Dispose();
-        }
-        AppClock.Current = new SystemClock();
-        RandomSource.Shared = new RandomSource(options.Seed);
-        World = new World { BuildsFrames = true };
-        World.Current = World;
-        Log.FrameSource = static () => World.HasCurrent ? World.Current.Clock.FrameCount : 0;
-        InputState.Reset();
+        World = HostContext.Begin(new SystemClock(), options.Seed);
     }
 
     /// <summary>The world the host starts with; scene loading may make another current later.</summary>
@@ -459,10 +450,6 @@ public sealed class DesktopHost : IDisposable
             Raylib.CloseWindow();
             _windowOpen = false;
         }
-        if (World.HasCurrent && !World.Current.IsDisposed)
-        {
-            World.Current.Dispose();
-        }
-        AppClock.Current = new SystemClock();
+        HostContext.End(World.HasCurrent ? World.Current : World);
     }
 }

@@ -23,18 +23,9 @@ public sealed class HeadlessHost : IDisposable
         {
             throw new ArgumentOutOfRangeException(nameof(fixedDelta), fixedDelta, "The frame delta must be above 0.");
         }
-        if (World.HasCurrent)
-        {
-            World.Current.Dispose();
-        }
         FrameDelta = fixedDelta;
         Clock = clock ?? new ManualClock();
-        AppClock.Current = Clock;
-        RandomSource.Shared = new RandomSource(seed);
-        World = new World { BuildsFrames = true };
-        World.Current = World;
-        Log.FrameSource = static () => World.HasCurrent ? World.Current.Clock.FrameCount : 0;
-        InputState.Reset();
+        World = HostContext.Begin(Clock, seed);
     }
 
     public World World { get; }
@@ -96,9 +87,5 @@ public sealed class HeadlessHost : IDisposable
     }
     // ---- end of input injection ----
 
-    public void Dispose()
-    {
-        World.Dispose();
-        AppClock.Current = new SystemClock();
-    }
+    public void Dispose() => HostContext.End(World);
 }

@@ -9,6 +9,7 @@ using Platform.CloudData;
 using Platform.Settings;
 using Platform.Storage;
 using TestSupport;
+using Zestrova;
 
 namespace Content.Tests.Playfield;
 
@@ -19,19 +20,15 @@ namespace Content.Tests.Playfield;
 public abstract class PlayfieldFixture : HostedTest, IDisposable
 {
     private readonly BackgroundWriter _writer = new(TimeSpan.FromSeconds(30));
+    private readonly GameSession _session;
 
     protected PlayfieldFixture()
         : base(1f / 60f)
     {
         Root = Path.Combine(Path.GetTempPath(), "zestrova-playfield-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
-        AppInfo.DataPath = Root;
-        DesktopSettings.Current = new DesktopSettings();
-        EventManager.Destroy();
-        Localization.Reset();
-        DeviceInfo.Reset();
-        DeviceInfo.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
-        CloudDataService.Current = new CloudDataService(new CloudDataOptions { DeviceFolder = Root, Writer = _writer });
+        _session = new GameSession(Root, writer: _writer, reachability: NetworkReachability.ReachableViaLocalAreaNetwork);
+        _session.StartCloud(null);
     }
 
     protected string Root { get; }
@@ -52,14 +49,8 @@ public abstract class PlayfieldFixture : HostedTest, IDisposable
 
     void IDisposable.Dispose()
     {
-        CloudDataService.Current.Dispose();
+        _session.Dispose();
         _writer.Dispose();
-        EventManager.Destroy();
-        Localization.Reset();
-        DeviceInfo.Reset();
-        AppInfo.Reset();
-        DesktopSettings.Reset();
-        Time.Scale = 1f;
         try
         {
             Directory.Delete(Root, recursive: true);

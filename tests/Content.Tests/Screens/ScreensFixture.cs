@@ -24,19 +24,17 @@ public abstract class ScreensFixture : HostedTest, IDisposable
 {
     private readonly BackgroundWriter _writer = new(TimeSpan.FromSeconds(30));
     private readonly string _root;
+    private readonly GameSession _session;
 
     protected ScreensFixture()
         : base(1f / 60f)
     {
         _root = Path.Combine(Path.GetTempPath(), "zestrova-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_root);
-        AppInfo.DataPath = _root;
-        DesktopSettings.Current = new DesktopSettings();
-        EventManager.Destroy();
-        Localization.Reset();
+        _session = new GameSession(_root, writer: _writer);
         Screen.Width = 540;
         Screen.Height = 960;
-        CloudDataService.Current = new CloudDataService(new CloudDataOptions { DeviceFolder = _root, CloudFolder = Path.Combine(_root, "cloud"), Writer = _writer });
+        _session.StartCloud(Path.Combine(_root, "cloud"));
 
         var scene = new SceneObject("Playfield");
         Data = new SceneObject("GameData", scene.Transform).AddComponent<GameData>();
@@ -71,15 +69,8 @@ public abstract class ScreensFixture : HostedTest, IDisposable
 
     void IDisposable.Dispose()
     {
-        if (CloudDataService.HasCurrent)
-        {
-            CloudDataService.Current.Dispose();
-        }
+        _session.Dispose();
         _writer.Dispose();
-        EventManager.Destroy();
-        Localization.Reset();
-        AppInfo.Reset();
-        DesktopSettings.Reset();
         Screen.Width = 720;
         Screen.Height = 1280;
         try

@@ -20,6 +20,7 @@ namespace Game.Tests.Core;
 public abstract class GameDataFixture : HostedTest, IDisposable
 {
     private readonly BackgroundWriter _writer = new(TimeSpan.FromSeconds(30));
+    private readonly GameSession _session;
     private readonly Action<object?> _onCoins;
     private readonly Action<object?> _onEyes;
     private readonly Action<object?> _onLoaded;
@@ -28,10 +29,7 @@ public abstract class GameDataFixture : HostedTest, IDisposable
     {
         Root = Path.Combine(Path.GetTempPath(), "zestrova-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
-        AppInfo.DataPath = Root;
-        DesktopSettings.Current = new DesktopSettings();
-        EventManager.Destroy();
-        Localization.Reset();
+        _session = new GameSession(Root, writer: _writer);
         _onCoins = v => CoinEvents.Add((int)v!);
         _onEyes = v => EyeEvents.Add((int)v!);
         _onLoaded = _ => LoadedEvents++;
@@ -59,7 +57,7 @@ public abstract class GameDataFixture : HostedTest, IDisposable
     /// <summary>Starts the player data and lets it load (the writer's read is run here, then one frame pumps it).</summary>
     protected GameData Start()
     {
-        CloudDataService.Current = new CloudDataService(new CloudDataOptions { DeviceFolder = Root, CloudFolder = CloudFolder, Writer = _writer });
+        _session.StartCloud(CloudFolder);
         Data = new SceneObject("GameData").AddComponent<GameData>();
         Data.IsGameLoaded = () => GameLoaded;
         Data.Service.RunPending();
@@ -71,21 +69,14 @@ public abstract class GameDataFixture : HostedTest, IDisposable
     protected GameData Restart()
     {
         World.DestroyImmediate(Data.SceneObject);
-        Data.Service.Dispose();
+        GameSession.StopCloud();
         return Start();
     }
 
     void IDisposable.Dispose()
     {
-        if (CloudDataService.HasCurrent)
-        {
-            CloudDataService.Current.Dispose();
-        }
+        _session.Dispose();
         _writer.Dispose();
-        EventManager.Destroy();
-        Localization.Reset();
-        AppInfo.Reset();
-        DesktopSettings.Reset();
         try
         {
             Directory.Delete(Root, recursive: true);
