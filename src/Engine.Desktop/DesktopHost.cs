@@ -400,7 +400,10 @@ public sealed class DesktopHost : IDisposable
         // Sleep the coarse part, then yield for the last millisecond or so; never spin a core.
         if (remaining > 0.002)
         {
+            // A sanctioned sleep (with the texture rescale's): the pacer waits out the frame between steps.
+#pragma warning disable RS0030
             Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.001));
+#pragma warning restore RS0030
         }
         while (_clock.Elapsed.TotalSeconds < target)
         {

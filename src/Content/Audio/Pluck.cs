@@ -8,8 +8,11 @@ namespace Content.Audio;
 /// </summary>
 public static class Pluck
 {
+    /// <param name="frequency">Pitch of the string in Hz.</param>
+    /// <param name="seconds">Length of the note.</param>
     /// <param name="brightness">0..1: how much top the pick puts in the burst.</param>
     /// <param name="ring">Seconds for the string to fall 60 dB.</param>
+    /// <param name="noise">The source of the burst; it moves on as the burst is drawn.</param>
     public static float[] Render(float frequency, float seconds, float brightness, float ring, ref Noise noise)
     {
         int frames = Synth.Frames(seconds);

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 
 namespace Content.Review;
 
@@ -52,6 +53,6 @@ public sealed class SheetPose
                 names.Add(t);
             }
         }
-        return (names.Count == 0 ? "setup" : string.Join(" + ", names)) + " @" + Time.ToString("0.##") + "s";
+        return (names.Count == 0 ? "setup" : string.Join(" + ", names)) + " @" + Time.ToString("0.##", CultureInfo.InvariantCulture) + "s";
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.IO;
 using System.Numerics;
 using Engine.Diagnostics;
@@ -62,7 +63,7 @@ public static class SkeletonSheet
         float avail = cellSize - Margin * 2f;
         float ppu = MathF.Min(avail / MathF.Max(max.X - min.X, 1e-3f), avail / MathF.Max(max.Y - min.Y, 1e-3f));
 
-        using var sheet = new SheetCanvas(n, cellSize, (title ?? data.name) + "  [" + (skin ?? data.defaultSkin ?? "default") + "]  " + ppu.ToString("0") + " px/unit", columns);
+        using var sheet = new SheetCanvas(n, cellSize, (title ?? data.name) + "  [" + (skin ?? data.defaultSkin ?? "default") + "]  " + ppu.ToString("0", CultureInfo.InvariantCulture) + " px/unit", columns);
         using var atlas = data.atlas?.Texture is { } tex ? TextureImage.ToImage(tex) : null;
         using var ground = new SKPaint { Color = new SKColor(0xFF, 0xFF, 0xFF, 0x50), StrokeWidth = 1f };
         using var markInk = new SKPaint { Color = new SKColor(0x10, 0x10, 0x18), StrokeWidth = 3f, IsStroke = true, IsAntialias = true };

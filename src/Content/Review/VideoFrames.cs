@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.IO;
 using Engine.Core;
 using Engine.Rendering;
@@ -54,7 +55,7 @@ public static class VideoFrames
         var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
         for (int i = 0; i < times.Count; i++)
         {
-            sheet.BeginCell(i, times[i].ToString("0.0#") + " s");
+            sheet.BeginCell(i, times[i].ToString("0.0#", CultureInfo.InvariantCulture) + " s");
             using var image = TextureImage.ToImage(Frame(clip, times[i]));
             sheet.Canvas.DrawImage(image, SpriteSheet.Fit(sheet.Cell(i), clip.Width, clip.Height, 4f), sampling, paint);
         }

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Globalization;
 using Engine.Skeletal;
 
 namespace Content.Review;
@@ -32,7 +33,7 @@ public static class ZombiePoses
         AddLayered(poses, data, c + "caminado izquierda " + stage, walkShut, headTrack, "");
         AddOnce(poses, data, c + "impacto " + stage, 1);
         // The brain pull plays on tracks 1 and 2 together.
-        AddSpread(poses, data, c + "saca cerebro " + stage, false, t => new SheetPose(t, null, c + "saca cerebro " + stage, c + "saca cerebro " + stage) { Label = "brain pull @" + t.ToString("0.##") + "s" });
+        AddSpread(poses, data, c + "saca cerebro " + stage, false, t => new SheetPose(t, null, c + "saca cerebro " + stage, c + "saca cerebro " + stage) { Label = "brain pull @" + t.ToString("0.##", CultureInfo.InvariantCulture) + "s" });
         return poses;
     }
 
@@ -88,7 +89,7 @@ public static class ZombiePoses
             var tracks = new string?[headTrack + 1];
             tracks[1] = body;
             tracks[headTrack] = head;
-            return new SheetPose(t, tracks) { Label = what + " @" + t.ToString("0.##") + "s " + Short(body) };
+            return new SheetPose(t, tracks) { Label = what + " @" + t.ToString("0.##", CultureInfo.InvariantCulture) + "s " + Short(body) };
         }, head);
     }
 
@@ -97,7 +98,7 @@ public static class ZombiePoses
         {
             var tracks = new string?[track + 1];
             tracks[track] = name;
-            return new SheetPose(t, tracks) { Label = Short(name) + " @" + t.ToString("0.##") + "s" };
+            return new SheetPose(t, tracks) { Label = Short(name) + " @" + t.ToString("0.##", CultureInfo.InvariantCulture) + "s" };
         });
 
     // Loops sample the first pass without its end (which equals the start); one-shots include their last frame.

@@ -62,6 +62,25 @@ public sealed class HeadlessHost : IDisposable
         Step(frames);
     }
 
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, at most <paramref name="maxFrames"/> of them; the
+    /// condition is asked before each frame and once after the last. Returns whether it held (false: the limit
+    /// was reached first).
+    /// </summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            Step();
+        }
+        return condition();
+    }
+
     /// <summary>Moves the primary pointer (pixels, origin bottom left) and presses or releases it at the next Step.</summary>
     public void Pointer(Vector2 position, bool pressed) => _pendingInput.Add((true, position, default, pressed));
 

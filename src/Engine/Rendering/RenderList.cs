@@ -10,7 +10,7 @@ namespace Engine.Rendering;
 /// What one camera draws in one frame, built headless so it can be tested: the live renderers of the camera's
 /// world, culled by their bounds against its frustum (which sets <see cref="Renderer.IsVisible"/>), split into
 /// opaque draws sorted by render queue, material and then front to back, and transparent draws sorted by render
-/// queue, sorting order and then back to front. The desktop backend keeps one list and calls <see cref="Build"/>
+/// queue, sorting order and then back to front. The desktop backend keeps one list and calls <see cref="Build(Camera)"/>
 /// once per camera per frame; every array is reused, so a steady frame allocates nothing.
 /// </summary>
 public sealed class RenderList

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine.Core;
@@ -20,8 +21,8 @@ public sealed class SerializableDictionary<TKey, TValue> : Dictionary<TKey, TVal
     public const string KeysName = "keys";
     public const string ValuesName = "values";
 
-    private const string CountMismatchFormat =
-        "there are {0} keys and {1} values after deserialization. Make sure that both key and value types are serializable.";
+    private static readonly CompositeFormat CountMismatchFormat = CompositeFormat.Parse(
+        "there are {0} keys and {1} values after deserialization. Make sure that both key and value types are serializable.");
 
     public List<TKey> keys = new();
     public List<TValue> values = new();

@@ -23,5 +23,5 @@ public class StateBaseGeneric<T> : StateBase where T : Component
     }
 
     /// <summary>The machine sets owners untyped; an owner that is not a <typeparamref name="T"/> throws an invalid-cast error.</summary>
-    public override void SetOwner(Component? value) => SetOwner((T?)value);
+    public override void SetOwner(Component? owner) => SetOwner((T?)owner);
 }

@@ -28,9 +28,6 @@ public class OptimizedSceneObject : Component
     private Animator? _cachedAnimator;
     private Collider? _cachedCollider;
     private Rigidbody? _cachedRigidbody;
-    // The engine has no 2D physics and no character controller: these two slots stay empty and answer null.
-    private readonly Component? _cachedRigidbody2D = null;
-    private readonly Component? _cachedCharacterController = null;
     private AudioSource? _cachedAudioSource;
     private Camera? _cachedCamera;
     private Graphic? _cachedGraphic;
@@ -58,10 +55,10 @@ public class OptimizedSceneObject : Component
     public virtual Rigidbody? CachedRigidbody => Cached(ref _cachedRigidbody, inChildren: true);
 
     /// <summary>Always null: there is no 2D rigid body in the engine.</summary>
-    public virtual Component? CachedRigidbody2D => _cachedRigidbody2D;
+    public virtual Component? CachedRigidbody2D => null;
 
     /// <summary>Always null: there is no character controller in the engine.</summary>
-    public virtual Component? CachedCharacterController => _cachedCharacterController;
+    public virtual Component? CachedCharacterController => null;
 
     /// <summary>The audio source on this object; one is added when there is none, so this never answers none.</summary>
     public virtual AudioSource CachedAudioSource =>

@@ -95,7 +95,7 @@ public static class StringTableSource
         for (int i = 2; i < cells.Length; i++)
         {
             string code = cells[i].Trim();
-            if (code.Length != 2 || code != code.ToUpperInvariant())
+            if (code.Length != 2 || !char.IsAsciiLetterUpper(code[0]) || !char.IsAsciiLetterUpper(code[1]))
             {
                 throw Fault(fileName, lineNumber, $"names the language '{code}'; codes are two upper-case letters like EN");
             }

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Engine.Core;
 using Engine.Diagnostics;
 
@@ -13,7 +14,7 @@ namespace Framework.Pooling;
 /// </summary>
 public sealed class TemplatePool
 {
-    private const string InstanceNameFormat = "{0} ({1})";
+    private static readonly CompositeFormat InstanceNameFormat = CompositeFormat.Parse("{0} ({1})");
 
     private static List<PoolManaged>? _scratch;
 

@@ -10,6 +10,8 @@ public sealed class HSVColorBuffer
     public readonly int height;
     public readonly HSVColor[] data;
 
+    /// <param name="width">Pixels per row.</param>
+    /// <param name="height">Rows.</param>
     /// <param name="colorData">width·height colours, row after row.</param>
     public HSVColorBuffer(int width, int height, Color[] colorData)
     {

@@ -73,7 +73,7 @@ public static class Texture2DExtensions
         if (slices.Length > 1)
         {
             // Polling rather than a blocking wait: the workers are short-lived and the caller did its share.
-            // The game's one sanctioned sleep: a rescale is a one-off, never part of a steady frame.
+            // A sanctioned sleep (with the frame pacer's): a rescale is a one-off, never part of a steady frame.
             while (Volatile.Read(ref finishCount) < slices.Length)
             {
 #pragma warning disable RS0030

@@ -285,9 +285,9 @@ public sealed class GameManager : ComponentSingleton<GameManager>
         }
     }
 
-    protected override void OnAppFocus(bool hasFocus)
+    protected override void OnAppFocus(bool focused)
     {
-        base.OnAppFocus(hasFocus);
+        base.OnAppFocus(focused);
         SaveData();
     }
 

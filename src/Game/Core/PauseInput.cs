@@ -63,10 +63,10 @@ public sealed class PauseInput : Component
         }
     }
 
-    protected override void OnAppFocus(bool hasFocus)
+    protected override void OnAppFocus(bool focused)
     {
-        base.OnAppFocus(hasFocus);
-        if (!hasFocus && !AppSettingsManager.KeepPlayingUnfocused)
+        base.OnAppFocus(focused);
+        if (!focused && !AppSettingsManager.KeepPlayingUnfocused)
         {
             Pause();
         }

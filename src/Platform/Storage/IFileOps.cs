@@ -16,8 +16,8 @@ public interface IFileOps
     /// <summary>Creates or replaces the file and flushes it to the disk before returning.</summary>
     void WriteAndFlush(string path, byte[] bytes);
 
-    /// <summary>Renames, replacing <paramref name="to"/> in one step.</summary>
-    void Replace(string from, string to);
+    /// <summary>Renames, replacing <paramref name="destination"/> in one step.</summary>
+    void Replace(string source, string destination);
 
     void CreateFolder(string path);
 

@@ -19,7 +19,7 @@ public sealed class SystemFileOps : IFileOps
         stream.Flush(flushToDisk: true);
     }
 
-    public void Replace(string from, string to) => File.Move(from, to, overwrite: true);
+    public void Replace(string source, string destination) => File.Move(source, destination, overwrite: true);
 
     public void CreateFolder(string path) => Directory.CreateDirectory(path);
 

@@ -38,11 +38,7 @@ public sealed class PlayfieldFlowTests : PlayfieldFixture
     {
         var dummy = MenuZombie();
         dummy.Health!.ApplyDamage(dummy.Health.Value, null, default, default);
-        for (int i = 0; i < 600 && !manager.GameStarted; i++)
-        {
-            Host.Step();
-        }
-        Assert.True(manager.GameStarted);
+        Assert.True(Host.StepUntil(() => manager.GameStarted, 600));
     }
 
     [Fact]
@@ -79,16 +75,12 @@ public sealed class PlayfieldFlowTests : PlayfieldFixture
         Assert.Equal(0, GameData.Instance!.Score);
 
         // Nobody shoots: sooner or later a zombie reaches the player and pulls the brain out.
-        for (int i = 0; i < 60 * 240 && !manager.gameOverPanel!.SceneObject.ActiveSelf; i++)
-        {
-            Host.Step();
-        }
-        Assert.True(manager.gameOverPanel!.SceneObject.ActiveSelf);
+        Assert.True(Host.StepUntil(() => manager.gameOverPanel!.SceneObject.ActiveSelf, 60 * 240));
         Assert.False(manager.GameStarted);
         Assert.True(Player.Instance!.attacked);
         Assert.Equal(0, Player.Instance.Health!.Value);
 
-        manager.gameOverPanel.RestartGame();
+        manager.gameOverPanel!.RestartGame();
         manager.gameOverPanel.Hide();
         Host.Step(30);
 
@@ -137,13 +129,9 @@ public sealed class PlayfieldFlowTests : PlayfieldFixture
 
         StartByShootingTheMenuZombie(manager);
         var zombies = World.Current.FindFirst<ZombieSpawner>()!;
-        bool walking = false;
-        for (int i = 0; i < 60 * 30 && !walking; i++)
-        {
-            Host.Step();
-            walking = zombies.CurrentlyActive.Count > 0 && zombies.CurrentlyActive[0].SceneObject.Name != Zombie.DummyInstanceName;
-        }
-        Assert.True(walking);
+        Assert.True(Host.StepUntil(
+            () => zombies.CurrentlyActive.Count > 0 && zombies.CurrentlyActive[0].SceneObject.Name != Zombie.DummyInstanceName,
+            60 * 30));
         Press(Key.Escape);
         var pause = World.Current.FindFirst<PausePanel>();
         Assert.NotNull(pause);

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Globalization;
 using Content.Screens;
 using Engine.UI;
 using Xunit;
@@ -37,7 +38,7 @@ public sealed class ScreenIconsTests
                 }
             }
             float share = covered / (sprite.Rect.Width * sprite.Rect.Height);
-            Assert.True(share > 0.12f && share < 0.9f, sprite.Name + " covers " + share.ToString("P0"));
+            Assert.True(share > 0.12f && share < 0.9f, sprite.Name + " covers " + share.ToString("P0", CultureInfo.InvariantCulture));
         }
     }
 }

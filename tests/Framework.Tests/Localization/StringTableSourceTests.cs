@@ -30,6 +30,7 @@ public sealed class StringTableSourceTests
     [InlineData("Sheet\tKey\tEN\nMenu\tPlay\tA\nMenu\tPlay\tB\n", "line 3 repeats the key 'Play' of sheet 'Menu' (first on line 2)")]
     [InlineData("Sheet\tKey\tEN\tEN\n", "names the language 'EN' twice")]
     [InlineData("Sheet\tKey\ten\n", "names the language 'en'")]
+    [InlineData("Sheet\tKey\tE1\n", "names the language 'E1'")]
     [InlineData("Key\tSheet\tEN\n", "line 1 must be the header")]
     [InlineData("# only a comment\n", "there is no header row")]
     [InlineData("Sheet\tKey\tEN\nMenu\t\tA\n", "line 2 needs a sheet and a key")]

@@ -136,11 +136,7 @@ public sealed class SlingshotTests : SlingshotFixture
         Assert.True(highest.Y > 2f, $"the throw arcs: peak {highest}");
         Assert.False(ThePlayer.Throwing, "a new pepper is ready");
 
-        for (int i = 0; i < 200 && pepper.SceneObject.ActiveSelf; i++)
-        {
-            Host.Step();
-        }
-        Assert.False(pepper.SceneObject.ActiveSelf);
+        Assert.True(Host.StepUntil(() => !pepper.SceneObject.ActiveSelf, 200));
     }
 
     [Fact]
@@ -247,10 +243,7 @@ public sealed class SlingshotTests : SlingshotFixture
         Assert.True(Pixel(Grid.slinshotTexture!, column, row).R > 0.9f);
 
         Release(to);
-        for (int i = 0; i < 300 && pepper.SceneObject.ActiveSelf; i++)
-        {
-            Host.Step();
-        }
+        Host.StepUntil(() => !pepper.SceneObject.ActiveSelf, 300);
         Assert.Equal(2, zombie.Health!.Value);
     }
 

@@ -32,10 +32,7 @@ public sealed class MouthCueTests : ZombieFixture
         Assert.True(renderer.Enabled);
         Assert.InRange(spawned.Transform.LocalScale.X, 0.8f * 0.85f, 0.8f * 1.15f);
 
-        while (zombie.Transform.Position.Z > 8.9f)
-        {
-            Host.Step();
-        }
+        Assert.True(Host.StepUntil(() => zombie.Transform.Position.Z <= 8.9f, 200));
         Assert.False(zombie.WalkState.mouthOpened);
         Host.RunFor(0.3f);
         Assert.Equal(0f, spawned.Shown);

@@ -329,10 +329,7 @@ public sealed class ZombieStateTests : ZombieFixture
         pepper.damage = 1;
         pepper.OnZombieHit(zombie);
         Assert.Equal(1, zombie.Health.Value);
-        for (int i = 0; i < 60 * 20 && PlayerHealth.Value > 0; i++)
-        {
-            Host.Step();
-        }
+        Assert.True(Host.StepUntil(() => PlayerHealth.Value <= 0, 60 * 20));
         Assert.Equal(0, PlayerHealth.Value);
         Assert.True(zombie.SceneObject.ActiveSelf);
     }

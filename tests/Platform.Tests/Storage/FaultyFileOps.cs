@@ -41,13 +41,13 @@ public sealed class FaultyFileOps : IFileOps
         SystemFileOps.Instance.WriteAndFlush(path, bytes);
     }
 
-    public void Replace(string from, string to)
+    public void Replace(string source, string destination)
     {
         if (Step())
         {
-            throw new IOException("killed before renaming " + Path.GetFileName(from));
+            throw new IOException("killed before renaming " + Path.GetFileName(source));
         }
-        SystemFileOps.Instance.Replace(from, to);
+        SystemFileOps.Instance.Replace(source, destination);
     }
 
     public void CreateFolder(string path) => Directory.CreateDirectory(path);

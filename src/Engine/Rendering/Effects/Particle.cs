@@ -4,7 +4,7 @@ using Engine.Mathematics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// One live particle as <see cref="ParticleSystem.GetParticles"/> hands it out. Position and velocity are in the
+/// One live particle as <see cref="ParticleSystem.GetParticles(System.Span{Particle})"/> hands it out. Position and velocity are in the
 /// system's simulation space; rotation is in degrees about the view axis.
 /// </summary>
 public struct Particle
