@@ -1,4 +1,5 @@
 using Content.Painting;
+using Content.Zombies.Rigging;
 using Engine.Skeletal;
 using SkiaSharp;
 
@@ -79,7 +80,7 @@ internal static class PinataBuilder
         rig.Attach("boca", "boca_abierta", "boca_abierta", 56f - 25.6f, 34f);
         rig.Attach("boca", "boca_cerrada", "boca_cerrada", 56f - 25.6f, 20f);
         // The hat's tip is where the rope ties on, 0.48 units above the head's centre.
-        rig.Attach("sombrero", "sombrero", "sombrero", 42f, 8f + 0.48f * SpecialRig.PixelsPerUnit);
+        rig.Attach("sombrero", "sombrero", "sombrero", 42f, 8f + 0.48f * RigBuilder.PixelsPerUnit);
         for (int i = 1; i <= PinataMotion.Candies; i++)
         {
             string region = "dulce" + (1 + (i - 1) % 3);
