@@ -219,24 +219,18 @@ internal sealed class ClipBuilder
         }
     }
 
-    private BoneTimeline Bone(string bone)
-    {
-        if (!_bones.TryGetValue(bone, out var line))
-        {
-            line = new BoneTimeline(bone);
-            _bones.Add(bone, line);
-            _animation.bones.Add(line);
-        }
-        return line;
-    }
+    private BoneTimeline Bone(string bone) => Line(_bones, _animation.bones, bone, static name => new BoneTimeline(name));
 
-    private SlotTimeline Slot(string slot)
+    private SlotTimeline Slot(string slot) => Line(_slots, _animation.slots, slot, static name => new SlotTimeline(name));
+
+    /// <summary>The timeline of that bone or slot, added to the animation the first time it is keyed.</summary>
+    private static T Line<T>(Dictionary<string, T> byName, List<T> lines, string name, Func<string, T> create)
     {
-        if (!_slots.TryGetValue(slot, out var line))
+        if (!byName.TryGetValue(name, out var line))
         {
-            line = new SlotTimeline(slot);
-            _slots.Add(slot, line);
-            _animation.slots.Add(line);
+            line = create(name);
+            byName.Add(name, line);
+            lines.Add(line);
         }
         return line;
     }

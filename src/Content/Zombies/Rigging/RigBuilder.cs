@@ -74,6 +74,23 @@ internal class RigBuilder
         _slotBones.TryAdd(name, bone);
     }
 
+    /// <summary>
+    /// Bones "<paramref name="prefix"/>1" to "<paramref name="prefix"/><paramref name="count"/>" on
+    /// <paramref name="parent"/> at (<paramref name="x"/>, <paramref name="y"/>), each with an empty slot of its own
+    /// name: the sparks, crumbs and scraps that only the animations show and throw about.
+    /// </summary>
+    public void Pieces(string prefix, int count, string parent, float x = 0f, float y = 0f)
+    {
+        for (int i = 1; i <= count; i++)
+        {
+            Bone(prefix + i, parent, x, y);
+        }
+        for (int i = 1; i <= count; i++)
+        {
+            Slot(prefix + i, prefix + i);
+        }
+    }
+
     public void Event(string name) => Data.events.Add(name);
 
     public void Add(AnimationData animation) => Data.animations.Add(animation);

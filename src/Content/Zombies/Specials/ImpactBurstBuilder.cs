@@ -65,10 +65,6 @@ internal static class ImpactBurstBuilder
             // Each drop's bone points the way it flies; the picture points along the bone.
             rig.Bone("gota" + i, "centro", 0f, 0f, DropAngle(i) - 90f);
         }
-        for (int i = 1; i <= Stars; i++)
-        {
-            rig.Bone("estrella" + i, "centro", 0f, 0f);
-        }
         rig.Slot("llamas", "llamas");
         rig.Slot("estallido", "estallido");
         rig.Slot("nucleo", "nucleo");
@@ -77,9 +73,9 @@ internal static class ImpactBurstBuilder
             rig.Slot("gota" + i, "gota" + i);
             rig.Attach("gota" + i, "gota", (i & 1) == 0 ? "gota2" : "gota", 17f, 33f);
         }
+        rig.Pieces("estrella", Stars, "centro");
         for (int i = 1; i <= Stars; i++)
         {
-            rig.Slot("estrella" + i, "estrella" + i);
             rig.Attach("estrella" + i, "estrella", "estrella", 30f, 31f);
         }
         rig.Attach("llamas", "llamas", "llamas", 120f, 120f);
