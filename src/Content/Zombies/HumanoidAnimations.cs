@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Content.Zombies.Rigging;
 using Engine.Mathematics;
 using Engine.Skeletal;
 using static Content.Zombies.HumanoidRig;
@@ -41,7 +42,7 @@ internal sealed class HumanoidAnimations
 
     /// <summary>
     /// Every animation a humanoid zombie plays. They are the same for the whole cast (every humanoid shares the
-    /// rig and the attachment names), so the cast writes them once and hands each skeleton a <see cref="Copy"/>.
+    /// rig and the attachment names), so the cast writes them once and hands each skeleton a <see cref="ClipBuilder.CopyOf"/>.
     /// </summary>
     public static List<AnimationData> Create()
     {
@@ -75,37 +76,6 @@ internal sealed class HumanoidAnimations
         return a._animations;
     }
 
-    /// <summary>A deep copy: prepared animation data belongs to one skeleton, so each gets its own.</summary>
-    public static void CopyInto(IReadOnlyList<AnimationData> source, List<AnimationData> target)
-    {
-        foreach (var a in source)
-        {
-            var copy = new AnimationData(a.name, a.duration);
-            foreach (var line in a.bones)
-            {
-                copy.bones.Add(new BoneTimeline(line.bone)
-                {
-                    rotate = new List<CurveKey>(line.rotate),
-                    translate = new List<CurveKey>(line.translate),
-                    scale = new List<CurveKey>(line.scale),
-                });
-            }
-            foreach (var line in a.slots)
-            {
-                copy.slots.Add(new SlotTimeline(line.slot)
-                {
-                    attachment = new List<AttachmentKey>(line.attachment),
-                    color = new List<ColorKey>(line.color),
-                });
-            }
-            foreach (var e in a.events)
-            {
-                copy.events.Add(new SkeletonEvent(e.time, e.name));
-            }
-            target.Add(copy);
-        }
-    }
-
     private void Add(AnimationData animation) => _animations.Add(animation);
 
     // ---- Shared pieces ----
@@ -128,7 +98,7 @@ internal sealed class HumanoidAnimations
 
     /// <summary>The stage's body attachments. The backpack slot is left alone: it never changes, and not every
     /// zombie has one.</summary>
-    private static void BodyLook(AnimationWriter w, int s, float t)
+    private static void BodyLook(ClipBuilder w, int s, float t)
     {
         w.Show(ShinL, t, $"shin{s}");
         // The damage is lopsided: the right leg lags a stage behind.
@@ -145,7 +115,7 @@ internal sealed class HumanoidAnimations
         w.Show(PropSlot, t, null);
     }
 
-    private static void HeadLook(AnimationWriter w, int s, bool open, float t)
+    private static void HeadLook(ClipBuilder w, int s, bool open, float t)
     {
         w.Show(MouthSlot, t, $"mouth{s}");
         w.Show(GrinSlot, t, open ? null : $"grin{s}");
@@ -160,7 +130,7 @@ internal sealed class HumanoidAnimations
     /// Keys the jaw: 0 closed, 1 dropped all the way; the mouth stretches to fill the gap. Only the chin moves: the
     /// jaw bone's tip stays on the middle of the open mouth.
     /// </summary>
-    private static void OpenJaw(AnimationWriter w, float t, float open)
+    private static void OpenJaw(ClipBuilder w, float t, float open)
     {
         // The chin's bone points down, so its x runs down the face.
         w.Move(Chin, t, MouthDrop * open, 0f);
@@ -168,7 +138,7 @@ internal sealed class HumanoidAnimations
     }
 
     /// <summary>The jaw over a loop, from its opening as a function of the phase.</summary>
-    private static void JawLoop(AnimationWriter w, Func<float, float> open)
+    private static void JawLoop(ClipBuilder w, Func<float, float> open)
     {
         w.MoveLoop(Chin, Samples, u => (MouthDrop * open(u), 0f));
         w.ScaleLoop(MouthStretch, Samples, u => (1f, MathF.Max(open(u), 0.01f)));
@@ -182,31 +152,7 @@ internal sealed class HumanoidAnimations
         _ => (-22f, 0.13f, -0.05f),
     };
 
-    private static void Rot(AnimationWriter w, string bone, float[] t, params float[] v)
-    {
-        for (int i = 0; i < t.Length; i++)
-        {
-            w.Rotate(bone, t[i], v[i]);
-        }
-    }
-
-    private static void Mov(AnimationWriter w, string bone, float[] t, params float[] xy)
-    {
-        for (int i = 0; i < t.Length; i++)
-        {
-            w.Move(bone, t[i], xy[i * 2], xy[i * 2 + 1]);
-        }
-    }
-
-    private static void Scl(AnimationWriter w, string bone, float[] t, params float[] xy)
-    {
-        for (int i = 0; i < t.Length; i++)
-        {
-            w.Scale(bone, t[i], xy[i * 2], xy[i * 2 + 1]);
-        }
-    }
-
-    private static void FlashAll(AnimationWriter w, float hit, float end, Color settle)
+    private static void FlashAll(ClipBuilder w, float hit, float end, Color settle)
     {
         foreach (var (slot, _) in Slots)
         {
@@ -228,7 +174,7 @@ internal sealed class HumanoidAnimations
     /// </summary>
     private static AnimationData HeadLoop(string name, int s, bool open, float d, int beats, float tilt, float amplitude)
     {
-        var w = new AnimationWriter(name, d);
+        var w = new ClipBuilder(name, d);
         var p = Pose(s);
         HeadLook(w, s, open, 0f);
         w.Fire(0f, open ? N.MouthOpenEvent : N.MouthClosedEvent);
@@ -256,7 +202,7 @@ internal sealed class HumanoidAnimations
     private AnimationData Standing(int s)
     {
         float d = StandingLength(s);
-        var w = new AnimationWriter(N.Standing(s), d);
+        var w = new ClipBuilder(N.Standing(s), d);
         var p = Pose(s);
         float k = p.Wobble;
         BodyLook(w, s, 0f);
@@ -278,7 +224,7 @@ internal sealed class HumanoidAnimations
     private AnimationData Walk(int s, string name, int side)
     {
         float d = WalkLength(s);
-        var w = new AnimationWriter(name, d);
+        var w = new ClipBuilder(name, d);
         var p = Pose(s);
         float k = p.Wobble;
         BodyLook(w, s, 0f);
@@ -312,7 +258,7 @@ internal sealed class HumanoidAnimations
     private AnimationData PremiumStanding(int s)
     {
         float d = PremiumStandingLength;
-        var w = new AnimationWriter(N.PremiumStanding(s), d);
+        var w = new ClipBuilder(N.PremiumStanding(s), d);
         var p = Pose(s);
         BodyLook(w, s, 0f);
         var hip = ArmReach.Left(-0.27f, 0.86f);
@@ -343,7 +289,7 @@ internal sealed class HumanoidAnimations
     private AnimationData PremiumWalk(int s)
     {
         float d = PremiumWalkLength;
-        var w = new AnimationWriter(N.PremiumWalk(s), d);
+        var w = new ClipBuilder(N.PremiumWalk(s), d);
         var p = Pose(s);
         BodyLook(w, s, 0f);
         static float LiftL(float u) => MathF.Max(0f, S(u));
@@ -373,7 +319,7 @@ internal sealed class HumanoidAnimations
     private AnimationData Impact(int s)
     {
         float d = ImpactLength;
-        var w = new AnimationWriter(N.Impact(s), d);
+        var w = new ClipBuilder(N.Impact(s), d);
         int side = s == 1 ? 1 : -1;
         var p = Pose(s);
         var q = Pose(s + 1);
@@ -381,27 +327,27 @@ internal sealed class HumanoidAnimations
         float[] t = [0f, hit, 0.16f, 0.30f, d];
         BodyLook(w, s, 0f);
         BodyLook(w, s + 1, hit);
-        Scl(w, Hips, t, 1f, 1f, 1.1f, 0.86f, 0.95f, 1.06f, 1.02f, 0.98f, 1f, 1f);
-        Mov(w, Hips, t, 0f, 0f, 0f, -0.06f, 0f, 0.025f, 0f, -0.005f, 0f, 0f);
-        Rot(w, Torso, t, p.Lean, p.Lean + 14f * side, -7f * side, 3f * side, q.Lean);
-        Rot(w, Neck, t, p.Tilt, -24f * side, 12f * side, -4f * side, q.Tilt);
-        Mov(w, Neck, t, 0f, 0f, 0f, 0.05f, 0f, -0.01f, 0f, 0f, 0f, 0f);
-        Rot(w, UpperArmL, t, p.UpperL, -70f, -20f, q.UpperL - 5f, q.UpperL);
-        Rot(w, LowerArmL, t, p.LowerL, 50f, -10f, q.LowerL, q.LowerL);
-        Rot(w, UpperArmR, t, p.UpperR, 70f, 20f, q.UpperR + 5f, q.UpperR);
-        Rot(w, UpperLegL, t, 0f, 7f, -2f, 0f, 0f);
-        Rot(w, UpperLegR, t, 0f, -7f, 2f, 0f, 0f);
+        w.ScaleAt(Hips, t, 1f, 1f, 1.1f, 0.86f, 0.95f, 1.06f, 1.02f, 0.98f, 1f, 1f);
+        w.MoveAt(Hips, t, 0f, 0f, 0f, -0.06f, 0f, 0.025f, 0f, -0.005f, 0f, 0f);
+        w.RotateAt(Torso, t, p.Lean, p.Lean + 14f * side, -7f * side, 3f * side, q.Lean);
+        w.RotateAt(Neck, t, p.Tilt, -24f * side, 12f * side, -4f * side, q.Tilt);
+        w.MoveAt(Neck, t, 0f, 0f, 0f, 0.05f, 0f, -0.01f, 0f, 0f, 0f, 0f);
+        w.RotateAt(UpperArmL, t, p.UpperL, -70f, -20f, q.UpperL - 5f, q.UpperL);
+        w.RotateAt(LowerArmL, t, p.LowerL, 50f, -10f, q.LowerL, q.LowerL);
+        w.RotateAt(UpperArmR, t, p.UpperR, 70f, 20f, q.UpperR + 5f, q.UpperR);
+        w.RotateAt(UpperLegL, t, 0f, 7f, -2f, 0f, 0f);
+        w.RotateAt(UpperLegR, t, 0f, -7f, 2f, 0f, 0f);
         if (s == 2)
         {
             // The forearm is knocked clean off and tumbles away before it vanishes.
             w.Show(ForearmR, hit, "forearm2");
             w.Show(ForearmR, 0.3f, null);
-            Rot(w, LowerArmR, t, p.LowerR, -80f, -200f, -300f, q.LowerR);
-            Mov(w, LowerArmR, t, 0f, 0f, 0.1f, 0.1f, 0.45f, 0.35f, 0.7f, 0.05f, 0f, 0f);
+            w.RotateAt(LowerArmR, t, p.LowerR, -80f, -200f, -300f, q.LowerR);
+            w.MoveAt(LowerArmR, t, 0f, 0f, 0.1f, 0.1f, 0.45f, 0.35f, 0.7f, 0.05f, 0f, 0f);
         }
         else
         {
-            Rot(w, LowerArmR, t, p.LowerR, -50f, 10f, q.LowerR, q.LowerR);
+            w.RotateAt(LowerArmR, t, p.LowerR, -50f, 10f, q.LowerR, q.LowerR);
         }
         FlashAll(w, 0.04f, d, Color.White);
         return w.Done();
@@ -411,24 +357,24 @@ internal sealed class HumanoidAnimations
     private AnimationData Death()
     {
         float d = DeathLength;
-        var w = new AnimationWriter(N.Impact(3), d);
+        var w = new ClipBuilder(N.Impact(3), d);
         var p = Pose(3);
         float[] t = [0f, 0.08f, 0.22f, 0.42f, 0.6f, d];
         BodyLook(w, 3, 0f);
-        Scl(w, Root, t, 1f, 1f, 1.05f, 0.92f, 1f, 1.04f, 1.02f, 0.95f, 1.08f, 0.82f, 1.14f, 0.66f);
-        Mov(w, Hips, t, 0f, 0f, 0f, -0.06f, 0f, 0.05f, 0.02f, -0.3f, 0.04f, -0.5f, 0.05f, -0.56f);
-        Rot(w, Hips, t, 0f, 4f, -6f, 12f, 20f, 24f);
-        Rot(w, UpperLegL, t, 0f, 6f, -4f, -40f, -70f, -80f);
-        Rot(w, UpperLegR, t, 0f, -6f, 4f, 40f, 70f, 80f);
-        Rot(w, LowerLegL, t, 0f, 0f, 0f, 30f, 50f, 55f);
-        Rot(w, LowerLegR, t, 0f, 0f, 0f, -30f, -50f, -55f);
-        Rot(w, Torso, t, p.Lean, 16f, -10f, 25f, 55f, 75f);
-        Rot(w, Neck, t, p.Tilt, -25f, 40f, 120f, 200f, 230f);
-        Mov(w, Neck, t, 0f, 0f, 0f, 0.06f, 0.05f, 0.45f, 0.3f, 0.3f, 0.45f, -0.2f, 0.5f, -0.35f);
-        Rot(w, UpperArmL, t, p.UpperL, -80f, -120f, -60f, 10f, 30f);
-        Mov(w, UpperArmL, t, 0f, 0f, 0f, 0f, -0.1f, 0.08f, -0.2f, 0f, -0.25f, -0.25f, -0.28f, -0.35f);
-        Rot(w, LowerArmL, t, p.LowerL, 60f, -40f, 20f, 40f, 60f);
-        Rot(w, UpperArmR, t, p.UpperR, 70f, 110f, 50f, 0f, -20f);
+        w.ScaleAt(Root, t, 1f, 1f, 1.05f, 0.92f, 1f, 1.04f, 1.02f, 0.95f, 1.08f, 0.82f, 1.14f, 0.66f);
+        w.MoveAt(Hips, t, 0f, 0f, 0f, -0.06f, 0f, 0.05f, 0.02f, -0.3f, 0.04f, -0.5f, 0.05f, -0.56f);
+        w.RotateAt(Hips, t, 0f, 4f, -6f, 12f, 20f, 24f);
+        w.RotateAt(UpperLegL, t, 0f, 6f, -4f, -40f, -70f, -80f);
+        w.RotateAt(UpperLegR, t, 0f, -6f, 4f, 40f, 70f, 80f);
+        w.RotateAt(LowerLegL, t, 0f, 0f, 0f, 30f, 50f, 55f);
+        w.RotateAt(LowerLegR, t, 0f, 0f, 0f, -30f, -50f, -55f);
+        w.RotateAt(Torso, t, p.Lean, 16f, -10f, 25f, 55f, 75f);
+        w.RotateAt(Neck, t, p.Tilt, -25f, 40f, 120f, 200f, 230f);
+        w.MoveAt(Neck, t, 0f, 0f, 0f, 0.06f, 0.05f, 0.45f, 0.3f, 0.3f, 0.45f, -0.2f, 0.5f, -0.35f);
+        w.RotateAt(UpperArmL, t, p.UpperL, -80f, -120f, -60f, 10f, 30f);
+        w.MoveAt(UpperArmL, t, 0f, 0f, 0f, 0f, -0.1f, 0.08f, -0.2f, 0f, -0.25f, -0.25f, -0.28f, -0.35f);
+        w.RotateAt(LowerArmL, t, p.LowerL, 60f, -40f, 20f, 40f, 60f);
+        w.RotateAt(UpperArmR, t, p.UpperR, 70f, 110f, 50f, 0f, -20f);
         FlashAll(w, 0.06f, d, new Color(0.78f, 0.78f, 0.84f, 0.9f));
         return w.Done();
     }
@@ -440,7 +386,7 @@ internal sealed class HumanoidAnimations
     private AnimationData BrainPull(int s)
     {
         float d = BrainPullLength;
-        var w = new AnimationWriter(N.BrainPull(s), d);
+        var w = new ClipBuilder(N.BrainPull(s), d);
         var p = Pose(s);
         BodyLook(w, s, 0f);
         HeadLook(w, s, false, 0f);
@@ -471,17 +417,17 @@ internal sealed class HumanoidAnimations
             w.Rotate(LowerArmR, t[i], rest ? p.LowerR : -left.Lower);
             w.Scale(LowerArmR, t[i], sc, sc);
         }
-        Scl(w, Torso, t, 1f, 1f, 1.07f, 1.05f, 1.05f, 1.03f, 1.02f, 1.02f, 1.02f, 1.0f, 1.02f, 1.02f, 1.02f, 1.0f, 1.02f, 1.02f, 1f, 1f, 1f, 1f);
-        Rot(w, Torso, t, p.Lean, 0f, 0f, -2f, 2f, -2f, 2f, -2f, p.Lean * 0.5f, p.Lean);
-        Mov(w, Hips, t, 0f, 0f, 0f, -0.04f, 0f, -0.03f, 0f, 0f, 0f, -0.02f, 0f, 0f, 0f, -0.02f, 0f, 0f, 0f, 0f, 0f, 0f);
-        Rot(w, Neck, t, p.Tilt, -4f, 4f, 8f, -6f, 8f, -6f, 8f, p.Tilt * 0.5f, p.Tilt);
-        Mov(w, Neck, t, 0f, 0f, 0f, -0.04f, 0f, -0.02f, 0f, 0.02f, 0f, -0.02f, 0f, 0.02f, 0f, -0.02f, 0f, 0.02f, 0f, 0f, 0f, 0f);
+        w.ScaleAt(Torso, t, 1f, 1f, 1.07f, 1.05f, 1.05f, 1.03f, 1.02f, 1.02f, 1.02f, 1.0f, 1.02f, 1.02f, 1.02f, 1.0f, 1.02f, 1.02f, 1f, 1f, 1f, 1f);
+        w.RotateAt(Torso, t, p.Lean, 0f, 0f, -2f, 2f, -2f, 2f, -2f, p.Lean * 0.5f, p.Lean);
+        w.MoveAt(Hips, t, 0f, 0f, 0f, -0.04f, 0f, -0.03f, 0f, 0f, 0f, -0.02f, 0f, 0f, 0f, -0.02f, 0f, 0f, 0f, 0f, 0f, 0f);
+        w.RotateAt(Neck, t, p.Tilt, -4f, 4f, 8f, -6f, 8f, -6f, 8f, p.Tilt * 0.5f, p.Tilt);
+        w.MoveAt(Neck, t, 0f, 0f, 0f, -0.04f, 0f, -0.02f, 0f, 0.02f, 0f, -0.02f, 0f, 0.02f, 0f, -0.02f, 0f, 0.02f, 0f, 0f, 0f, 0f);
         // The brain: appears between the hands at the grab, rides up to the mouth, shrinks with each bite.
         w.Show(PropSlot, 0.4f, "brain");
         w.Show(PropSlot, 1.28f, null);
         float[] bt = [0f, 0.4f, 0.55f, 0.75f, 0.9f, 1.1f, 1.28f, d];
-        Scl(w, PropBone, bt, 0.3f, 0.3f, 0.4f, 0.4f, 1f, 1f, 1f, 1f, 0.8f, 0.8f, 0.55f, 0.55f, 0.3f, 0.3f, 0.3f, 0.3f);
-        Mov(w, PropBone, bt, 0f, 0f, 0f, -0.02f, 0f, 0f, 0f, 0.18f, 0f, 0.16f, 0f, 0.15f, 0f, 0.17f, 0f, 0f);
+        w.ScaleAt(PropBone, bt, 0.3f, 0.3f, 0.4f, 0.4f, 1f, 1f, 1f, 1f, 0.8f, 0.8f, 0.55f, 0.55f, 0.3f, 0.3f, 0.3f, 0.3f);
+        w.MoveAt(PropBone, bt, 0f, 0f, 0f, -0.02f, 0f, 0f, 0f, 0.18f, 0f, 0.16f, 0f, 0.15f, 0f, 0.17f, 0f, 0f);
         // Jaw: hungry gape as the brain comes up, then two chomps.
         float[] jt = [0f, 0.6f, 0.75f, 0.9f, 1.0f, 1.1f, 1.2f, 1.32f, d];
         float[] jaw = [0f, 0f, 1f, 0.05f, 1f, 0.05f, 1f, 0f, 0f];
@@ -502,7 +448,7 @@ internal sealed class HumanoidAnimations
         return w.Done();
     }
 
-    private static void SetMouth(AnimationWriter w, int s, float t, bool open)
+    private static void SetMouth(ClipBuilder w, int s, float t, bool open)
     {
         w.Show(GrinSlot, t, open ? null : $"grin{s}");
     }
@@ -513,7 +459,7 @@ internal sealed class HumanoidAnimations
     private AnimationData DummyIdle()
     {
         float d = DummyIdleLength;
-        var w = new AnimationWriter(N.DummyIdle, d);
+        var w = new ClipBuilder(N.DummyIdle, d);
         BodyLook(w, 1, 0f);
         HeadLook(w, 1, true, 0f);
         w.Fire(0f, N.MouthOpenEvent);
@@ -534,22 +480,22 @@ internal sealed class HumanoidAnimations
     private AnimationData DummyDeath()
     {
         float d = DummyDeathLength;
-        var w = new AnimationWriter(N.DummyDeath, d);
+        var w = new ClipBuilder(N.DummyDeath, d);
         BodyLook(w, 1, 0f);
         HeadLook(w, 1, true, 0f);
         BodyLook(w, 2, 0.1f);
         w.Show(HeadDamage, 0.1f, "headDamage2");
         float[] t = [0f, 0.08f, 0.2f, 0.32f, 0.45f, 0.6f, 0.75f, 0.88f, d];
         // The spin is a flip of the x scale through zero, twice.
-        Scl(w, Root, t, 1f, 1f, 1.2f, 0.8f, -1f, 1.05f, 1f, 1f, -1f, 1f, 1f, 1f, 1.1f, 0.8f, 1f, 0.9f, 1f, 0.85f);
-        Mov(w, Root, t, 0f, 0f, 0f, 0f, 0f, 0.25f, 0f, 0.35f, 0f, 0.2f, 0.05f, 0f, 0.1f, 0f, 0.12f, 0f, 0.12f, 0f);
-        Rot(w, Root, t, 0f, 0f, 0f, 0f, 0f, 10f, 50f, 85f, 82f);
-        Rot(w, Neck, t, 0f, -10f, 30f, 120f, 220f, 300f, 340f, 360f, 360f);
-        Mov(w, Neck, t, 0f, 0f, 0f, -0.05f, 0f, 0.3f, 0f, 0.55f, 0.1f, 0.5f, 0.3f, 0.2f, 0.45f, -0.1f, 0.5f, -0.2f, 0.5f, -0.2f);
-        Rot(w, UpperArmL, t, -62f, -100f, -140f, -40f, -120f, -60f, -20f, 0f, 0f);
-        Rot(w, UpperArmR, t, 62f, 100f, 140f, 40f, 120f, 60f, 20f, 0f, 0f);
-        Rot(w, UpperLegL, t, 0f, 10f, -20f, -30f, -10f, 0f, 10f, 15f, 15f);
-        Rot(w, UpperLegR, t, 0f, -10f, 20f, 30f, 10f, 0f, -10f, -15f, -15f);
+        w.ScaleAt(Root, t, 1f, 1f, 1.2f, 0.8f, -1f, 1.05f, 1f, 1f, -1f, 1f, 1f, 1f, 1.1f, 0.8f, 1f, 0.9f, 1f, 0.85f);
+        w.MoveAt(Root, t, 0f, 0f, 0f, 0f, 0f, 0.25f, 0f, 0.35f, 0f, 0.2f, 0.05f, 0f, 0.1f, 0f, 0.12f, 0f, 0.12f, 0f);
+        w.RotateAt(Root, t, 0f, 0f, 0f, 0f, 0f, 10f, 50f, 85f, 82f);
+        w.RotateAt(Neck, t, 0f, -10f, 30f, 120f, 220f, 300f, 340f, 360f, 360f);
+        w.MoveAt(Neck, t, 0f, 0f, 0f, -0.05f, 0f, 0.3f, 0f, 0.55f, 0.1f, 0.5f, 0.3f, 0.2f, 0.45f, -0.1f, 0.5f, -0.2f, 0.5f, -0.2f);
+        w.RotateAt(UpperArmL, t, -62f, -100f, -140f, -40f, -120f, -60f, -20f, 0f, 0f);
+        w.RotateAt(UpperArmR, t, 62f, 100f, 140f, 40f, 120f, 60f, 20f, 0f, 0f);
+        w.RotateAt(UpperLegL, t, 0f, 10f, -20f, -30f, -10f, 0f, 10f, 15f, 15f);
+        w.RotateAt(UpperLegR, t, 0f, -10f, 20f, 30f, 10f, 0f, -10f, -15f, -15f);
         float[] jt = [0f, 0.08f, 0.5f, 0.7f, d];
         float[] jaw = [1f, 1.1f, 0.6f, 0.3f, 0.3f];
         for (int i = 0; i < jt.Length; i++)

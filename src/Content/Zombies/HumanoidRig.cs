@@ -1,13 +1,13 @@
 using System;
-using System.Collections.Generic;
-using Engine.Skeletal;
+using Content.Zombies.Rigging;
 
 namespace Content.Zombies;
 
 /// <summary>
 /// The one skeleton every humanoid zombie shares: feet at the origin, about 2 units tall, a big head on a short
 /// neck, a jaw that drops straight down (front view), arms and legs in two pieces. Every bone except the jaw chain
-/// is unrotated at the setup pose, so parts are painted and placed in plain skeleton units.
+/// is unrotated at the setup pose, so parts are painted and placed in plain skeleton units. The bones are declared
+/// where they stand, and <see cref="BonePosition"/> gives the painters the same joints the skeleton has.
 /// </summary>
 internal static class HumanoidRig
 {
@@ -68,7 +68,7 @@ internal static class HumanoidRig
     public const string HatSlot = "hat";
 
     /// <summary>Pixels painted per skeleton unit.</summary>
-    public const float PixelsPerUnit = 256f;
+    public const float PixelsPerUnit = RigBuilder.PixelsPerUnit;
 
     /// <summary>How far the chin drops when the mouth opens.</summary>
     public const float MouthDrop = 0.32f;
@@ -149,40 +149,22 @@ internal static class HumanoidRig
         (HatSlot, HatBone),
     ];
 
-    public static List<BoneData> CreateBones()
+    /// <summary>Declares the bones, parents first, where they stand at the setup pose.</summary>
+    public static void AddBones(RigBuilder rig)
     {
-        var bones = new List<BoneData>(Setups.Length);
         foreach (var s in Setups)
         {
-            var bone = new BoneData(s.Name, s.Parent, s.Length);
-            if (s.Parent is null)
-            {
-                bone.x = s.X;
-                bone.y = s.Y;
-                bone.rotation = s.Rotation;
-            }
-            else
-            {
-                var p = Find(s.Parent);
-                // Local position: the world offset turned into the parent's frame.
-                Unrotate(s.X - p.X, s.Y - p.Y, p.Rotation, out bone.x, out bone.y);
-                bone.rotation = s.Rotation - p.Rotation;
-            }
-            bones.Add(bone);
+            rig.BoneAt(s.Name, s.Parent, s.X, s.Y, s.Rotation, s.Length);
         }
-        return bones;
     }
 
-    public static string BoneOf(string slot)
+    /// <summary>Declares the slots in draw order, each showing its setup-pose attachment.</summary>
+    public static void AddSlots(RigBuilder rig, Func<string, string?> setupAttachment)
     {
-        foreach (var (name, bone) in Slots)
+        foreach (var (slot, bone) in Slots)
         {
-            if (name == slot)
-            {
-                return bone;
-            }
+            rig.Slot(slot, bone, setupAttachment(slot));
         }
-        throw new ArgumentException($"No slot '{slot}'.", nameof(slot));
     }
 
     /// <summary>Setup-pose position of a bone in skeleton units.</summary>
@@ -190,24 +172,6 @@ internal static class HumanoidRig
     {
         var s = Find(bone);
         return (s.X, s.Y);
-    }
-
-    /// <summary>
-    /// A region attachment that shows a part painted over <paramref name="rect"/> (skeleton units at the setup
-    /// pose) on the slot's bone; <paramref name="mirror"/> flips a left-hand picture into a right-hand part.
-    /// </summary>
-    public static RegionAttachment Attach(string slot, string name, string region, WorldRect rect, bool mirror = false)
-    {
-        var bone = Find(BoneOf(slot));
-        var r = mirror ? rect.Mirrored : rect;
-        Unrotate(r.CenterX - bone.X, r.CenterY - bone.Y, bone.Rotation, out float x, out float y);
-        return new RegionAttachment(slot, name, region, rect.Width, rect.Height)
-        {
-            x = x,
-            y = y,
-            rotation = -bone.Rotation,
-            scaleX = mirror ? -1f : 1f,
-        };
     }
 
     private static BoneSetup Find(string name)
@@ -220,24 +184,6 @@ internal static class HumanoidRig
             }
         }
         throw new ArgumentException($"No bone '{name}'.", nameof(name));
-    }
-
-    private static void Unrotate(float dx, float dy, float degrees, out float x, out float y)
-    {
-        float rad = -degrees * (MathF.PI / 180f);
-        float cos = MathF.Cos(rad);
-        float sin = MathF.Sin(rad);
-        x = dx * cos - dy * sin;
-        y = dx * sin + dy * cos;
-        // Keep exact zeros exact so the data reads cleanly.
-        if (MathF.Abs(x) < 1e-6f)
-        {
-            x = 0f;
-        }
-        if (MathF.Abs(y) < 1e-6f)
-        {
-            y = 0f;
-        }
     }
 
     /// <summary>A bone at the setup pose: world position and world rotation (degrees).</summary>

@@ -1,5 +1,5 @@
-using System;
 using System.Collections.Generic;
+using Content.Zombies.Rigging;
 using Engine.Skeletal;
 using static Content.Zombies.HumanoidRig;
 
@@ -31,44 +31,38 @@ internal static class ZombieBuilder
     /// </summary>
     public static SkeletonData Assemble(ZombiePainter painter, PaintedAtlas painted, IReadOnlyList<AnimationData> animations, IReadOnlyList<AnimationData> dummyExtras)
     {
-        var data = new SkeletonData(painter.Name)
-        {
-            atlas = painted.Atlas,
-            defaultSkin = ZombiePainter.Everyday,
-            bones = CreateBones(),
-        };
+        var rig = new RigBuilder(painter.Name, ZombiePainter.Everyday);
+        AddBones(rig);
+        AddSlots(rig, slot => SetupAttachment(slot, painter.HasBack));
         string[] skinNames = painter.HasPremium
             ? [ZombiePainter.Everyday, ZombiePainter.Premium, ZombiePainter.Shared]
             : [ZombiePainter.Everyday, ZombiePainter.Shared];
         foreach (string skinName in skinNames)
         {
-            var skin = new SkinData(skinName);
+            var skin = rig.Skin(skinName);
             foreach (var (slot, attachment, part, mirror) in Parts)
             {
                 string region = skinName + "/" + part;
                 if (painted.Rects.TryGetValue(region, out var rect))
                 {
-                    skin.attachments.Add(Attach(slot, attachment, region, rect, mirror));
+                    rig.Attach(skin, slot, attachment, region, rect, mirror);
                 }
             }
-            data.skins.Add(skin);
         }
-        foreach (var (slot, bone) in Slots)
+        rig.Event(ZombieAnimationNames.MouthOpenEvent);
+        rig.Event(ZombieAnimationNames.MouthClosedEvent);
+        foreach (var animation in animations)
         {
-            data.slots.Add(new SlotData(slot, bone, SetupAttachment(slot, painter.HasBack)));
+            rig.Add(ClipBuilder.CopyOf(animation));
         }
-        data.events.Add(ZombieAnimationNames.MouthOpenEvent);
-        data.events.Add(ZombieAnimationNames.MouthClosedEvent);
-        HumanoidAnimations.CopyInto(animations, data.animations);
         if (painter.IsDummy)
         {
-            HumanoidAnimations.CopyInto(dummyExtras, data.animations);
+            foreach (var animation in dummyExtras)
+            {
+                rig.Add(ClipBuilder.CopyOf(animation));
+            }
         }
-        if (data.Validate() is string problem)
-        {
-            throw new InvalidOperationException($"Zombie '{painter.Name}' is inconsistent: {problem}.");
-        }
-        return data;
+        return rig.Finish(painted.Atlas);
     }
 
     /// <summary>The setup pose: stage 1, mouth shut.</summary>

@@ -37,14 +37,6 @@ internal static class FairyBuilder
         rig.Bone("piernaI", "cuerpo", -0.07f, -0.04f, -4f);
         rig.Bone("piernaD", "cuerpo", 0.07f, -0.04f, 6f);
         rig.Bone("destello", "root", 0f, 0.2f);
-        for (int i = 1; i <= FairyMotion.Sparkles; i++)
-        {
-            rig.Bone("chispa" + i, "root", 0f, 0.2f);
-        }
-        for (int i = 1; i <= FairyMotion.Feathers; i++)
-        {
-            rig.Bone("pluma" + i, "root", 0f, 0.1f);
-        }
 
         rig.Slot("alaI", "alaI", "ala");
         rig.Slot("alaD", "alaD", "ala");
@@ -59,14 +51,8 @@ internal static class FairyBuilder
         rig.Slot("varita", "varita", "varita");
         rig.Slot("brillo", "estrella", "brillo");
         rig.Slot("destello", "destello");
-        for (int i = 1; i <= FairyMotion.Sparkles; i++)
-        {
-            rig.Slot("chispa" + i, "chispa" + i);
-        }
-        for (int i = 1; i <= FairyMotion.Feathers; i++)
-        {
-            rig.Slot("pluma" + i, "pluma" + i);
-        }
+        rig.Pieces("chispa", FairyMotion.Sparkles, "root", 0f, 0.2f);
+        rig.Pieces("pluma", FairyMotion.Feathers, "root", 0f, 0.1f);
 
         rig.Attach("alaI", "ala", "ala", 128f, 150f, 1.3f);
         rig.Attach("alaD", "ala", "ala", 128f, 150f, 1.3f, mirror: true);

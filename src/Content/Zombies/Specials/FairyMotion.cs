@@ -1,4 +1,5 @@
 using System;
+using Content.Zombies.Rigging;
 using Engine.Mathematics;
 
 namespace Content.Zombies.Specials;
@@ -8,15 +9,15 @@ internal static class FairyMotion
 {
     public const int Sparkles = 8;
     public const int Feathers = 4;
-    public const string MouthOpen = "Boca abierta";
-    public const string MouthClosed = "Boca Cerrada:";
+    public const string MouthOpen = ZombieAnimationNames.MouthOpenEvent;
+    public const string MouthClosed = ZombieAnimationNames.MouthClosedEvent;
 
     private static readonly string[] BodySlots =
         ["alaI", "alaD", "piernaI", "piernaD", "brazoI", "cuerpo", "tutu", "cabeza", "boca", "brazoD", "varita", "brillo"];
 
     private static readonly Color HitTint = new(1f, 0.55f, 0.5f);
 
-    public static void AddAll(SpecialRig rig)
+    public static void AddAll(RigBuilder rig)
     {
         rig.Add(Flight("vuela", open: true));
         rig.Add(Death());
@@ -37,7 +38,7 @@ internal static class FairyMotion
     /// <summary>Hovering: four wing beats and one bob per loop, the wand star twinkling.</summary>
     private static Engine.Skeletal.AnimationData Flight(string name, bool open)
     {
-        var c = new SpecialClip(name, 0.6f);
+        var c = new ClipBuilder(name, 0.6f);
         c.Move("vuelo", 0f, 0f, 0f, 0.15f, 0f, 0.05f, 0.3f, 0f, 0f, 0.45f, 0f, -0.05f, 0.6f, 0f, 0f);
         c.Rotate("vuelo", 0f, 0f, 0.15f, -2f, 0.45f, 2f, 0.6f, 0f);
         Flap(c, 0.6f, 0.15f, 1f);
@@ -54,14 +55,14 @@ internal static class FairyMotion
             // The jaw works without moving the bone's tip, which is where peppers aim.
             c.Scale("boca1", 0f, 1f, 1f, 0.3f, 1f, 1.12f, 0.6f, 1f, 1f);
         }
-        c.Event(0f, open ? MouthOpen : MouthClosed);
-        return c.Animation;
+        c.Fire(0f, open ? MouthOpen : MouthClosed);
+        return c.Done();
     }
 
     /// <summary>Spins, shrinks, then pops in a flash, sparkles and drifting feathers; nothing is left at the end.</summary>
     private static Engine.Skeletal.AnimationData Death()
     {
-        var c = new SpecialClip("vuela2", 1f);
+        var c = new ClipBuilder("vuela2", 1f);
         Flap(c, 0.5f, 0.1f, 1.3f);
         c.Rotate("vuelo", 0f, 0f, 0.15f, -150f, 0.3f, -340f, 0.45f, -560f, 0.55f, -700f);
         c.Grow("vuelo", 0f, 1f, 0.25f, 1.05f, 0.45f, 0.6f, 0.55f, 0.35f);
@@ -102,13 +103,13 @@ internal static class FairyMotion
             c.Rotate(slot, 0.5f, 0f, 0.65f, 35f, 0.8f, -25f, 1f, 30f);
             c.Alpha(slot, 0.5f, 1f, 0.8f, 1f, 1f, 0f);
         }
-        return c.Animation;
+        return c.Done();
     }
 
     /// <summary>A jolt back with a red flash; <paramref name="strength"/> scales the kick.</summary>
     private static Engine.Skeletal.AnimationData Hit(string name, float duration, float s)
     {
-        var c = new SpecialClip(name, duration);
+        var c = new ClipBuilder(name, duration);
         c.Move("vuelo", 0f, 0f, 0f, 0.06f, -0.06f * s, 0.05f * s, 0.18f, 0.03f * s, -0.02f * s, duration, 0f, 0f);
         c.Rotate("vuelo", 0f, 0f, 0.06f, 12f * s, 0.18f, -6f * s, 0.3f, 2f * s, duration, 0f);
         c.Scale("vuelo", 0f, 1f, 1f, 0.05f, 1f + 0.12f * s, 1f - 0.12f * s, 0.15f, 1f - 0.06f * s, 1f + 0.06f * s, 0.3f, 1f, 1f);
@@ -120,13 +121,13 @@ internal static class FairyMotion
         Flash(c, "cabeza");
         Flash(c, "cuerpo");
         Flash(c, "tutu");
-        return c.Animation;
+        return c.Done();
     }
 
     /// <summary>The knock-out the ordinary death state would play: a tumble downwards that fades away.</summary>
     private static Engine.Skeletal.AnimationData Knockout()
     {
-        var c = new SpecialClip("CICLO3/impacto 3", 0.8f);
+        var c = new ClipBuilder("CICLO3/impacto 3", 0.8f);
         c.Rotate("vuelo", 0f, 0f, 0.1f, 25f, 0.8f, 220f);
         c.Move("vuelo", 0f, 0f, 0f, 0.12f, 0f, 0.12f, 0.8f, 0.15f, -0.6f);
         c.Grow("vuelo", 0f, 1f, 0.8f, 0.7f);
@@ -146,10 +147,10 @@ internal static class FairyMotion
                 c.Alpha(slot, 0f, 1f, 0.5f, 1f, 0.8f, 0f);
             }
         }
-        return c.Animation;
+        return c.Done();
     }
 
-    private static void Flash(SpecialClip c, string slot)
+    private static void Flash(ClipBuilder c, string slot)
     {
         c.Tint(slot, 0f, Color.White);
         c.Tint(slot, 0.04f, HitTint);
@@ -157,7 +158,7 @@ internal static class FairyMotion
     }
 
     /// <summary>Wing beats over <paramref name="duration"/>: a down stroke every <paramref name="period"/>, foreshortened at the bottom.</summary>
-    private static void Flap(SpecialClip c, float duration, float period, float amp)
+    private static void Flap(ClipBuilder c, float duration, float period, float amp)
     {
         int halves = (int)MathF.Round(duration / (period * 0.5f));
         Span<float> left = stackalloc float[(halves + 1) * 2];

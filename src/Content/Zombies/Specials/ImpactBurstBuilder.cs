@@ -1,5 +1,6 @@
 using System;
 using Content.Painting;
+using Content.Zombies.Rigging;
 using Engine.Skeletal;
 using SkiaSharp;
 
@@ -64,10 +65,6 @@ internal static class ImpactBurstBuilder
             // Each drop's bone points the way it flies; the picture points along the bone.
             rig.Bone("gota" + i, "centro", 0f, 0f, DropAngle(i) - 90f);
         }
-        for (int i = 1; i <= Stars; i++)
-        {
-            rig.Bone("estrella" + i, "centro", 0f, 0f);
-        }
         rig.Slot("llamas", "llamas");
         rig.Slot("estallido", "estallido");
         rig.Slot("nucleo", "nucleo");
@@ -76,9 +73,9 @@ internal static class ImpactBurstBuilder
             rig.Slot("gota" + i, "gota" + i);
             rig.Attach("gota" + i, "gota", (i & 1) == 0 ? "gota2" : "gota", 17f, 33f);
         }
+        rig.Pieces("estrella", Stars, "centro");
         for (int i = 1; i <= Stars; i++)
         {
-            rig.Slot("estrella" + i, "estrella" + i);
             rig.Attach("estrella" + i, "estrella", "estrella", 30f, 31f);
         }
         rig.Attach("llamas", "llamas", "llamas", 120f, 120f);
@@ -123,7 +120,7 @@ internal static class ImpactBurstBuilder
     /// <summary>A splat that pops to <paramref name="size"/> and fades, throwing <paramref name="drops"/> drops and <paramref name="stars"/> stars.</summary>
     private static AnimationData Splat(string name, float d, float size, int drops, int stars)
     {
-        var c = new SpecialClip(name, d);
+        var c = new ClipBuilder(name, d);
         Pop(c, "estallido", d, size, 0.55f * d);
         Pop(c, "nucleo", d, size * 0.9f, 0.5f * d);
         c.Rotate("estallido", 0f, -10f, d, 8f);
@@ -135,14 +132,14 @@ internal static class ImpactBurstBuilder
         {
             Throw(c, "estrella" + i, "estrella", d, 0.5f * size, 60f + i * 120f, 240f);
         }
-        return c.Animation;
+        return c.Done();
     }
 
     /// <summary>The kill: a flame ring behind a big splat, five stars and the drops thrown wide.</summary>
     private static AnimationData Kill()
     {
         const float d = 0.8f;
-        var c = new SpecialClip("impacto 3", d);
+        var c = new ClipBuilder("impacto 3", d);
         c.Show("llamas", 0f, "llamas");
         c.Show("llamas", d, null);
         c.Grow("llamas", 0f, 0.3f, 0.1f, 1.5f, 0.2f, 1.35f, 0.6f, 1.5f, d, 1.6f);
@@ -159,11 +156,11 @@ internal static class ImpactBurstBuilder
         {
             Throw(c, "estrella" + i, "estrella", d, 0.62f, 90f + i * 72f, i % 2 == 0 ? 300f : -300f);
         }
-        return c.Animation;
+        return c.Done();
     }
 
     /// <summary>Shown at once, overshoots to <paramref name="size"/>, holds, fades out from <paramref name="fadeFrom"/>.</summary>
-    private static void Pop(SpecialClip c, string slot, float d, float size, float fadeFrom)
+    private static void Pop(ClipBuilder c, string slot, float d, float size, float fadeFrom)
     {
         c.Show(slot, 0f, slot);
         c.Show(slot, d, null);
@@ -172,7 +169,7 @@ internal static class ImpactBurstBuilder
     }
 
     /// <summary>A piece flung out from the centre along <paramref name="angle"/> degrees, slowing and fading.</summary>
-    private static void Throw(SpecialClip c, string slot, string attachment, float d, float reach, float angle, float spin)
+    private static void Throw(ClipBuilder c, string slot, string attachment, float d, float reach, float angle, float spin)
     {
         float a = angle * (MathF.PI / 180f);
         float dx = MathF.Cos(a) * reach;

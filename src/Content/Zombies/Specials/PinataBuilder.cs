@@ -1,4 +1,5 @@
 using Content.Painting;
+using Content.Zombies.Rigging;
 using Engine.Skeletal;
 using SkiaSharp;
 
@@ -36,14 +37,6 @@ internal static class PinataBuilder
         rig.Bone("brazoD", "panza", 0.2f, 0.1f, -18f);
         rig.Bone("piernaI", "panza", -0.12f, -0.16f, -3f);
         rig.Bone("piernaD", "panza", 0.12f, -0.16f, 3f);
-        for (int i = 1; i <= PinataMotion.Candies; i++)
-        {
-            rig.Bone("dulce" + i, "panza", 0f, 0f);
-        }
-        for (int i = 1; i <= PinataMotion.Papers; i++)
-        {
-            rig.Bone("papel" + i, "panza", 0f, 0.05f);
-        }
 
         rig.Slot("cuerda", "root", "cuerda");
         rig.Slot("piernaI", "piernaI", "pierna");
@@ -56,14 +49,8 @@ internal static class PinataBuilder
         rig.Slot("parche", "cabeza");
         rig.Slot("boca", "boca1", "boca_abierta");
         rig.Slot("sombrero", "cabeza", "sombrero");
-        for (int i = 1; i <= PinataMotion.Candies; i++)
-        {
-            rig.Slot("dulce" + i, "dulce" + i);
-        }
-        for (int i = 1; i <= PinataMotion.Papers; i++)
-        {
-            rig.Slot("papel" + i, "papel" + i);
-        }
+        rig.Pieces("dulce", PinataMotion.Candies, "panza");
+        rig.Pieces("papel", PinataMotion.Papers, "panza", 0f, 0.05f);
 
         rig.Attach("cuerda", "cuerda", "cuerda", 13f, 3f);
         rig.Attach("piernaI", "pierna", "pierna", 28f, 8f);
@@ -79,7 +66,7 @@ internal static class PinataBuilder
         rig.Attach("boca", "boca_abierta", "boca_abierta", 56f - 25.6f, 34f);
         rig.Attach("boca", "boca_cerrada", "boca_cerrada", 56f - 25.6f, 20f);
         // The hat's tip is where the rope ties on, 0.48 units above the head's centre.
-        rig.Attach("sombrero", "sombrero", "sombrero", 42f, 8f + 0.48f * SpecialRig.PixelsPerUnit);
+        rig.Attach("sombrero", "sombrero", "sombrero", 42f, 8f + 0.48f * RigBuilder.PixelsPerUnit);
         for (int i = 1; i <= PinataMotion.Candies; i++)
         {
             string region = "dulce" + (1 + (i - 1) % 3);

@@ -1,4 +1,5 @@
 using System;
+using Content.Zombies.Rigging;
 using Engine.Skeletal;
 
 namespace Content.Zombies.Specials;
@@ -11,10 +12,10 @@ internal static class PinataMotion
 {
     public const int Candies = 8;
     public const int Papers = 6;
-    public const string MouthOpen = "Boca abierta";
-    public const string MouthClosed = "Boca Cerrada:";
+    public const string MouthOpen = ZombieAnimationNames.MouthOpenEvent;
+    public const string MouthClosed = ZombieAnimationNames.MouthClosedEvent;
 
-    public static void AddAll(SpecialRig rig)
+    public static void AddAll(RigBuilder rig)
     {
         rig.Add(Head("cabeza A", open: true));
         rig.Add(Head("cabeza C", open: false));
@@ -35,20 +36,20 @@ internal static class PinataMotion
 
     private static AnimationData Head(string name, bool open)
     {
-        var c = new SpecialClip(name, 0.5f);
+        var c = new ClipBuilder(name, 0.5f);
         c.Show("boca", 0f, open ? "boca_abierta" : "boca_cerrada");
         if (open)
         {
             c.Scale("boca1", 0f, 1f, 1f, 0.25f, 1f, 1.14f, 0.5f, 1f, 1f);
         }
-        c.Event(0f, open ? MouthOpen : MouthClosed);
-        return c.Animation;
+        c.Fire(0f, open ? MouthOpen : MouthClosed);
+        return c.Done();
     }
 
     /// <summary>How far the body sags to one side once it is badly broken.</summary>
     private static float Sag(int level) => level >= 5 ? 7f : level == 4 ? 4f : 0f;
 
-    private static void Wear(SpecialClip c, float time, int level)
+    private static void Wear(ClipBuilder c, float time, int level)
     {
         c.Show("panza_dano", time, level switch { 1 => null, 2 => "dano2", 3 => "dano3", _ => "dano4" });
         c.Show("parche", time, level >= 3 ? "parche" : null);
@@ -59,7 +60,7 @@ internal static class PinataMotion
     /// <summary>The wobble under the game's swing: limbs dangle, looser the more battered it is.</summary>
     private static AnimationData Swing(string name, int level)
     {
-        var c = new SpecialClip(name, 1.2f);
+        var c = new ClipBuilder(name, 1.2f);
         float a = 1f + 0.25f * (level - 1);
         float s = Sag(level);
         c.Rotate("cuerpo", 0f, s, 0.3f, s + 3f * a, 0.9f, s - 3f * a, 1.2f, s);
@@ -69,14 +70,14 @@ internal static class PinataMotion
         c.Rotate("piernaI", 0f, 0f, 0.6f, 6f * a, 1.2f, 0f);
         c.Rotate("piernaD", 0f, 0f, 0.6f, -5f * a, 1.2f, 0f);
         Wear(c, 0f, level);
-        return c.Animation;
+        return c.Done();
     }
 
     /// <summary>A jolt with paper flying off; the damage goes from <paramref name="before"/> to <paramref name="after"/> on the blow.</summary>
     private static AnimationData Impact(string name, int before, int after, float k)
     {
         const float d = 0.4f;
-        var c = new SpecialClip(name, d);
+        var c = new ClipBuilder(name, d);
         float s0 = Sag(before);
         float s1 = Sag(after);
         c.Rotate("cuerpo", 0f, s0, 0.05f, s0 + 14f * k, 0.15f, s1 - 9f * k, 0.26f, s1 + 4f * k, d, s1);
@@ -103,7 +104,7 @@ internal static class PinataMotion
             c.Rotate(slot, 0f, 0f, d, (i & 1) == 0 ? 320f : -320f);
             c.Alpha(slot, 0f, 1f, 0.25f, 1f, d, 0f);
         }
-        return c.Animation;
+        return c.Done();
     }
 
     /// <summary>The last blow: a shudder, then it bursts, pieces and candy flying, and nothing is left hanging.</summary>
@@ -111,7 +112,7 @@ internal static class PinataMotion
     {
         const float d = 1.2f;
         const float pop = 0.32f;
-        var c = new SpecialClip("impacto 5", d);
+        var c = new ClipBuilder("impacto 5", d);
         Wear(c, 0f, 5);
         c.Rotate("cuerpo", 0f, 7f, 0.05f, 19f, 0.1f, -5f, 0.15f, 17f, 0.2f, -3f, 0.25f, 12f, 0.3f, 7f);
         c.Scale("cuerpo", 0f, 1f, 1f, 0.22f, 1.08f, 1.08f, 0.3f, 1.2f, 0.85f, 0.36f, 1f, 1f);
@@ -166,6 +167,6 @@ internal static class PinataMotion
             c.Rotate(slot, pop, 0f, 0.7f, (i & 1) == 0 ? 300f : -300f, d, (i & 1) == 0 ? 500f : -500f);
             c.Alpha(slot, pop, 1f, 0.95f, 1f, d, 0f);
         }
-        return c.Animation;
+        return c.Done();
     }
 }

@@ -1,4 +1,5 @@
 using Content.Painting;
+using Content.Zombies.Rigging;
 using Engine.Skeletal;
 using SkiaSharp;
 
@@ -48,7 +49,7 @@ internal static class SmokeBuilder
         }
 
         const float d = 0.8f;
-        var c = new SpecialClip("animation", d);
+        var c = new ClipBuilder("animation", d);
         for (int i = 1; i <= count; i++)
         {
             int p = (i - 1) * Stride;
@@ -66,7 +67,7 @@ internal static class SmokeBuilder
             c.Rotate(slot, delay, 0f, d, (i & 1) == 0 ? 14f : -14f);
             c.Alpha(slot, delay, 1f, ground ? 0.3f : 0.4f, 1f, ground ? 0.65f : d, 0f);
         }
-        rig.Add(c.Animation);
+        rig.Add(c.Done());
         return rig.Finish();
     }
 
