@@ -83,10 +83,10 @@ internal sealed class ShaderLibrary : IDisposable
             {
                 continue;
             }
-            var shader = Add(definition.Name, definition.VertexSource, definition.FragmentSource, Names(definition.TextureSlots), Names(definition.Floats));
+            var shader = Add(definition.Name, definition.VertexSource, definition.FragmentSource, [.. definition.TextureSlots], [.. definition.Floats]);
             if (!ReferenceEquals(shader, Plain) && definition.OpaqueVariant is { } twin)
             {
-                shader.OpaqueVariant = Compile(twin.Name, twin.VertexSource, twin.FragmentSource, Plain, Names(twin.TextureSlots), Names(twin.Floats));
+                shader.OpaqueVariant = Compile(twin.Name, twin.VertexSource, twin.FragmentSource, Plain, [.. twin.TextureSlots], [.. twin.Floats]);
                 shader.SolidOver = definition.SolidOver;
             }
         }
@@ -115,16 +115,6 @@ internal sealed class ShaderLibrary : IDisposable
         }
         _owned.Add(shader);
         return new GpuShader(name, shader, extraTextures, floats);
-    }
-
-    private static string[] Names(IReadOnlyList<string> names)
-    {
-        var copy = new string[names.Count];
-        for (int i = 0; i < copy.Length; i++)
-        {
-            copy[i] = names[i];
-        }
-        return copy;
     }
 
     public void Dispose()

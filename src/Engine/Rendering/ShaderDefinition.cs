@@ -23,8 +23,8 @@ public sealed class ShaderDefinition
         Name = name;
         VertexSource = vertexSource;
         FragmentSource = fragmentSource;
-        TextureSlots = Copy(textureSlots);
-        Floats = Copy(floats);
+        TextureSlots = textureSlots is null ? [] : [.. textureSlots];
+        Floats = floats is null ? [] : [.. floats];
     }
 
     /// <summary>The name materials give as their shader.</summary>
@@ -53,18 +53,4 @@ public sealed class ShaderDefinition
     /// own textures are opaque.
     /// </summary>
     public string? SolidOver { get; init; }
-
-    private static string[] Copy(IReadOnlyList<string>? names)
-    {
-        if (names is null || names.Count == 0)
-        {
-            return [];
-        }
-        var copy = new string[names.Count];
-        for (int i = 0; i < copy.Length; i++)
-        {
-            copy[i] = names[i];
-        }
-        return copy;
-    }
 }
