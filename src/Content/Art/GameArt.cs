@@ -401,7 +401,7 @@ public sealed class GameArt
         _textures.Add(("PepperSkin", PepperTexture));
 
         SceneryMaterial = new Material("Unlit") { Name = "Scenery", MainTex = SceneryAtlas };
-        GlowMaterial = new Material("Additive") { Name = "Glow", MainTex = LightTexture, Transparent = true };
+        GlowMaterial = new Material("Unlit") { Name = "Glow", MainTex = LightTexture, Transparent = true, Blend = BlendMode.Additive };
         // Sky, then ground, then the cut-outs: their soft edges blend over what is already there.
         SkyMaterial = new Material("Unlit") { Name = "Sky", MainTex = SkyTexture, RenderQueue = -20 };
         GroundMaterial = new Material("Unlit") { Name = "Ground", MainTex = GroundTexture, RenderQueue = -10 };

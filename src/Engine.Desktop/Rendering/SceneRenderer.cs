@@ -22,7 +22,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly ShaderLibrary _shaders = new();
+    private readonly ShaderLibrary _shaders = new(ShaderRegistry.Shared);
     private readonly TextureCache _textures = new();
 
     /// <summary>The GPU copies of textures, shared with the UI so a camera's render texture shows in a raw image.</summary>
@@ -161,7 +161,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Draw(transparent[i], viewProjection, light, lightColor, ambient, solid: false);
             }
             Rlgl.EnableDepthMask();
-            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         }
         Rlgl.DisableShader();
         Rlgl.DisableVertexArray();
@@ -233,7 +233,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var material = item.Material;
         var shader = _shaders.Get(material.Shader);
-        if (shader.OpaqueVariant is null || material.Color.A < 1f || item.Mesh is null || IsAdditive(material))
+        if (shader.OpaqueVariant is null || material.Color.A < 1f || item.Mesh is null || material.Blend == Engine.Rendering.BlendMode.Additive)
         {
             return false;
         }
@@ -258,8 +258,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         return true;
     }
-
-    private static bool IsAdditive(Engine.Rendering.Material material) => material.Shader.Contains("Additive", StringComparison.OrdinalIgnoreCase);
 
     private void SetBlending(bool on)
     {
@@ -321,7 +319,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetBlending(!solid);
         if (!solid)
         {
-            Rlgl.SetBlendMode(IsAdditive(material) ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.SetBlendMode(material.Blend == Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
         }
 
         Rlgl.EnableShader(shader.Id);

@@ -1,25 +1,31 @@
 using System;
 using System.Collections.Generic;
 using Engine.Diagnostics;
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// The shaders by material shader name. One that fails to compile is replaced by the plain coloured shader, with
-/// one error line naming it; unknown names draw unlit.
+/// The shaders by material shader name: the built-in ones, and those content registers, compiled as they come in.
+/// One that fails to compile is replaced by the plain coloured shader, with one error line naming it; unknown
+/// names draw unlit.
 /// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
     private readonly Dictionary<string, GpuShader> _byName = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<Shader> _owned = new();
+    private readonly ShaderRegistry _registry;
+    private readonly List<ShaderDefinition> _registered = new();
+    private int _registryVersion = -1;
 
-    public ShaderLibrary()
+    public ShaderLibrary(ShaderRegistry registry)
     {
-        Plain = Compile("Plain", ShaderSources.Vertex, ShaderSources.Plain, null)
+        _registry = registry;
+        Plain = Compile(BuiltInShaders.Plain, ShaderSources.Vertex, ShaderSources.Plain, null)
             ?? throw new InvalidOperationException("The plain coloured shader does not compile on this GPU.");
-        Unlit = Add("Unlit", ShaderSources.Unlit);
-        Lit = Add("Lit", ShaderSources.Lit, ShaderSources.LitVertex);
+        Unlit = Add(BuiltInShaders.Unlit, ShaderSources.Vertex, ShaderSources.Unlit);
+        Lit = Add(BuiltInShaders.Lit, ShaderSources.LitVertex, ShaderSources.Lit);
         // Opaque twins: a failed twin leaves the shader as it is; the plain one is its own twin.
         if (!ReferenceEquals(Unlit, Plain))
         {
@@ -32,20 +38,15 @@ internal sealed class ShaderLibrary : IDisposable
         Plain.OpaqueVariant = Plain;
         // Particles, lines and trails are textured vertex-coloured quads: the unlit program draws them as they are.
         Particle = Unlit;
-        _byName["Particle"] = Unlit;
-        _byName["Plain"] = Plain;
-        _byName["Color"] = Plain;
-        _byName["Overlay"] = Unlit;
-        _byName["Sprite"] = Unlit;
-        _byName["UI"] = Unlit;
-        _byName["Line"] = Particle;
-        _byName["Trail"] = Particle;
-        var grid = Add(ShaderSources.GroundGridName, ShaderSources.GroundGrid, ShaderSources.GroundGridVertex, ShaderSources.GroundGridTextures);
-        if (!ReferenceEquals(grid, Plain))
-        {
-            grid.OpaqueVariant = Compile(ShaderSources.GroundGridOnGroundName, ShaderSources.GroundGridOnGroundVertex, ShaderSources.GroundGridOnGround, Plain, ShaderSources.GroundGridOnGroundTextures, ShaderSources.GroundGridOnGroundFloats);
-            grid.SolidOver = ShaderSources.GroundGridGroundTexture;
-        }
+        _byName[BuiltInShaders.Particle] = Unlit;
+        _byName[BuiltInShaders.Plain] = Plain;
+        _byName[BuiltInShaders.Color] = Plain;
+        _byName[BuiltInShaders.Overlay] = Unlit;
+        _byName[BuiltInShaders.Sprite] = Unlit;
+        _byName[BuiltInShaders.UI] = Unlit;
+        _byName[BuiltInShaders.Line] = Particle;
+        _byName[BuiltInShaders.Trail] = Particle;
+        CompileRegistered();
     }
 
     public GpuShader Plain { get; }
@@ -58,6 +59,10 @@ internal sealed class ShaderLibrary : IDisposable
 
     public GpuShader Get(string? name)
     {
+        if (_registry.Version != _registryVersion)
+        {
+            CompileRegistered();
+        }
         if (name is not null && _byName.TryGetValue(name, out var s))
         {
             return s;
@@ -65,10 +70,33 @@ internal sealed class ShaderLibrary : IDisposable
         return Unlit;
     }
 
-    /// <summary>Compiles a shader under a name; failure logs an error naming it and gives the plain one.</summary>
-    public GpuShader Add(string name, string fragment, string? vertex = null, string[]? extraTextures = null)
+    /// <summary>Compiles the registered shaders not compiled yet, each with its opaque twin.</summary>
+    private void CompileRegistered()
     {
-        var shader = Compile(name, vertex ?? ShaderSources.Vertex, fragment, Plain, extraTextures) ?? Plain;
+        // Read before the copy: one registered meanwhile moves the version again and is compiled next time.
+        _registryVersion = _registry.Version;
+        _registry.CopyTo(_registered);
+        for (int i = 0; i < _registered.Count; i++)
+        {
+            var definition = _registered[i];
+            if (_byName.ContainsKey(definition.Name))
+            {
+                continue;
+            }
+            var shader = Add(definition.Name, definition.VertexSource, definition.FragmentSource, [.. definition.TextureSlots], [.. definition.Floats]);
+            if (!ReferenceEquals(shader, Plain) && definition.OpaqueVariant is { } twin)
+            {
+                shader.OpaqueVariant = Compile(twin.Name, twin.VertexSource, twin.FragmentSource, Plain, [.. twin.TextureSlots], [.. twin.Floats]);
+                shader.SolidOver = definition.SolidOver;
+            }
+        }
+        _registered.Clear();
+    }
+
+    /// <summary>Compiles a shader under a name; failure logs an error naming it and gives the plain one.</summary>
+    private GpuShader Add(string name, string vertex, string fragment, string[]? extraTextures = null, string[]? floats = null)
+    {
+        var shader = Compile(name, vertex, fragment, Plain, extraTextures, floats) ?? Plain;
         _byName[name] = shader;
         return shader;
     }

@@ -32,6 +32,7 @@ public sealed class Material
         Shader = other.Shader;
         Name = other.Name;
         Transparent = other.Transparent;
+        Blend = other.Blend;
         RenderQueue = other.RenderQueue;
         foreach (var p in other._colors)
         {
@@ -52,11 +53,14 @@ public sealed class Material
     /// <summary>Unique per material object; the render list groups opaque draws by it to save state changes.</summary>
     public int Id { get; }
 
-    /// <summary>The shader's name, e.g. "Unlit", "Lit", "Particle", "Overlay".</summary>
+    /// <summary>The shader's name: one of the <see cref="BuiltInShaders"/> or a shader in the <see cref="ShaderRegistry"/>.</summary>
     public string Shader { get; set; }
 
     /// <summary>Drawn after opaque surfaces, back to front, blended.</summary>
     public bool Transparent { get; set; }
+
+    /// <summary>How the material's pixels combine with what lies below when it draws blended; additive ones always do.</summary>
+    public BlendMode Blend { get; set; }
 
     /// <summary>Order among materials of the same kind (lower first).</summary>
     public int RenderQueue { get; set; }

@@ -14,14 +14,6 @@ namespace Content.Playfield.Slingshot;
 /// </summary>
 public static class TargetGridPlane
 {
-    public const string ShaderName = "GroundGrid";
-
-    /// <summary>The ground's tile, painted under the grid once the plane lies on the ground.</summary>
-    public const string GroundTextureProperty = "_GroundTex";
-
-    /// <summary>The height of the ground the plane floats over.</summary>
-    public const string GroundHeightProperty = "_GroundHeight";
-
     private const float SnapTolerance = 1e-4f;
 
     private static readonly float[] Edges = [-0.5f, 0f, 0.5f, 1f];
@@ -40,11 +32,15 @@ public static class TargetGridPlane
     /// <summary>The plane's UV at a plane-local point (x, z).</summary>
     public static Vector2 UV(float x, float z) => new(0.5f - x, 1f - z);
 
-    /// <summary>The grid material: aim and occupancy textures come from the grid itself, the cell tile from here.</summary>
+    /// <summary>
+    /// The grid material: aim and occupancy textures come from the grid itself, the cell tile from here. Its shader
+    /// is registered with the engine on the way, so any grid that is built has it.
+    /// </summary>
     public static Material CreateMaterial(Texture gridTile)
     {
-        var material = new Material(ShaderName) { Name = "TargetGrid", Transparent = true, RenderQueue = -10 };
-        material.SetTexture("_GridTex", gridTile);
+        TargetGridShader.Register();
+        var material = new Material(TargetGridShader.Name) { Name = "TargetGrid", Transparent = true, RenderQueue = -10 };
+        material.SetTexture(TargetGridShader.GridTexture, gridTile);
         return material;
     }
 
@@ -82,10 +78,10 @@ public static class TargetGridPlane
 
         // The shader finds the ground point behind each of the plane's and reads the tile there by world x, z.
         var uv0 = GroundSurface.UVAt(0f, 0f);
-        material.SetTexture(GroundTextureProperty, groundTexture);
-        material.SetTextureScale(GroundTextureProperty, GroundSurface.UVAt(1f, 1f) - uv0);
-        material.SetTextureOffset(GroundTextureProperty, uv0);
-        material.SetFloat(GroundHeightProperty, GroundSurface.Height);
+        material.SetTexture(TargetGridShader.GroundTexture, groundTexture);
+        material.SetTextureScale(TargetGridShader.GroundTexture, GroundSurface.UVAt(1f, 1f) - uv0);
+        material.SetTextureOffset(TargetGridShader.GroundTexture, uv0);
+        material.SetFloat(TargetGridShader.GroundHeight, GroundSurface.Height);
         material.Transparent = false;
         return true;
     }

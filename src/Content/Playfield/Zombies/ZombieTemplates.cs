@@ -176,7 +176,7 @@ public static class ZombieTemplates
         var renderer = quad.AddComponent<MeshRenderer>();
         renderer.Mesh = MouthCueMesh.Mesh;
         // The ring's colour and soft edges are in its vertices.
-        renderer.Material = _cueMaterial ??= new Material("Additive") { Name = "Mouth cue", Transparent = true };
+        renderer.Material = _cueMaterial ??= new Material("Unlit") { Name = "Mouth cue", Transparent = true, Blend = BlendMode.Additive };
         renderer.Enabled = false;
         var script = cue.AddComponent<MouthCue>();
         script.zombie = zombie;

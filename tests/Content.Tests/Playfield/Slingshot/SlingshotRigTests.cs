@@ -140,12 +140,12 @@ public sealed class SlingshotRigTests : HostedTest
         Assert.Equal(1.5f, t.TransformPoint(Vector3.Zero).Z, 1e-4f);
         Assert.Equal(3.5f, t.TransformPoint(new Vector3(-0.5f, 0f, 0f)).X * -1f, 1e-4f);
         var material = _rig.GridPlane.Material!;
-        Assert.Equal(TargetGridPlane.ShaderName, material.Shader);
+        Assert.Equal(TargetGridShader.Name, material.Shader);
         Assert.True(material.Transparent);
         Assert.Same(_rig.Quantizer.slinshotTexture, material.GetTexture("_MainTex"));
-        Assert.Same(_rig.Quantizer.planeTexture, material.GetTexture("_PlaneTex"));
-        Assert.Same(_rig.GridTexture, material.GetTexture("_GridTex"));
-        Assert.Equal(new Vector2(7f, 3f), material.GetTextureScale("_GridTex"));
+        Assert.Same(_rig.Quantizer.planeTexture, material.GetTexture(TargetGridShader.PlaneTexture));
+        Assert.Same(_rig.GridTexture, material.GetTexture(TargetGridShader.GridTexture));
+        Assert.Equal(new Vector2(7f, 3f), material.GetTextureScale(TargetGridShader.GridTexture));
         // Wound like the engine's own ground plane, so its front faces up.
         Assert.Equal(MathF.Sign(FirstTriangleUp(Mesh.Plane)), MathF.Sign(FirstTriangleUp(mesh)));
     }

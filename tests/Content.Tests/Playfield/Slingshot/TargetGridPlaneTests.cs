@@ -32,16 +32,16 @@ public sealed class TargetGridPlaneTests : HostedTest
         var material = _plane.Material!;
         Assert.True(TargetGridPlane.LayOnGround(_plane, _ground));
         Assert.False(material.Transparent);
-        Assert.Equal(TargetGridPlane.ShaderName, material.Shader);
-        Assert.Same(_tile, material.GetTexture("_GridTex"));
-        Assert.Same(_ground, material.GetTexture(TargetGridPlane.GroundTextureProperty));
+        Assert.Equal(TargetGridShader.Name, material.Shader);
+        Assert.Same(_tile, material.GetTexture(TargetGridShader.GridTexture));
+        Assert.Same(_ground, material.GetTexture(TargetGridShader.GroundTexture));
         // World x, z to the ground's UV, the way the ground maps them.
-        var scale = material.GetTextureScale(TargetGridPlane.GroundTextureProperty);
-        var offset = material.GetTextureOffset(TargetGridPlane.GroundTextureProperty);
+        var scale = material.GetTextureScale(TargetGridShader.GroundTexture);
+        var offset = material.GetTextureOffset(TargetGridShader.GroundTexture);
         var expected = GroundSurface.UVAt(2.5f, 9f);
         Assert.Equal(expected.X, 2.5f * scale.X + offset.X, 1e-5f);
         Assert.Equal(expected.Y, 9f * scale.Y + offset.Y, 1e-5f);
-        Assert.Equal(GroundSurface.Height, material.GetFloat(TargetGridPlane.GroundHeightProperty));
+        Assert.Equal(GroundSurface.Height, material.GetFloat(TargetGridShader.GroundHeight));
     }
 
     [Fact]
@@ -83,6 +83,6 @@ public sealed class TargetGridPlaneTests : HostedTest
         Assert.False(TargetGridPlane.LayOnGround(_plane, _ground));
         Assert.Same(mesh, _plane.Mesh);
         Assert.True(_plane.Material!.Transparent);
-        Assert.Null(_plane.Material.GetTexture(TargetGridPlane.GroundTextureProperty));
+        Assert.Null(_plane.Material.GetTexture(TargetGridShader.GroundTexture));
     }
 }
