@@ -38,12 +38,12 @@ public static class ZombieAnimations
 
     /// <summary>What the normal skin plays while it walks: one head each for open and closed, standing or not.</summary>
     public static readonly ZombieSkinAnimations NormalSkin =
-        new(SkinNormal, Standing, Walk, HeadOpen, HeadOpen, HeadClosed, HeadClosed, standsOnceInFirstStage: true);
+        new(SkinNormal, Standing, Walk, HeadOpen, HeadOpen, HeadClosed, HeadClosed, StandsOnceInFirstStage: true);
 
     /// <summary>What the premium skin plays while it walks: its own standing, straight walk and heads.</summary>
     public static readonly ZombieSkinAnimations PremiumSkin =
         new(SkinPremium, PremiumStanding, PremiumWalk, PremiumHeadOpenStanding, PremiumHeadOpenWalking,
-            PremiumHeadClosedStanding, PremiumHeadClosedWalking, standsOnceInFirstStage: false);
+            PremiumHeadClosedStanding, PremiumHeadClosedWalking, StandsOnceInFirstStage: false);
 
     private static readonly ZombieSkinAnimations[] WalkingSkins = { PremiumSkin, NormalSkin };
 
