@@ -6,8 +6,6 @@ using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
-using Engine.UI;
-using Framework.UI;
 
 namespace Zestrova;
 
@@ -21,6 +19,9 @@ namespace Zestrova;
 /// back to the plain pepper once the field no longer calls for it.
 /// The pointer it wants is <see cref="PointerPosition"/> / <see cref="PointerPressed"/>: whatever drives the frames
 /// feeds it in before the next frame, as the OS pointer is (<see cref="Drive"/> does it for a headless host).
+/// The decision loop is here; it drives its parts: the eyes (<see cref="MouthWatcher"/>, <see cref="FlightTimer"/>),
+/// the hand (<see cref="AutoPlayerHand"/>), the screens (<see cref="ScreenClicker"/>), the selector
+/// (<see cref="PepperSwitcher"/>) and the record of its games (<see cref="GameRecorder"/>).
 /// </summary>
 public sealed class AutoPlayer : Component
 {

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using Engine.Core;
-using Engine.Scenes;
 
 namespace Zestrova;
 
