@@ -9,35 +9,26 @@ namespace Content.Audio;
 /// </summary>
 public static class Songs
 {
-    private const float IdleBpm = 92f;
-    private const int IdleBars = 12;
-    private const float MenusBpm = 112f;
-    private const int MenusBars = 16;
-    private const float GameBpm = 136f;
-    private const int GameBars = 16;
-    private const float SkinsBpm = 100f;
-    private const int SkinsBars = 12;
-    private const float PinataBpm = 128f;
-    private const int PinataBars = 16;
+    private static readonly SongSheet[] Sheets =
+    {
+        //  path                   bpm  bars  seed  swing  room   size  echo   feedback  drive
+        new(SoundPaths.SongIdle,    92f, 12, 1001, 0.3f,  0.45f, 0.7f, 0.75f, 0.4f,  1.1f),
+        new(SoundPaths.SongMenus,  112f, 16, 2002, 0.15f, 0.3f,  0.5f, 0.75f, 0.35f, 1.1f),
+        new(SoundPaths.SongGame,   136f, 16, 3003, 0f,    0.25f, 0.4f, 0.5f,  0.3f,  1.25f),
+        new(SoundPaths.SongSkins,  100f, 12, 4004, 0.33f, 0.4f,  0.6f, 1.5f,  0.3f,  1.1f),
+        new(SoundPaths.SongPinata, 128f, 16, 5005, 0f,    0.3f,  0.5f, 0.5f,  0.25f, 1.2f),
+    };
 
     /// <summary>
     /// The clip length in frames of the song at <paramref name="path"/> (stereo at the synthesiser's rate), known
     /// without rendering it; -1 for a path that is not a song.
     /// </summary>
-    public static int Frames(string path) => path switch
-    {
-        SoundPaths.SongIdle => Song.LoopFramesOf(IdleBpm, IdleBars),
-        SoundPaths.SongMenus => Song.LoopFramesOf(MenusBpm, MenusBars),
-        SoundPaths.SongGame => Song.LoopFramesOf(GameBpm, GameBars),
-        SoundPaths.SongSkins => Song.LoopFramesOf(SkinsBpm, SkinsBars),
-        SoundPaths.SongPinata => Song.LoopFramesOf(PinataBpm, PinataBars),
-        _ => -1,
-    };
+    public static int Frames(string path) => Sheet(path)?.Frames ?? -1;
 
     /// <summary>Idle: a slow, swinging spaghetti-western lilt in A minor; whistle over picked guitar.</summary>
     public static AudioClip Idle()
     {
-        var song = new Song(SoundPaths.SongIdle, IdleBpm, IdleBars, 1001) { Swing = 0.3f, RoomLevel = 0.45f, RoomSize = 0.7f, EchoBeats = 0.75f, EchoFeedback = 0.4f };
+        var song = Start(SoundPaths.SongIdle);
         string[] chords =
         {
             "A2 E3 A3 C4", "A2 E3 A3 C4", "D3 A3 D4 F4", "A2 E3 A3 C4",
@@ -70,7 +61,7 @@ public static class Songs
     /// <summary>Menus: a bouncy oom-pah in C for browsing the shelves; marimba tune, strummed off-beats, trumpet stabs.</summary>
     public static AudioClip Menus()
     {
-        var song = new Song(SoundPaths.SongMenus, MenusBpm, MenusBars, 2002) { Swing = 0.15f, RoomLevel = 0.3f };
+        var song = Start(SoundPaths.SongMenus);
         string[] chords =
         {
             "C3 G3 C4 E4", "C3 G3 C4 E4", "F2 C3 F3 A3", "G2 D3 G3 B3",
@@ -114,7 +105,7 @@ public static class Songs
     /// <summary>Game running: a driving D-minor gallop; surf guitar, racing tuba, congas and trumpet calls.</summary>
     public static AudioClip Game()
     {
-        var song = new Song(SoundPaths.SongGame, GameBpm, GameBars, 3003) { RoomLevel = 0.25f, RoomSize = 0.4f, EchoBeats = 0.5f, EchoFeedback = 0.3f, Drive = 1.25f };
+        var song = Start(SoundPaths.SongGame);
         string[] roots = { "D2", "D2", "Bb1", "C2", "D2", "D2", "G1", "A1", "D2", "F2", "C2", "D2", "Bb1", "C2", "A1", "A1" };
         for (int bar = 0; bar < roots.Length; bar++)
         {
@@ -157,7 +148,7 @@ public static class Songs
     /// <summary>Skin store: a creeping, tip-toe swing in E minor; chromatic tuba, tick-tock wood, snaps and a reed organ.</summary>
     public static AudioClip Skins()
     {
-        var song = new Song(SoundPaths.SongSkins, SkinsBpm, SkinsBars, 4004) { Swing = 0.33f, RoomLevel = 0.4f, RoomSize = 0.6f, EchoBeats = 1.5f, EchoFeedback = 0.3f };
+        var song = Start(SoundPaths.SongSkins);
         const string walk =
             "E2 F2 F#2 G2 A2 G2 F#2 F2 E2 F2 F#2 G2 B1 C2 C#2 D#2 "
             + "E2 F2 F#2 G2 A2 Bb2 B2 C3 B2 A2 G2 F#2 B1 C#2 D#2 F#2 "
@@ -185,7 +176,7 @@ public static class Songs
     /// <summary>Piñata and loot: a fiesta in C; trumpets in thirds, racing marimba, strummed guitar, bells on every phrase.</summary>
     public static AudioClip Pinata()
     {
-        var song = new Song(SoundPaths.SongPinata, PinataBpm, PinataBars, 5005) { RoomLevel = 0.3f, EchoBeats = 0.5f, EchoFeedback = 0.25f, Drive = 1.2f };
+        var song = Start(SoundPaths.SongPinata);
         string[] chords =
         {
             "C3 G3 C4 E4", "F2 C3 F3 A3", "G2 D3 G3 B3", "C3 G3 C4 E4",
@@ -228,6 +219,21 @@ public static class Songs
         song.Drums(Voice.Shaker, "xXxx", 0f, 16, 0.25f, 0.25f, 0.55f);
         return song.Render();
     }
+
+    private static SongSheet? Sheet(string path)
+    {
+        foreach (var sheet in Sheets)
+        {
+            if (string.Equals(sheet.Path, path, StringComparison.Ordinal))
+            {
+                return sheet;
+            }
+        }
+        return null;
+    }
+
+    private static Song Start(string path) =>
+        (Sheet(path) ?? throw new ArgumentException("No song at '" + path + "'.", nameof(path))).Start();
 
     private static string Down(string note) => Name(Pitch.Midi(note) - 12);
 

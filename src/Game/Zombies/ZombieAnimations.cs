@@ -36,6 +36,30 @@ public static class ZombieAnimations
     public const string MouthOpenEvent = "Boca abierta";
     public const string MouthClosedEvent = "Boca Cerrada:";
 
+    /// <summary>What the normal skin plays while it walks: one head each for open and closed, standing or not.</summary>
+    public static readonly ZombieSkinAnimations NormalSkin =
+        new(SkinNormal, Standing, Walk, HeadOpen, HeadOpen, HeadClosed, HeadClosed, StandsOnceInFirstStage: true);
+
+    /// <summary>What the premium skin plays while it walks: its own standing, straight walk and heads.</summary>
+    public static readonly ZombieSkinAnimations PremiumSkin =
+        new(SkinPremium, PremiumStanding, PremiumWalk, PremiumHeadOpenStanding, PremiumHeadOpenWalking,
+            PremiumHeadClosedStanding, PremiumHeadClosedWalking, StandsOnceInFirstStage: false);
+
+    private static readonly ZombieSkinAnimations[] WalkingSkins = { PremiumSkin, NormalSkin };
+
+    /// <summary>The walking animations of a skeleton skin; none for another skin (it keeps the setup pose).</summary>
+    public static ZombieSkinAnimations? ForSkin(string? skin)
+    {
+        for (int i = 0; i < WalkingSkins.Length; i++)
+        {
+            if (string.Equals(skin, WalkingSkins[i].Skin, System.StringComparison.Ordinal))
+            {
+                return WalkingSkins[i];
+            }
+        }
+        return null;
+    }
+
     /// <summary>Damage stage 1, 2 or 3 from the zombie's hit points.</summary>
     public static int StageOf(int health) => health >= 3 ? 1 : health == 2 ? 2 : 3;
 

@@ -236,9 +236,10 @@ public class ZombieStateWalk : ZombieStateBase
         respawned = true;
     }
 
-    /// <summary>Head animation of the normal skin for the stage and mouth flag (track 3 in stage 3).</summary>
-    public virtual void AnimateMouth()
+    /// <summary>The head animation of <paramref name="skin"/> for the stage, the mouth flag and the stop (track 3 in stage 3).</summary>
+    public void AnimateMouth(ZombieSkinAnimations skin)
     {
+        ArgumentNullException.ThrowIfNull(skin);
         var skeleton = Owner?.SkeletonAnim;
         if (skeleton is null)
         {
@@ -246,13 +247,13 @@ public class ZombieStateWalk : ZombieStateBase
         }
         int stage = Stage;
         SetHeadMixes(skeleton);
-        var head = mouthOpened ? ZombieAnimations.HeadOpen : ZombieAnimations.HeadClosed;
-        skeleton.SetAnimation(stage == 3 ? 3 : 2, head[stage - 1], true);
+        skeleton.SetAnimation(stage == 3 ? 3 : 2, skin.Head(mouthOpened, standing, stage), true);
     }
 
-    /// <summary>Body animation of the normal skin: standing, straight, or walking left or right towards the next waypoint.</summary>
-    public virtual void Animate()
+    /// <summary>The body animation of <paramref name="skin"/>: standing, straight, or walking left or right towards the next waypoint.</summary>
+    public void Animate(ZombieSkinAnimations skin)
     {
+        ArgumentNullException.ThrowIfNull(skin);
         var skeleton = Owner?.SkeletonAnim;
         if (skeleton is null)
         {
@@ -262,79 +263,32 @@ public class ZombieStateWalk : ZombieStateBase
         var data = skeleton.Data;
         for (int s = 0; s < 3 && data is not null; s++)
         {
-            data.SetMix(ZombieAnimations.Walk[s], ZombieAnimations.Standing[s], 0.1f);
-            data.SetMix(ZombieAnimations.Standing[s], ZombieAnimations.Walk[s], 0.1f);
+            data.SetMix(skin.Walk[s], skin.Standing[s], 0.1f);
+            data.SetMix(skin.Standing[s], skin.Walk[s], 0.1f);
         }
         if (standing)
         {
-            if (stage == 1)
+            if (stage == 1 && skin.StandsOnceInFirstStage)
             {
                 skeleton.Loop = false;
             }
-            string name = ZombieAnimations.Standing[stage - 1];
+            string name = skin.Standing[stage - 1];
             animDuration = LengthOf(skeleton, name);
             skeleton.SetAnimation(1, name, true);
-            AnimateMouth();
+            AnimateMouth(skin);
             return;
         }
-        AnimateWalk(skeleton, ZombieAnimations.Walk[stage - 1], stage);
-    }
-
-    /// <summary>Body animation of the premium skin: its own standing and straight walk, the same side walks.</summary>
-    public void AnimatePremium()
-    {
-        var skeleton = Owner?.SkeletonAnim;
-        if (skeleton is null)
-        {
-            return;
-        }
-        int stage = Stage;
-        var data = skeleton.Data;
-        for (int s = 0; s < 3 && data is not null; s++)
-        {
-            data.SetMix(ZombieAnimations.PremiumWalk[s], ZombieAnimations.PremiumStanding[s], 0.1f);
-            data.SetMix(ZombieAnimations.PremiumStanding[s], ZombieAnimations.PremiumWalk[s], 0.1f);
-        }
-        if (standing)
-        {
-            string name = ZombieAnimations.PremiumStanding[stage - 1];
-            animDuration = LengthOf(skeleton, name);
-            skeleton.SetAnimation(1, name, true);
-            AnimateMouthPremium();
-            return;
-        }
-        AnimateWalk(skeleton, ZombieAnimations.PremiumWalk[stage - 1], stage);
-    }
-
-    /// <summary>Head animation of the premium skin: open or closed, standing or walking.</summary>
-    public void AnimateMouthPremium()
-    {
-        var skeleton = Owner?.SkeletonAnim;
-        if (skeleton is null)
-        {
-            return;
-        }
-        int stage = Stage;
-        SetHeadMixes(skeleton);
-        var head = mouthOpened
-            ? (standing ? ZombieAnimations.PremiumHeadOpenStanding : ZombieAnimations.PremiumHeadOpenWalking)
-            : (standing ? ZombieAnimations.PremiumHeadClosedStanding : ZombieAnimations.PremiumHeadClosedWalking);
-        skeleton.SetAnimation(stage == 3 ? 3 : 2, head[stage - 1], true);
+        AnimateWalk(skeleton, skin.Walk[stage - 1], stage);
     }
 
     /// <summary>Re-picks body and head animations for the worn skin; another skin keeps the setup pose.</summary>
     protected void Reanimate()
     {
-        string? skin = Owner?.SkeletonAnim?.Skin;
-        if (string.Equals(skin, ZombieAnimations.SkinPremium, StringComparison.Ordinal))
+        var skin = ZombieAnimations.ForSkin(Owner?.SkeletonAnim?.Skin);
+        if (skin is not null)
         {
-            AnimateMouthPremium();
-            AnimatePremium();
-        }
-        else if (string.Equals(skin, ZombieAnimations.SkinNormal, StringComparison.Ordinal))
-        {
-            AnimateMouth();
-            Animate();
+            AnimateMouth(skin);
+            Animate(skin);
         }
     }
 

@@ -1,23 +1,16 @@
 namespace Platform.CloudData;
 
 /// <summary>A named switch.</summary>
-public sealed class CloudBool
+public sealed class CloudBool : CloudValue
 {
-    private readonly CloudDataService _service;
-
     internal CloudBool(CloudDataService service, CloudEntry entry)
+        : base(service, entry)
     {
-        _service = service;
-        Entry = entry;
     }
-
-    public CloudEntry Entry { get; }
-
-    public string Key => Entry.Key;
 
     public bool Value
     {
         get => Entry.Number != 0;
-        set => _service.SetNumber(Entry, value ? 1 : 0);
+        set => Service.SetNumber(Entry, value ? 1 : 0);
     }
 }

@@ -1,23 +1,16 @@
 namespace Platform.CloudData;
 
 /// <summary>A named text. Reading returns the same string object until the value changes, so callers can cache by it.</summary>
-public sealed class CloudString
+public sealed class CloudString : CloudValue
 {
-    private readonly CloudDataService _service;
-
     internal CloudString(CloudDataService service, CloudEntry entry)
+        : base(service, entry)
     {
-        _service = service;
-        Entry = entry;
     }
-
-    public CloudEntry Entry { get; }
-
-    public string Key => Entry.Key;
 
     public string Value
     {
         get => Entry.Text ?? "";
-        set => _service.SetText(Entry, value ?? "");
+        set => Service.SetText(Entry, value ?? "");
     }
 }

@@ -165,6 +165,31 @@ public sealed class WalkTests : ZombieFixture
         Assert.InRange(premium, spawns / 4, spawns * 3 / 4);
     }
 
+    [Theory]
+    [InlineData(ZombieAnimations.SkinNormal, "CICLO1/caminado 1", "CICLO1/cabeza 1C", "CICLO1/parado 1", "CICLO1/cabeza 1C", false)]
+    [InlineData(ZombieAnimations.SkinPremium, "CICLO1/caminado premium 1", "CICLO1/cabeza caminado premium 1 B",
+        "CICLO1/parado premium 1", "CICLO1/cabeza parado premium 1 B", true)]
+    public void Each_skin_walks_and_stops_with_its_own_body_and_head(
+        string skin, string walkBody, string walkHead, string standBody, string standHead, bool standLoops)
+    {
+        var zombie = Spawn(_template);
+        zombie.SkeletonAnim!.Skin = skin;
+        // Past waypoint 0 (its node flag shuts the mouth), then on to the stop at waypoint 2.
+        for (int frame = 0; frame < 200 && zombie.Transform.Position.Z > 8f; frame++)
+        {
+            Host.Step();
+        }
+        Assert.Equal((walkBody, walkHead), (Track(zombie, 1), Track(zombie, 2)));
+        var walk = zombie.WalkState!;
+        for (int frame = 0; frame < 200 && !walk.standing; frame++)
+        {
+            Host.Step();
+        }
+        Assert.True(walk.standing);
+        Assert.Equal((standBody, standHead), (Track(zombie, 1), Track(zombie, 2)));
+        Assert.Equal(standLoops, zombie.SkeletonAnim.Loop);
+    }
+
     [Fact]
     public void A_zombie_put_away_mid_walk_starts_again_behind_its_first_waypoint()
     {

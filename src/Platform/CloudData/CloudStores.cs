@@ -1,0 +1,337 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Platform.Storage;
+
+namespace Platform.CloudData;
+
+/// <summary>
+/// The device store and the cloud store behind <see cref="CloudDataService"/>: reads both, merges what they hold
+/// into the live values, takes pictures of those values and writes them. Reading and writing happen under the
+/// service's lock; merging and pictures on the main thread.
+/// </summary>
+internal sealed class CloudStores
+{
+    private readonly CloudDataOptions _options;
+    private readonly AtomicFile _deviceFile;
+    private readonly AtomicFile? _cloudFile;
+    private readonly Dictionary<string, CloudEntry> _entries;
+    private readonly List<CloudEntry> _order;
+    private readonly Leaderboards _boards;
+    private readonly Dictionary<string, string> _foreign = new(StringComparer.Ordinal);
+
+    // Main thread.
+    private bool _cloudReadOnly;
+    private long _generation;
+    private string? _pendingSync;
+    private readonly Dictionary<string, long> _pendingBases = new(StringComparer.Ordinal);
+
+    // Writer thread, or the main thread under the lock.
+    private volatile bool _deviceReadOnly;
+    private long _writtenGeneration;
+    private bool _writeFailing;
+
+    /// <summary>The stores of <paramref name="options"/>, merging into the live values <paramref name="order"/> (by key in <paramref name="entries"/>).</summary>
+    public CloudStores(CloudDataOptions options, Dictionary<string, CloudEntry> entries, List<CloudEntry> order, Leaderboards boards)
+    {
+        _options = options;
+        _entries = entries;
+        _order = order;
+        _boards = boards;
+        _deviceFile = new AtomicFile(options.DevicePath, keepBackup: true, options.DeviceFiles);
+        string? cloudPath = options.CloudPath;
+        if (cloudPath is not null)
+        {
+            _cloudFile = new AtomicFile(cloudPath, keepBackup: true, options.CloudFiles);
+        }
+    }
+
+    public bool HasCloud => _cloudFile is not null;
+
+    /// <summary>Whether the cloud folder was reached at start-up.</summary>
+    public bool SignedIn { get; private set; }
+
+    /// <summary>The device file belongs to a newer game: this run never writes it.</summary>
+    public bool DeviceReadOnly => _deviceReadOnly;
+
+    // Writer thread, under the lock.
+    public LoadedStores Load(bool useCloud, bool loadCloudAtStart)
+    {
+        _deviceFile.RemoveLeftovers();
+        var device = StoreReader.Read(_deviceFile, "save", isCloud: false, _order, out bool deviceNewer);
+        _deviceReadOnly = deviceNewer;
+        bool signedIn = false;
+        bool cloudNewer = false;
+        StoreContents? cloud = null;
+        if (useCloud && _cloudFile is not null)
+        {
+            try
+            {
+                _cloudFile.Ops.CreateFolder(Path.GetDirectoryName(_cloudFile.FilePath)!);
+                signedIn = true;
+                _cloudFile.RemoveLeftovers();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("The cloud folder '" + _options.CloudFolder + "' cannot be reached (" + e.Message + "); playing from this device only.");
+            }
+            if (signedIn && loadCloudAtStart)
+            {
+                cloud = StoreReader.Read(_cloudFile, "cloud save", isCloud: true, _order, out cloudNewer);
+            }
+        }
+        return new LoadedStores { Device = device, DeviceReadOnly = deviceNewer, Cloud = cloud, SignedIn = signedIn, CloudReadOnly = cloudNewer };
+    }
+
+    /// <summary>Merges what the start-up read into the live values: the device's first, stacked, then the cloud's.</summary>
+    public void Apply(LoadedStores result, bool loadCloudAtStart)
+    {
+        SignedIn = result.SignedIn;
+        _cloudReadOnly = result.CloudReadOnly;
+        if (result.Device is not null)
+        {
+            MergeIn(result.Device, stack: true);
+            MergeForeign(result.Device);
+            _boards.MergeIn(result.Device);
+            if (result.Device.PendingSync is not null)
+            {
+                _pendingSync = result.Device.PendingSync;
+                foreach (var pair in result.Device.PendingBases)
+                {
+                    _pendingBases[pair.Key] = pair.Value;
+                }
+            }
+        }
+        if (result.SignedIn && loadCloudAtStart)
+        {
+            ResolvePendingSync(result.Cloud);
+        }
+        if (result.Cloud is not null)
+        {
+            MergeIn(result.Cloud, stack: false);
+            MergeForeign(result.Cloud);
+            _boards.MergeIn(result.Cloud);
+        }
+    }
+
+    /// <summary>
+    /// Under the lock: reads the cloud store, merges it in and writes the merged values to the cloud (the device
+    /// first records the write). Answers whether the cloud was written; <paramref name="changed"/> gets the keys
+    /// whose value the cloud's copy changed.
+    /// </summary>
+    public bool SyncWithCloud(out List<string>? changed)
+    {
+        changed = null;
+        if (!SignedIn || _cloudReadOnly || _cloudFile is null)
+        {
+            return false;
+        }
+        var cloud = StoreReader.Read(_cloudFile, "cloud save", isCloud: true, _order, out bool newer);
+        if (newer)
+        {
+            _cloudReadOnly = true;
+            return false;
+        }
+        ResolvePendingSync(cloud);
+        if (cloud is not null)
+        {
+            changed = MergeIn(cloud, stack: false);
+            MergeForeign(cloud);
+            _boards.MergeIn(cloud);
+        }
+        return WriteCloud(cloud);
+    }
+
+    /// <summary>A picture of the live values, newer than every picture before it.</summary>
+    public StoreSnapshot Snapshot(IReadOnlyList<string>? syncs = null)
+    {
+        var values = new KeyValuePair<string, StoredValue>[_order.Count];
+        for (int i = 0; i < _order.Count; i++)
+        {
+            values[i] = new KeyValuePair<string, StoredValue>(_order[i].Key, _order[i].ToStored());
+        }
+        var foreign = new KeyValuePair<string, string>[_foreign.Count];
+        int f = 0;
+        foreach (var pair in _foreign)
+        {
+            foreign[f++] = pair;
+        }
+        KeyValuePair<string, long>[] pendingBases = Array.Empty<KeyValuePair<string, long>>();
+        if (_pendingSync is not null)
+        {
+            pendingBases = new KeyValuePair<string, long>[_pendingBases.Count];
+            int p = 0;
+            foreach (var pair in _pendingBases)
+            {
+                pendingBases[p++] = pair;
+            }
+        }
+        return new StoreSnapshot(++_generation, AppClock.UtcNow, values, foreign, _boards.Copy())
+        {
+            PendingSync = _pendingSync,
+            PendingBases = pendingBases,
+            Syncs = syncs ?? Array.Empty<string>(),
+        };
+    }
+
+    // Under the lock. Answers false when the disk refused, so the caller may retry.
+    public bool WriteDevice(StoreSnapshot snapshot)
+    {
+        if (_deviceReadOnly || snapshot.Generation <= _writtenGeneration)
+        {
+            return true;
+        }
+        try
+        {
+            _deviceFile.Write(StoreFormat.Write(snapshot, withBase: true, snapshot.SavedUtc));
+            _writtenGeneration = snapshot.Generation;
+            if (_writeFailing)
+            {
+                _writeFailing = false;
+                Log.Info("Saving to '" + _deviceFile.FilePath + "' works again.");
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_writeFailing)
+            {
+                _writeFailing = true;
+                Log.Warning("Could not write the save '" + _deviceFile.FilePath + "': " + e.Message + "; the game keeps trying.");
+            }
+            return false;
+        }
+    }
+
+    // Under the lock. Two files cannot change in one step, so the device first records the cloud write it is about to
+    // make (a token, and the base each balance takes once the cloud holds it); a kill between the writes then
+    // leaves a device file that tells the next start whether its unsynced balance reached the cloud, and it is
+    // counted once either way.
+    private bool WriteCloud(StoreContents? cloud)
+    {
+        string token = Guid.NewGuid().ToString("N");
+        _pendingSync = token;
+        _pendingBases.Clear();
+        foreach (var entry in _order)
+        {
+            if (entry.Kind == CloudValueKind.Currency)
+            {
+                _pendingBases[entry.Key] = entry.Number;
+            }
+        }
+        bool written = false;
+        if (WriteDevice(Snapshot()))
+        {
+            var syncs = new List<string>();
+            if (cloud is not null && !cloud.FromBackup)
+            {
+                syncs.AddRange(cloud.Syncs);
+            }
+            syncs.Add(token);
+            if (syncs.Count > StoreFormat.MaxSyncs)
+            {
+                syncs.RemoveRange(0, syncs.Count - StoreFormat.MaxSyncs);
+            }
+            var snapshot = Snapshot(syncs);
+            try
+            {
+                _cloudFile!.Write(StoreFormat.Write(snapshot, withBase: false, snapshot.SavedUtc));
+                written = true;
+                // The cloud now holds these balances: nothing of this device is left unsynced.
+                foreach (var entry in _order)
+                {
+                    entry.Base = entry.Number;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("Could not write the cloud save '" + _cloudFile!.FilePath + "': " + e.Message);
+            }
+        }
+        // Landed or not, the outcome is known now; the device write that follows records it.
+        _pendingSync = null;
+        _pendingBases.Clear();
+        return written;
+    }
+
+    // A cloud write recorded by an earlier run that was cut off: its balances' bases are the pending ones when the
+    // cloud file carries its token. Without a readable cloud file nothing can be told: the old bases stand, which
+    // may count a change twice but never loses one.
+    private void ResolvePendingSync(StoreContents? cloud)
+    {
+        if (_pendingSync is null)
+        {
+            return;
+        }
+        if (cloud is not null && !cloud.FromBackup && cloud.Syncs.Contains(_pendingSync))
+        {
+            foreach (var entry in _order)
+            {
+                if (entry.Kind == CloudValueKind.Currency && _pendingBases.TryGetValue(entry.Key, out long pendingBase))
+                {
+                    entry.Base = pendingBase;
+                }
+            }
+        }
+        _pendingSync = null;
+        _pendingBases.Clear();
+    }
+
+    // Merges a store's checked values into the live ones; answers the keys whose value changed. A value the store
+    // only had from an older or repaired copy may add to the live one but never take away.
+    private List<string>? MergeIn(StoreContents contents, bool stack)
+    {
+        List<string>? changed = null;
+        foreach (var entry in _order)
+        {
+            if (!contents.Values.TryGetValue(entry.Key, out var stored))
+            {
+                continue;
+            }
+            var local = entry.ToStored();
+            var merged = stack ? CloudMerge.Stack(stored, local, entry.Rule)
+                : contents.Fallback.Contains(entry.Key) ? CloudMerge.MergeFallback(local, stored, entry.Rule)
+                : CloudMerge.Merge(local, stored, entry.Rule);
+            if (merged.Kind == CloudValueKind.Currency)
+            {
+                merged = merged with { Base = CloudMerge.ClampCurrency(merged.Base) };
+            }
+            bool valueChanged = merged.Number != entry.Number || !string.Equals(merged.Text, entry.Text, StringComparison.Ordinal);
+            // An equal text keeps the live string object, so callers caching by it keep their cache.
+            if (merged.Text is not null && string.Equals(merged.Text, entry.Text, StringComparison.Ordinal))
+            {
+                merged = merged with { Text = entry.Text };
+            }
+            entry.Assign(merged);
+            if (valueChanged)
+            {
+                (changed ??= new List<string>()).Add(entry.Key);
+            }
+        }
+        return changed;
+    }
+
+    private void MergeForeign(StoreContents contents)
+    {
+        int dropped = 0;
+        foreach (var pair in contents.Raw)
+        {
+            if (_entries.ContainsKey(pair.Key) || _foreign.ContainsKey(pair.Key))
+            {
+                continue;
+            }
+            if (_foreign.Count >= CloudDataService.MaxForeignValues || pair.Value.Length > CloudEntry.MaxTextLength)
+            {
+                dropped++;
+                continue;
+            }
+            _foreign.Add(pair.Key, pair.Value);
+        }
+        if (dropped > 0)
+        {
+            Log.Warning("Dropped " + dropped + " saved values this game does not know: more than " + CloudDataService.MaxForeignValues + " of them, or too long, are junk.");
+        }
+    }
+}
