@@ -29,7 +29,7 @@ internal static class GroundPainter
         using var atlas = new AtlasCanvas(GroundSize, GroundSize);
         var c = atlas.Canvas;
         c.Clear(Sand);
-        var rnd = new ArtRandom(0x5A4D);
+        var rnd = new Scatter(0x5A4D);
         using var soft = new SKPaint { IsAntialias = true };
         using var paint = new SKPaint { IsAntialias = true };
         using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };

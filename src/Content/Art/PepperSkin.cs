@@ -94,7 +94,7 @@ internal sealed class PepperSkin
         c.DrawRect(Sx(Rocket, 104f), Sy(Rocket, 0f), 6f, StripHeight, paint);
         for (int side = 0; side < 2; side++)
         {
-            using var port = Brush.Oval(Sx(Rocket, 62f), Sy(Rocket, side * 32f + 16f), 7f, 8f);
+            using var port = Shapes.Oval(Sx(Rocket, 62f), Sy(Rocket, side * 32f + 16f), 7f, 8f);
             b.Stroke(port, Palette.Ink, 4f);
             b.Fill(port, new SKColor(0x9C, 0xE0, 0xFF));
         }
@@ -113,7 +113,7 @@ internal sealed class PepperSkin
 
         Band(c, Wood, ArtColors.Wood);
         paint.Color = ArtColors.WoodShade;
-        var grain = new ArtRandom(17);
+        var grain = new Scatter(17);
         for (int i = 0; i < 14; i++)
         {
             float y = grain.Range(2f, StripHeight - 2f);

@@ -90,7 +90,7 @@ internal static class SkyPainter
 
     private static void Stars(SKCanvas c, float horizon)
     {
-        var rnd = new ArtRandom(0xC0FFEE);
+        var rnd = new Scatter(0xC0FFEE);
         using var paint = new SKPaint { IsAntialias = true };
         for (int i = 0; i < 520; i++)
         {
@@ -113,7 +113,7 @@ internal static class SkyPainter
             float x = rnd.Range(0f, Width);
             float y = rnd.Range(8f, horizon - 70f);
             float r = rnd.Range(4f, 7.5f);
-            using var twinkle = ArtPaths.Star(x, y, r, r * 0.22f, 4);
+            using var twinkle = Shapes.Star(x, y, r, r * 0.22f, 4);
             paint.Color = new SKColor(0xFF, 0xF6, 0xD8, 0xF0);
             c.DrawPath(twinkle, paint);
         }
@@ -129,7 +129,7 @@ internal static class SkyPainter
                 [0.25f, 0.55f, 1f], SKShaderTileMode.Clamp);
             c.DrawCircle(x, y, r * 3.4f, halo);
         }
-        using (var disc = Brush.Oval(x, y, r, r))
+        using (var disc = Shapes.Oval(x, y, r, r))
         {
             b.Outline = 2.5f;
             b.Shape(disc, Palette.Cream, new SKColor(0xEA, 0xD2, 0xA8), r * 0.22f);
@@ -177,7 +177,7 @@ internal static class SkyPainter
         {
             b.Shape(near, NearHill, NearHillShade, 5f);
         }
-        var rnd = new ArtRandom(0x5A6);
+        var rnd = new Scatter(0x5A6);
         using var paint = new SKPaint { IsAntialias = true, Color = NearHillShade, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
         for (int i = 0; i < 14; i++)
         {
@@ -200,7 +200,7 @@ internal static class SkyPainter
     /// </summary>
     private static SKPath Ridge(float horizon, uint seed, float tall, float low, bool buttes)
     {
-        var rnd = new ArtRandom(seed);
+        var rnd = new Scatter(seed);
         var path = new SKPath();
         path.MoveTo(-10f, horizon + 4f);
         float x = -10f;
@@ -250,7 +250,7 @@ internal static class SkyPainter
             c.DrawRect(0f, horizon, Width, Height - horizon, floor);
         }
         // Long low dunes: soft darker and paler bands running to the horizon.
-        var dunes = new ArtRandom(0xD0E5);
+        var dunes = new Scatter(0xD0E5);
         using (var band = new SKPaint { IsAntialias = true })
         {
             float depth = Py(0f) - horizon;
@@ -265,7 +265,7 @@ internal static class SkyPainter
             }
         }
         // A far-off town: a scatter of warm windows just under the horizon.
-        var rnd = new ArtRandom(0x70A);
+        var rnd = new Scatter(0x70A);
         using var lamp = new SKPaint { IsAntialias = true };
         for (int i = 0; i < 18; i++)
         {

@@ -50,7 +50,7 @@ internal static class IntroPainter
         }
         // Moon with its halo, high on the right so the title keeps the middle.
         Glow(c, 420f, 120f, 190f, Palette.Cream.WithAlpha(90));
-        using (var moon = Brush.Oval(420f, 120f, 66f, 66f))
+        using (var moon = Shapes.Oval(420f, 120f, 66f, 66f))
         {
             brush.Shape(moon, Palette.Cream, new SKColor(0xE6, 0xD2, 0xA4), 14f);
         }
@@ -169,11 +169,11 @@ internal static class IntroPainter
         float lean = variant == 2 ? -10f : variant == 1 ? 8f : 0f;
 
         // Legs, a little apart, one bent.
-        using (var leg = Brush.RoundRect(70, 215, 96, 296, 10))
+        using (var leg = Shapes.RoundRect(70, 215, 96, 296, 10))
         {
             brush.Shape(leg, clothShade, clothShade);
         }
-        using (var leg = Brush.RoundRect(106, 210, 132, 292, 10))
+        using (var leg = Shapes.RoundRect(106, 210, 132, 292, 10))
         {
             brush.Shape(leg, clothShade, clothShade);
         }
@@ -181,7 +181,7 @@ internal static class IntroPainter
         c.RotateDegrees(lean, 100, 220);
         // Far arm behind the body.
         brush.Line(new SKPoint(70, 150), new SKPoint(variant == 2 ? 24 : 28, variant == 1 ? 108 : 128), 22f, skinShade, 5f);
-        using (var torso = Brush.RoundRect(58, 128, 142, 228, 22))
+        using (var torso = Shapes.RoundRect(58, 128, 142, 228, 22))
         {
             brush.Shape(torso, cloth, clothShade, 12f);
         }
@@ -200,25 +200,25 @@ internal static class IntroPainter
         }
         // Near arm reaching forward.
         brush.Line(new SKPoint(132, 150), new SKPoint(variant == 2 ? 170 : 176, variant == 0 ? 116 : 132), 24f, skin, 5f);
-        using (var hand = Brush.Oval(variant == 2 ? 172 : 178, variant == 0 ? 114 : 130, 14, 12))
+        using (var hand = Shapes.Oval(variant == 2 ? 172 : 178, variant == 0 ? 114 : 130, 14, 12))
         {
             brush.Shape(hand, skin, skinShade);
         }
         // The big head, tilted.
         c.Save();
         c.RotateDegrees(variant == 1 ? -12f : 10f, 100, 120);
-        using (var head = Brush.Oval(100, 78, 58, 60))
+        using (var head = Shapes.Oval(100, 78, 58, 60))
         {
             brush.Shape(head, skin, skinShade, 12f);
         }
         // Glowing eyes, one bigger.
         Glow(c, 78, 68, 22, new SKColor(0xE8, 0xFF, 0x6A, 150));
         Glow(c, 124, 70, 18, new SKColor(0xE8, 0xFF, 0x6A, 150));
-        using (var eye = Brush.Oval(78, 68, 14, 15))
+        using (var eye = Shapes.Oval(78, 68, 14, 15))
         {
             brush.Shape(eye, new SKColor(0xF4, 0xFF, 0xA8), new SKColor(0xF4, 0xFF, 0xA8));
         }
-        using (var eye = Brush.Oval(124, 70, 10, 11))
+        using (var eye = Shapes.Oval(124, 70, 10, 11))
         {
             brush.Shape(eye, new SKColor(0xF4, 0xFF, 0xA8), new SKColor(0xF4, 0xFF, 0xA8));
         }
@@ -228,12 +228,12 @@ internal static class IntroPainter
             c.DrawCircle(126, 72, 4f, pupil);
         }
         // Mouth agape: dark, teeth and tongue.
-        using (var mouth = Brush.Oval(102, 108, 22, 16))
+        using (var mouth = Shapes.Oval(102, 108, 22, 16))
         {
             brush.Shape(mouth, Palette.MouthDark, Palette.MouthDark);
             c.Save();
             c.ClipPath(mouth, SKClipOperation.Intersect, true);
-            using var tongue = Brush.Oval(104, 122, 14, 8);
+            using var tongue = Shapes.Oval(104, 122, 14, 8);
             brush.Fill(tongue, Palette.Tongue);
             using var teeth = new SKPaint { IsAntialias = true, Color = Palette.Teeth };
             c.DrawRect(88, 92, 8, 7, teeth);
@@ -243,9 +243,9 @@ internal static class IntroPainter
         if (variant == 0)
         {
             // A battered sombrero: this is a desert town.
-            using var brim = Brush.Oval(100, 32, 66, 13);
+            using var brim = Shapes.Oval(100, 32, 66, 13);
             brush.Shape(brim, Palette.Sand, Palette.SandShade, 5f);
-            using var crown = Brush.RoundRect(76, 0, 124, 32, 14);
+            using var crown = Shapes.RoundRect(76, 0, 124, 32, 14);
             brush.Shape(crown, Palette.Sand, Palette.SandShade, 6f);
             using var band = new SKPaint { IsAntialias = true, Color = Palette.Chili };
             c.DrawRect(77, 22, 46, 6, band);
@@ -278,7 +278,7 @@ internal static class IntroPainter
             brush.Shape(body, Palette.Chili, Palette.ChiliShade, 7f);
         }
         brush.Line(new SKPoint(40, 24), new SKPoint(70, 22), 5f, new SKColor(0xFF, 0xA0, 0x90));
-        using (var cap = Brush.Oval(22, 33, 11, 15))
+        using (var cap = Shapes.Oval(22, 33, 11, 15))
         {
             brush.Shape(cap, Palette.Cactus, Palette.CactusShade, 4f);
         }
@@ -335,7 +335,7 @@ internal static class IntroPainter
             arm.LineTo(x, y);
             arm.LineTo(270f + MathF.Cos(a - 0.12f) * 150f, 150f + MathF.Sin(a - 0.12f) * 60f);
             arm.Close();
-            using var drop = Brush.Oval(x, y, r, r);
+            using var drop = Shapes.Oval(x, y, r, r);
             foreach (var part in new[] { arm, drop })
             {
                 var merged = blob.Op(part, SKPathOp.Union);
@@ -353,7 +353,7 @@ internal static class IntroPainter
             float a = rng.Next() * MathF.PI * 2f;
             float x = 270f + MathF.Cos(a) * (250f + rng.Next() * 15f);
             float y = 150f + MathF.Sin(a) * (125f + rng.Next() * 15f);
-            using var drop = Brush.Oval(Math.Clamp(x, 14, W - 14), Math.Clamp(y, 14, H - 14), 7f + rng.Next() * 5f, 7f + rng.Next() * 5f);
+            using var drop = Shapes.Oval(Math.Clamp(x, 14, W - 14), Math.Clamp(y, 14, H - 14), 7f + rng.Next() * 5f, 7f + rng.Next() * 5f);
             brush.Shape(drop, Palette.Chili, Palette.ChiliShade, 3f);
         }
         // Point sampling: it rests at scale 1 on whole pixels, and the pop is over in a blink.
@@ -424,7 +424,7 @@ internal static class IntroPainter
     private static void PaintChurch(SKCanvas c, Brush brush)
     {
         var wall = new SKColor(0x3A, 0x25, 0x58);
-        using (var body = Brush.RoundRect(70, 540, 150, 600, 4))
+        using (var body = Shapes.RoundRect(70, 540, 150, 600, 4))
         {
             brush.Fill(body, wall);
         }
@@ -456,7 +456,7 @@ internal static class IntroPainter
 
     private static void PaintCactus(SKCanvas c, Brush brush, float x, float baseY, float s)
     {
-        using var trunk = Brush.RoundRect(x - 14 * s, baseY - 130 * s, x + 14 * s, baseY, 14 * s);
+        using var trunk = Shapes.RoundRect(x - 14 * s, baseY - 130 * s, x + 14 * s, baseY, 14 * s);
         using var armL = new SKPath();
         armL.AddRoundRect(new SKRect(x - 42 * s, baseY - 100 * s, x - 24 * s, baseY - 55 * s), 9 * s, 9 * s);
         armL.AddRect(new SKRect(x - 36 * s, baseY - 66 * s, x - 8 * s, baseY - 52 * s));
@@ -477,8 +477,8 @@ internal static class IntroPainter
         {
             // A wooden cross.
             var wood = new SKColor(0x8A, 0x5A, 0x3E);
-            using var post = Brush.RoundRect(x - 7 * s, baseY - 90 * s, x + 7 * s, baseY, 3 * s);
-            using var bar = Brush.RoundRect(x - 30 * s, baseY - 70 * s, x + 30 * s, baseY - 56 * s, 3 * s);
+            using var post = Shapes.RoundRect(x - 7 * s, baseY - 90 * s, x + 7 * s, baseY, 3 * s);
+            using var bar = Shapes.RoundRect(x - 30 * s, baseY - 70 * s, x + 30 * s, baseY - 56 * s, 3 * s);
             using var cross = post.Op(bar, SKPathOp.Union);
             brush.Shape(cross ?? post, wood, new SKColor(0x64, 0x3E, 0x2A), 5f * s);
             return;
@@ -508,7 +508,7 @@ internal static class IntroPainter
     private static void PaintCandle(SKCanvas c, Brush brush, float x, float baseY)
     {
         Glow(c, x, baseY - 26, 34, Palette.Lantern.WithAlpha(110));
-        using var wax = Brush.RoundRect(x - 6, baseY - 22, x + 6, baseY, 3);
+        using var wax = Shapes.RoundRect(x - 6, baseY - 22, x + 6, baseY, 3);
         brush.Shape(wax, Palette.Cream, new SKColor(0xE0, 0xCC, 0xA8), 3f);
         using var flame = new SKPath();
         flame.MoveTo(x, baseY - 40);

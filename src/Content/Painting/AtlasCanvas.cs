@@ -66,13 +66,13 @@ public sealed class AtlasCanvas : IDisposable
     }
 
     /// <summary>Places a cell and moves the canvas origin to its top-left corner until the scope is disposed.</summary>
-    public CellScope Begin(int width, int height, out SKRectI cell)
+    public CanvasScope Begin(int width, int height, out SKRectI cell)
     {
         cell = Place(width, height);
         Canvas.Save();
         Canvas.ClipRect(cell);
         Canvas.Translate(cell.Left, cell.Top);
-        return new CellScope(Canvas);
+        return new CanvasScope(Canvas);
     }
 
     /// <summary>The skeletal atlas region of a painted cell.</summary>
@@ -88,8 +88,19 @@ public sealed class AtlasCanvas : IDisposable
     /// <summary>The painted bitmap as a texture (rows flipped: Skia runs top down, textures bottom up).</summary>
     public Texture2D ToTexture(string name, FilterMode filter = FilterMode.Bilinear)
     {
-        Canvas.Flush();
         var texture = new Texture2D(Width, Height) { Name = name, FilterMode = filter };
+        CopyTo(texture);
+        return texture;
+    }
+
+    /// <summary>Copies the painted bitmap into a texture of the same size made beforehand, rows flipped.</summary>
+    public void CopyTo(Texture2D texture)
+    {
+        if (texture.Width != Width || texture.Height != Height)
+        {
+            throw new ArgumentException($"The texture is {texture.Width}x{texture.Height}, the atlas {Width}x{Height}.", nameof(texture));
+        }
+        Canvas.Flush();
         var src = _bitmap.GetPixelSpan();
         var dst = texture.RawPixels;
         int row = Width * 4;
@@ -98,25 +109,11 @@ public sealed class AtlasCanvas : IDisposable
             src.Slice(y * row, row).CopyTo(dst.AsSpan((Height - 1 - y) * row, row));
         }
         texture.Apply();
-        return texture;
     }
 
     public void Dispose()
     {
         Canvas.Dispose();
         _bitmap.Dispose();
-    }
-
-    /// <summary>Restores the canvas when a cell is done.</summary>
-    public readonly struct CellScope : IDisposable
-    {
-        private readonly SKCanvas _canvas;
-
-        internal CellScope(SKCanvas canvas)
-        {
-            _canvas = canvas;
-        }
-
-        public void Dispose() => _canvas.Restore();
     }
 }

@@ -37,4 +37,11 @@ public static class Palette
     public static readonly SKColor MouthDark = new(0x2B, 0x05, 0x12);
     public static readonly SKColor Tongue = new(0xF0, 0x5A, 0x7E);
     public static readonly SKColor Teeth = new(0xFF, 0xFB, 0xEA);
+
+    /// <summary>The colour <paramref name="t"/> of the way from <paramref name="a"/> to <paramref name="b"/> (alpha too).</summary>
+    public static SKColor Mix(SKColor a, SKColor b, float t) => new(
+        (byte)(a.Red + (b.Red - a.Red) * t),
+        (byte)(a.Green + (b.Green - a.Green) * t),
+        (byte)(a.Blue + (b.Blue - a.Blue) * t),
+        (byte)(a.Alpha + (b.Alpha - a.Alpha) * t));
 }

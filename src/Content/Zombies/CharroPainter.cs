@@ -42,10 +42,10 @@ internal sealed class CharroPainter : ZombiePainter
         Sequins = premium,
     };
 
-    protected override void PaintHead(PartPainter p, bool premium)
+    protected override void PaintHead(Brush p, bool premium)
     {
         HeadBlock(p, 0.45f, 1.98f, 0.34f, 0.16f);
-        using (var hair = PartPainter.Poly(-0.46f, 1.66f, -0.46f, 1.9f, 0.46f, 1.9f, 0.46f, 1.66f, 0.4f, 1.82f, -0.4f, 1.82f))
+        using (var hair = Shapes.Poly(-0.46f, 1.66f, -0.46f, 1.9f, 0.46f, 1.9f, 0.46f, 1.66f, 0.4f, 1.82f, -0.4f, 1.82f))
         {
             p.Shape(hair, Moustache, 0.02f);
         }
@@ -77,24 +77,24 @@ internal sealed class CharroPainter : ZombiePainter
     }
 
     /// <summary>The sombrero: a brim wider than the shoulders and a tall crown, both embroidered.</summary>
-    protected override void PaintHat(PartPainter p, bool premium)
+    protected override void PaintHat(Brush p, bool premium)
     {
         var felt = premium ? Tone.Of(0xF4EAD0, 0xCDBF9C) : Tone.Of(0x2E2A38, 0x1C1924);
         var thread = Thread(premium);
-        using (var back = PartPainter.Oval(0f, 1.93f, 0.8f, 0.13f))
+        using (var back = Shapes.Oval(0f, 1.93f, 0.8f, 0.13f))
         {
             p.Shape(back, felt.Darker(0.15f), 0.03f);
         }
-        using var crown = PartPainter.Blob(-0.34f, 1.9f, -0.3f, 2.2f, -0.16f, 2.4f, 0.16f, 2.4f, 0.3f, 2.2f, 0.34f, 1.9f);
+        using var crown = Shapes.Blob(-0.34f, 1.9f, -0.3f, 2.2f, -0.16f, 2.4f, 0.16f, 2.4f, 0.3f, 2.2f, 0.34f, 1.9f);
         p.Shape(crown, felt, 0.07f);
         using (p.Clip(crown))
         {
-            using var band = PartPainter.Box(-0.4f, 1.9f, 0.4f, 2.0f, 0f);
+            using var band = Shapes.RoundRect(-0.4f, 1.9f, 0.4f, 2.0f, 0f);
             p.Fill(band, thread.Fill);
             for (int i = 0; i < 6; i++)
             {
                 float x = -0.3f + i * 0.12f;
-                using var swirl = PartPainter.Circle(x, 1.95f, 0.025f);
+                using var swirl = Shapes.Circle(x, 1.95f, 0.025f);
                 p.Stroke(swirl, felt.Fill, 0.012f);
             }
             p.Line(-0.12f, 2.32f, 0f, 2.15f, 0.016f, thread.Fill);
@@ -124,7 +124,7 @@ internal sealed class CharroPainter : ZombiePainter
         }
     }
 
-    protected override void PaintTorso(PartPainter p, bool premium)
+    protected override void PaintTorso(Brush p, bool premium)
     {
         var jacket = Jacket(premium);
         var thread = Thread(premium);
@@ -135,7 +135,7 @@ internal sealed class CharroPainter : ZombiePainter
         // The short jacket: open in front, ends above the waist.
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            using var half = PartPainter.Poly(side * 0.07f, 1.31f, side * 0.35f, 1.31f, side * 0.37f, 1.12f, side * 0.31f, 0.98f, side * 0.1f, 0.98f, side * 0.05f, 1.12f);
+            using var half = Shapes.Poly(side * 0.07f, 1.31f, side * 0.35f, 1.31f, side * 0.37f, 1.12f, side * 0.31f, 0.98f, side * 0.1f, 0.98f, side * 0.05f, 1.12f);
             p.Shape(half, jacket, 0.05f);
             using (p.Clip(half))
             {
@@ -152,7 +152,7 @@ internal sealed class CharroPainter : ZombiePainter
             }
             for (int i = 0; i < 3; i++)
             {
-                p.Dot(side * 0.09f, 1.22f - i * 0.08f, 0.02f, PartPainter.Ink);
+                p.Dot(side * 0.09f, 1.22f - i * 0.08f, 0.02f, Palette.Ink);
                 p.Dot(side * 0.09f, 1.22f - i * 0.08f, 0.014f, thread.Fill);
             }
         }
@@ -161,20 +161,20 @@ internal sealed class CharroPainter : ZombiePainter
             p.Sequins(body, 0.06f, 0.01f, Palette.Gold, SKColors.White, Seed + 23);
         }
         // Sash belt and the big bow tie.
-        using (var sash = PartPainter.Box(-0.28f, 0.84f, 0.28f, 0.94f, 0.02f))
+        using (var sash = Shapes.RoundRect(-0.28f, 0.84f, 0.28f, 0.94f, 0.02f))
         {
             p.Shape(sash, Tone.Of(0xD4313A, 0xA01E28), 0.02f);
         }
-        using var bowL = PartPainter.Poly(0f, 1.29f, -0.15f, 1.34f, -0.13f, 1.22f);
-        using var bowR = PartPainter.Poly(0f, 1.29f, 0.15f, 1.34f, 0.13f, 1.22f);
+        using var bowL = Shapes.Poly(0f, 1.29f, -0.15f, 1.34f, -0.13f, 1.22f);
+        using var bowR = Shapes.Poly(0f, 1.29f, 0.15f, 1.34f, 0.13f, 1.22f);
         var red = Tone.Of(0xD4313A, 0xA01E28);
         p.Shape(bowL, red, 0.02f, 0.018f);
         p.Shape(bowR, red, 0.02f, 0.018f);
-        using var knot = PartPainter.Circle(0f, 1.285f, 0.035f);
+        using var knot = Shapes.Circle(0f, 1.285f, 0.035f);
         p.Shape(knot, red, 0.01f, 0.016f);
     }
 
-    protected override void PaintThigh(PartPainter p, bool premium)
+    protected override void PaintThigh(Brush p, bool premium)
     {
         base.PaintThigh(p, premium);
         // The row of buttons down the outside of the trousers.
@@ -183,7 +183,7 @@ internal sealed class CharroPainter : ZombiePainter
             float t = 0.15f + i * 0.22f;
             float x = Lerp(HipX, KneeX, t) - 0.09f;
             float y = Lerp(HipY, KneeY, t);
-            p.Dot(x, y, 0.022f, PartPainter.Ink);
+            p.Dot(x, y, 0.022f, Palette.Ink);
             p.Dot(x, y, 0.015f, Thread(premium).Fill);
         }
     }

@@ -47,13 +47,13 @@ internal sealed class PoliticoPainter : ZombiePainter
             Belt = Tone.Of(0x24202A, 0x121018),
         };
 
-    protected override void PaintHead(PartPainter p, bool premium)
+    protected override void PaintHead(Brush p, bool premium)
     {
         HeadBlock(p, 0.48f, 1.98f, 0.3f, 0.2f);
         // Grey temples under the toupee, heavy jowls.
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            using var temple = PartPainter.Poly(side * 0.47f, 1.6f, side * 0.47f, 1.84f, side * 0.39f, 1.84f, side * 0.43f, 1.6f);
+            using var temple = Shapes.Poly(side * 0.47f, 1.6f, side * 0.47f, 1.84f, side * 0.39f, 1.84f, side * 0.43f, 1.6f);
             p.Shape(temple, Tone.Of(0xB9B8C4, 0x8E8D9C), 0f, 0.014f);
             using var jowl = new SKPath();
             jowl.MoveTo(side * 0.42f, 1.56f);
@@ -71,7 +71,7 @@ internal sealed class PoliticoPainter : ZombiePainter
             lid.LineTo(x + 0.12f, HumanoidRig.EyeY + 0.14f);
             lid.LineTo(x - 0.12f, HumanoidRig.EyeY + 0.14f);
             lid.Close();
-            using var eye = PartPainter.Oval(x, HumanoidRig.EyeY, 0.108f, 0.117f);
+            using var eye = Shapes.Oval(x, HumanoidRig.EyeY, 0.108f, 0.117f);
             using var cover = lid.Op(eye, SKPathOp.Intersect);
             if (cover is not null)
             {
@@ -88,7 +88,7 @@ internal sealed class PoliticoPainter : ZombiePainter
     }
 
     /// <summary>The toupee: glossy, slicked back with a side part; premium wears a top hat over it.</summary>
-    protected override void PaintHat(PartPainter p, bool premium)
+    protected override void PaintHat(Brush p, bool premium)
     {
         // Slicked flat to the skull, a glossy wave rising at the front, a sharp side part.
         using (var hair = new SKPath())
@@ -117,29 +117,29 @@ internal sealed class PoliticoPainter : ZombiePainter
                 p.Stroke(shine, SKColors.White.WithAlpha(230), 0.03f);
                 p.Line(-0.38f, 1.96f, -0.3f, 2.02f, 0.025f, SKColors.White.WithAlpha(160));
             }
-            p.Line(-0.2f, 1.89f, -0.27f, 2.05f, 0.018f, PartPainter.Ink);
+            p.Line(-0.2f, 1.89f, -0.27f, 2.05f, 0.018f, Palette.Ink);
         }
         if (!premium)
         {
             return;
         }
         var felt = Tone.Of(0x24202A, 0x121018);
-        using (var brim = PartPainter.Oval(0f, 2.06f, 0.5f, 0.06f))
+        using (var brim = Shapes.Oval(0f, 2.06f, 0.5f, 0.06f))
         {
             p.Shape(brim, felt, 0.03f);
         }
-        using (var crown = PartPainter.Box(-0.3f, 2.07f, 0.3f, 2.48f, 0.04f))
+        using (var crown = Shapes.RoundRect(-0.3f, 2.07f, 0.3f, 2.48f, 0.04f))
         {
             p.Shape(crown, felt, 0.06f);
         }
-        using (var band = PartPainter.Box(-0.3f, 2.08f, 0.3f, 2.17f, 0.01f))
+        using (var band = Shapes.RoundRect(-0.3f, 2.08f, 0.3f, 2.17f, 0.01f))
         {
             p.Shape(band, Gold, 0.02f, 0.02f);
         }
         p.Line(-0.2f, 2.42f, -0.2f, 2.22f, 0.025f, Tone.Rgb(0x5A5670));
     }
 
-    protected override void PaintJaw(PartPainter p, bool premium)
+    protected override void PaintJaw(Brush p, bool premium)
     {
         // Wide jowls and a double chin.
         PlainJaw(p, 0.37f, 1.14f);
@@ -149,7 +149,7 @@ internal sealed class PoliticoPainter : ZombiePainter
         p.Crease(chin, 0.016f, Skin.Shade);
     }
 
-    protected override void PaintTorso(PartPainter p, bool premium)
+    protected override void PaintTorso(Brush p, bool premium)
     {
         var suit = Suit(premium);
         var shirt = Tone.Of(0xF6F6F2, 0xD0D0CA);
@@ -159,16 +159,16 @@ internal sealed class PoliticoPainter : ZombiePainter
         p.Shape(body, suit, 0.06f);
         using (p.Clip(body))
         {
-            using var front = PartPainter.Poly(-0.14f, 1.33f, 0.14f, 1.33f, 0f, 1.02f);
+            using var front = Shapes.Poly(-0.14f, 1.33f, 0.14f, 1.33f, 0f, 1.02f);
             p.Shape(front, shirt, 0.02f, 0.016f);
             // Lapels folding over the shirt.
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             {
-                using var lapel = PartPainter.Poly(side * 0.14f, 1.33f, side * 0.22f, 1.33f, side * 0.2f, 1.16f, side * 0.05f, 1.0f, side * 0.12f, 1.16f);
+                using var lapel = Shapes.Poly(side * 0.14f, 1.33f, side * 0.22f, 1.33f, side * 0.2f, 1.16f, side * 0.05f, 1.0f, side * 0.12f, 1.16f);
                 p.Shape(lapel, suit.Darker(0.12f), 0.01f, 0.014f);
                 if (premium)
                 {
-                    using var piping = PartPainter.Polyline(side * 0.22f, 1.33f, side * 0.2f, 1.16f, side * 0.05f, 1.0f);
+                    using var piping = Shapes.Polyline(side * 0.22f, 1.33f, side * 0.2f, 1.16f, side * 0.05f, 1.0f);
                     p.Crease(piping, 0.014f, Palette.Gold);
                 }
             }
@@ -179,7 +179,7 @@ internal sealed class PoliticoPainter : ZombiePainter
             sash.LineTo(-0.22f, 0.84f);
             sash.LineTo(-0.36f, 0.92f);
             sash.Close();
-            p.Stroke(sash, PartPainter.Ink, 0.03f);
+            p.Stroke(sash, Palette.Ink, 0.03f);
             if (premium)
             {
                 p.Fill(sash, Palette.Gold);
@@ -192,9 +192,9 @@ internal sealed class PoliticoPainter : ZombiePainter
                 {
                     p.Canvas.Save();
                     p.Canvas.RotateDegrees(35f, 0f, 1.09f);
-                    using var green = PartPainter.Box(-0.6f, 1.09f + 0.015f, 0.6f, 1.09f + 0.08f, 0f);
-                    using var white = PartPainter.Box(-0.6f, 1.09f - 0.025f, 0.6f, 1.09f + 0.025f, 0f);
-                    using var red = PartPainter.Box(-0.6f, 1.09f - 0.08f, 0.6f, 1.09f - 0.015f, 0f);
+                    using var green = Shapes.RoundRect(-0.6f, 1.09f + 0.015f, 0.6f, 1.09f + 0.08f, 0f);
+                    using var white = Shapes.RoundRect(-0.6f, 1.09f - 0.025f, 0.6f, 1.09f + 0.025f, 0f);
+                    using var red = Shapes.RoundRect(-0.6f, 1.09f - 0.08f, 0.6f, 1.09f - 0.015f, 0f);
                     p.Fill(green, Tone.Rgb(0x2E9A4A));
                     p.Fill(white, Tone.Rgb(0xF6F6F2));
                     p.Fill(red, Tone.Rgb(0xD4313A));
@@ -203,12 +203,12 @@ internal sealed class PoliticoPainter : ZombiePainter
             }
             sash.Dispose();
             // The tie over the sash, long enough to show under the chin.
-            using var knot = PartPainter.Poly(-0.045f, 1.3f, 0.045f, 1.3f, 0.03f, 1.24f, -0.03f, 1.24f);
+            using var knot = Shapes.Poly(-0.045f, 1.3f, 0.045f, 1.3f, 0.03f, 1.24f, -0.03f, 1.24f);
             p.Shape(knot, tie, 0.01f, 0.012f);
-            using var blade = PartPainter.Poly(-0.035f, 1.24f, 0.035f, 1.24f, 0.07f, 0.94f, 0f, 0.87f, -0.07f, 0.94f);
+            using var blade = Shapes.Poly(-0.035f, 1.24f, 0.035f, 1.24f, 0.07f, 0.94f, 0f, 0.87f, -0.07f, 0.94f);
             p.Shape(blade, tie, 0.02f, 0.016f);
             p.Line(-0.045f, 1.02f, 0.045f, 1.06f, 0.012f, tie.Shade);
-            using var medal = PartPainter.Circle(-0.17f, 0.97f, 0.045f);
+            using var medal = Shapes.Circle(-0.17f, 0.97f, 0.045f);
             p.Shape(medal, Gold, 0.015f, 0.014f);
             // Buttons down the jacket.
             foreach (float y in (ReadOnlySpan<float>)[0.96f, 0.9f])
@@ -217,7 +217,7 @@ internal sealed class PoliticoPainter : ZombiePainter
             }
             p.Dot(0.28f, 1.2f, 0.03f, premium ? Tone.Rgb(0xE23B2E) : Tone.Rgb(0xF6F6F2));
         }
-        using var seam = PartPainter.Polyline(0f, 0.99f, 0f, 0.84f);
+        using var seam = Shapes.Polyline(0f, 0.99f, 0f, 0.84f);
         p.Crease(seam, 0.014f, suit.Shade);
     }
 }

@@ -24,7 +24,7 @@ internal static class MouthPainter
         var canvas = b.Canvas;
         canvas.Save();
         canvas.ClipPath(mouth, SKClipOperation.Intersect, true);
-        using (var tongue = Brush.Oval(r.MidX + w * 0.08f, r.Top + h * 0.9f, w * 0.27f, h * 0.32f))
+        using (var tongue = Shapes.Oval(r.MidX + w * 0.08f, r.Top + h * 0.9f, w * 0.27f, h * 0.32f))
         {
             b.Fill(tongue, Palette.Tongue);
         }
@@ -60,7 +60,7 @@ internal static class MouthPainter
 
     private static void Tooth(Brush b, float left, float top, float width, float height, float outline)
     {
-        using var tooth = Brush.RoundRect(left, top, left + width, top + height, width * 0.35f);
+        using var tooth = Shapes.RoundRect(left, top, left + width, top + height, width * 0.35f);
         b.Stroke(tooth, Palette.Ink, outline * 2f);
         b.Fill(tooth, Palette.Teeth);
     }
