@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Content.Painting;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
@@ -83,21 +84,12 @@ public sealed class UiSkin
     {
         var atlas = new Texture2D(AtlasSize, AtlasSize) { Name = "UI skin", FilterMode = FilterMode.Bilinear };
         var skin = new UiSkin(atlas);
-        using var bitmap = new SKBitmap(new SKImageInfo(AtlasSize, AtlasSize, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        using (var painter = new SkinPainter(bitmap))
+        using var canvas = new AtlasCanvas(AtlasSize, AtlasSize);
+        using (var painter = new SkinPainter(canvas))
         {
             skin.PaintAll(painter);
-            painter.Flush();
         }
-        // Skia rows run top down, the texture's bottom up.
-        var src = bitmap.GetPixelSpan();
-        var dst = atlas.RawPixels;
-        int row = AtlasSize * 4;
-        for (int y = 0; y < AtlasSize; y++)
-        {
-            src.Slice(y * row, row).CopyTo(dst.AsSpan((AtlasSize - 1 - y) * row, row));
-        }
-        atlas.Apply();
+        canvas.CopyTo(atlas);
         return skin;
     }
 
