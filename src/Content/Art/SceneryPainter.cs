@@ -34,20 +34,36 @@ internal static class SceneryPainter
     private static readonly SKColor WaxShade = new(0xE0, 0xC8, 0xA0);
     private static readonly SKColor PaperShade = new(0xE2, 0xE2, 0xE8);
 
-    /// <summary>Size in world units and pixels per unit of each prop, in <see cref="Prop"/> order.</summary>
-    private static readonly (float W, float H, float Ppu)[] Sizes =
+    /// <summary>Every prop in <see cref="Prop"/> order: size in world units, pixels per unit, painter.</summary>
+    private static readonly PropPicture[] Pictures =
     [
-        (0.8f, 1.05f, 96f), (0.75f, 1.3f, 96f), (0.9f, 0.95f, 96f), (0.7f, 1.15f, 96f),
-        (1.4f, 2.5f, 80f), (1.1f, 0.9f, 96f), (1.0f, 0.65f, 96f), (1.0f, 0.5f, 96f),
-        (3.0f, 1.2f, 64f), (4.4f, 5.4f, 56f), (3.4f, 2.3f, 56f), (2.6f, 2.0f, 56f),
-        (0.7f, 2.3f, 80f), (2.0f, 1.05f, 80f), (3.2f, 2.8f, 64f), (2.4f, 3.0f, 56f),
-        (0.42f, 0.55f, 96f), (0.8f, 0.45f, 96f), (0.55f, 0.5f, 96f), (0.5f, 0.62f, 96f), (0.5f, 0.45f, 96f),
+        new(Prop.TombRound, 0.8f, 1.05f, 96f, TombRound),
+        new(Prop.TombCross, 0.75f, 1.3f, 96f, TombCross),
+        new(Prop.TombSlab, 0.9f, 0.95f, 96f, TombSlab),
+        new(Prop.WoodCross, 0.7f, 1.15f, 96f, WoodCross),
+        new(Prop.Saguaro, 1.4f, 2.5f, 80f, Saguaro),
+        new(Prop.PricklyPear, 1.1f, 0.9f, 96f, PricklyPear),
+        new(Prop.Agave, 1f, 0.65f, 96f, AgavePlant),
+        new(Prop.Rocks, 1f, 0.5f, 96f, Rocks),
+        new(Prop.AdobeWall, 3f, 1.2f, 64f, Wall),
+        new(Prop.Chapel, 4.4f, 5.4f, 56f, Chapel),
+        new(Prop.House, 3.4f, 2.3f, 56f, House),
+        new(Prop.HouseSmall, 2.6f, 2f, 56f, HouseSmall),
+        new(Prop.LanternPost, 0.7f, 2.3f, 80f, LanternPost),
+        new(Prop.Fence, 2f, 1.05f, 80f, Fence),
+        new(Prop.Gate, 3.2f, 2.8f, 64f, Gate),
+        new(Prop.DeadTree, 2.4f, 3f, 56f, DeadTree),
+        new(Prop.Flag, 0.42f, 0.55f, 96f, Flag),
+        new(Prop.Marigolds, 0.8f, 0.45f, 96f, Marigolds),
+        new(Prop.Candles, 0.55f, 0.5f, 96f, Candles),
+        new(Prop.PaperLantern, 0.5f, 0.62f, 96f, PaperLantern),
+        new(Prop.SugarSkull, 0.5f, 0.45f, 96f, SugarSkull),
     ];
 
     /// <param name="white">A UV inside a plain white patch, for parts coloured by their vertices alone.</param>
     public static Card[] Paint(out Texture2D texture, out System.Numerics.Vector2 white)
     {
-        int count = Sizes.Length;
+        int count = Pictures.Length;
         var cards = new Card[count];
         // Tallest first keeps the shelves tight.
         var order = new int[count];
@@ -55,18 +71,25 @@ internal static class SceneryPainter
         {
             order[i] = i;
         }
-        Array.Sort(order, static (a, b) => (Sizes[b].H * Sizes[b].Ppu).CompareTo(Sizes[a].H * Sizes[a].Ppu));
+        Array.Sort(order, static (a, b) => (Pictures[b].Height * Pictures[b].PixelsPerUnit).CompareTo(Pictures[a].Height * Pictures[a].PixelsPerUnit));
         using var atlas = new AtlasCanvas(AtlasWidth, AtlasHeight);
         using var brush = new Brush(atlas.Canvas) { Outline = 3.5f };
         for (int k = 0; k < count; k++)
         {
             int i = order[k];
-            var (w, h, ppu) = Sizes[i];
+            var picture = Pictures[i];
+            if (picture.Prop != (Prop)i)
+            {
+                throw new InvalidOperationException($"The scenery table lists {picture.Prop} where {(Prop)i} belongs.");
+            }
+            float w = picture.Width;
+            float h = picture.Height;
+            float ppu = picture.PixelsPerUnit;
             int pw = (int)MathF.Ceiling(w * ppu);
             int ph = (int)MathF.Ceiling(h * ppu);
             using (atlas.Begin(pw, ph, out var cell))
             {
-                Draw(brush, (Prop)i, pw, ph);
+                picture.Paint(brush, pw, ph);
                 cards[i] = new Card((Prop)i, new Rect((float)cell.Left / AtlasWidth, (float)(AtlasHeight - cell.Bottom) / AtlasHeight, (float)pw / AtlasWidth, (float)ph / AtlasHeight), w, h);
             }
         }
@@ -77,76 +100,6 @@ internal static class SceneryPainter
         }
         texture = atlas.ToTexture("Scenery");
         return cards;
-    }
-
-    private static void Draw(Brush b, Prop prop, float w, float h)
-    {
-        switch (prop)
-        {
-            case Prop.TombRound:
-                TombRound(b, w, h);
-                break;
-            case Prop.TombCross:
-                TombCross(b, w, h);
-                break;
-            case Prop.TombSlab:
-                TombSlab(b, w, h);
-                break;
-            case Prop.WoodCross:
-                WoodCross(b, w, h);
-                break;
-            case Prop.Saguaro:
-                Saguaro(b, w, h);
-                break;
-            case Prop.PricklyPear:
-                PricklyPear(b, w, h);
-                break;
-            case Prop.Agave:
-                AgavePlant(b, w, h);
-                break;
-            case Prop.Rocks:
-                Rocks(b, w, h);
-                break;
-            case Prop.AdobeWall:
-                Wall(b, w, h);
-                break;
-            case Prop.Chapel:
-                Chapel(b, w, h);
-                break;
-            case Prop.House:
-                House(b, w, h);
-                break;
-            case Prop.HouseSmall:
-                HouseSmall(b, w, h);
-                break;
-            case Prop.LanternPost:
-                LanternPost(b, w, h);
-                break;
-            case Prop.Fence:
-                Fence(b, w, h);
-                break;
-            case Prop.Gate:
-                Gate(b, w, h);
-                break;
-            case Prop.DeadTree:
-                DeadTree(b, w, h);
-                break;
-            case Prop.Flag:
-                Flag(b, w, h);
-                break;
-            case Prop.Marigolds:
-                Marigolds(b, w, h);
-                break;
-            case Prop.Candles:
-                Candles(b, w, h);
-                break;
-            case Prop.PaperLantern:
-                PaperLantern(b, w, h);
-                break;
-            case Prop.SugarSkull:
-                SugarSkull(b, w, h);
-                break;
-        }
     }
 
     // ---- graves ------------------------------------------------------------------------------------------
@@ -303,12 +256,12 @@ internal static class SceneryPainter
     {
         float cx = w * 0.5f;
         float by = h - 5f;
-        Span<float> angles = [-78f, 72f, -52f, 48f, -28f, 24f, -4f];
-        Span<float> lengths = [40f, 40f, 48f, 48f, 54f, 54f, 56f];
-        for (int i = 0; i < angles.Length; i++)
+        // Each leaf: its lean from upright in degrees and its length in pixels.
+        Span<(float Lean, float Length)> leaves = [(-78f, 40f), (72f, 40f), (-52f, 48f), (48f, 48f), (-28f, 54f), (24f, 54f), (-4f, 56f)];
+        for (int i = 0; i < leaves.Length; i++)
         {
-            float a = (angles[i] - 90f) * MathF.PI / 180f;
-            float len = lengths[i];
+            float a = (leaves[i].Lean - 90f) * MathF.PI / 180f;
+            float len = leaves[i].Length;
             var tip = new SKPoint(cx + MathF.Cos(a) * len, by + MathF.Sin(a) * len * 0.95f);
             var side = new SKPoint(-MathF.Sin(a) * 7f, MathF.Cos(a) * 7f);
             using var leaf = new SKPath();
