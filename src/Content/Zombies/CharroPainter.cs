@@ -13,6 +13,13 @@ internal sealed class CharroPainter : ZombiePainter
 {
     private static readonly Tone Moustache = Tone.Of(0x24202A, 0x121018);
     private static readonly Tone Silver = Tone.Of(0xD9DDE8, 0xA3A8B8);
+    private static readonly Tone CreamFelt = Tone.Of(0xF4EAD0, 0xCDBF9C);
+    private static readonly Tone BlackJacket = Tone.Of(0x26232F, 0x16141C);
+    private static readonly Tone BlackFelt = Tone.Of(0x2E2A38, 0x1C1924);
+    private static readonly Tone TanLeather = Tone.Of(0xB0703A, 0x86522A);
+    private static readonly Tone BrownLeather = Tone.Of(0x5A3420, 0x3E2214);
+    private static readonly Tone DarkSole = Tone.Of(0x2A1C12, 0x1A1008);
+    private static readonly SKColor MoustacheComb = Tone.Rgb(0x4A4658);
 
     public CharroPainter()
         : base("ZombieCharro", 0xC4A2u)
@@ -25,7 +32,7 @@ internal sealed class CharroPainter : ZombiePainter
 
     protected override WorldRect HeadRect => new(-0.56f, 1.22f, 0.56f, 2.16f);
 
-    private static Tone Jacket(bool premium) => premium ? Tone.Of(0xF4EAD0, 0xCDBF9C) : Tone.Of(0x26232F, 0x16141C);
+    private static Tone Jacket(bool premium) => premium ? CreamFelt : BlackJacket;
 
     private static Tone Thread(bool premium) => premium ? Gold : Silver;
 
@@ -35,10 +42,10 @@ internal sealed class CharroPainter : ZombiePainter
         Cuff = Thread(premium),
         Pants = Jacket(premium),
         Stripe = Thread(premium),
-        Shoe = premium ? Tone.Of(0xB0703A, 0x86522A) : Tone.Of(0x5A3420, 0x3E2214),
+        Shoe = premium ? TanLeather : BrownLeather,
         Shoes = ShoeCut.Boot,
-        Sole = Tone.Of(0x2A1C12, 0x1A1008),
-        Belt = premium ? Gold : Tone.Of(0x5A3420, 0x3E2214),
+        Sole = DarkSole,
+        Belt = premium ? Gold : BrownLeather,
         Sequins = premium,
     };
 
@@ -70,7 +77,7 @@ internal sealed class CharroPainter : ZombiePainter
             for (int i = 0; i < 8; i++)
             {
                 float x = -0.26f + i * 0.075f;
-                p.Line(x, 1.51f, x + 0.01f, 1.45f, 0.01f, Tone.Rgb(0x4A4658));
+                p.Line(x, 1.51f, x + 0.01f, 1.45f, 0.01f, MoustacheComb);
             }
         }
         Scar(p, 0.2f, 1.96f, 0.34f, 1.86f);
@@ -79,7 +86,7 @@ internal sealed class CharroPainter : ZombiePainter
     /// <summary>The sombrero: a brim wider than the shoulders and a tall crown, both embroidered.</summary>
     protected override void PaintHat(Brush p, bool premium)
     {
-        var felt = premium ? Tone.Of(0xF4EAD0, 0xCDBF9C) : Tone.Of(0x2E2A38, 0x1C1924);
+        var felt = premium ? CreamFelt : BlackFelt;
         var thread = Thread(premium);
         using (var back = Shapes.Oval(0f, 1.93f, 0.8f, 0.13f))
         {
@@ -128,7 +135,7 @@ internal sealed class CharroPainter : ZombiePainter
     {
         var jacket = Jacket(premium);
         var thread = Thread(premium);
-        var shirt = Tone.Of(0xF6F6F2, 0xD0D0CA);
+        var shirt = ShirtWhite;
         Neck(p);
         using var body = ShirtPath(0.34f, 0.27f);
         p.Shape(body, shirt, 0.04f);
@@ -163,11 +170,11 @@ internal sealed class CharroPainter : ZombiePainter
         // Sash belt and the big bow tie.
         using (var sash = Shapes.RoundRect(-0.28f, 0.84f, 0.28f, 0.94f, 0.02f))
         {
-            p.Shape(sash, Tone.Of(0xD4313A, 0xA01E28), 0.02f);
+            p.Shape(sash, SashRed, 0.02f);
         }
         using var bowL = Shapes.Poly(0f, 1.29f, -0.15f, 1.34f, -0.13f, 1.22f);
         using var bowR = Shapes.Poly(0f, 1.29f, 0.15f, 1.34f, 0.13f, 1.22f);
-        var red = Tone.Of(0xD4313A, 0xA01E28);
+        var red = SashRed;
         p.Shape(bowL, red, 0.02f, 0.018f);
         p.Shape(bowR, red, 0.02f, 0.018f);
         using var knot = Shapes.Circle(0f, 1.285f, 0.035f);

@@ -11,8 +11,10 @@ namespace Content.Zombies;
 /// </summary>
 internal sealed class DummyPainter : ZombiePainter
 {
-    private static readonly Tone Straw = Tone.Of(0xF0CD5C, 0xC9A23A);
-    private static readonly Tone Rope = Tone.Of(0xA0743C, 0x7A5528);
+    private static readonly Tone Burlap = Tone.Of(0xC9A26A, 0xA07C48);
+    private static readonly SKColor Thread = new(0x8A, 0x6A, 0x3A, 0x50);
+    private static readonly Tone ButtonBlue = Tone.Of(0x3A7BD5, 0x2A5AA8);
+    private static readonly Tone Carrot = Tone.Of(0xE8703C, 0xB8502A);
 
     public DummyPainter()
         : base("ZombieDummy", 0xD0D0u)
@@ -33,7 +35,7 @@ internal sealed class DummyPainter : ZombiePainter
     {
         Sleeve = Skin,
         Sleeves = SleeveCut.None,
-        Pants = Tone.Of(0xC9A26A, 0xA07C48),
+        Pants = Burlap,
         Shoe = Straw,
         Shoes = ShoeCut.Straw,
         Belt = Rope,
@@ -45,7 +47,7 @@ internal sealed class DummyPainter : ZombiePainter
         var b = cloth.Bounds;
         using (p.Clip(cloth))
         {
-            var thread = new SKColor(0x8A, 0x6A, 0x3A, 0x50);
+            var thread = Thread;
             for (float x = b.Left; x < b.Right; x += 0.045f)
             {
                 p.Line(x, b.Top, x + 0.02f, b.Bottom, 0.008f, thread);
@@ -80,7 +82,7 @@ internal sealed class DummyPainter : ZombiePainter
         p.Line(lx - 0.08f, y0 + 0.08f, lx + 0.08f, y0 - 0.08f, 0.04f, Palette.Ink);
         using (var button = Shapes.Circle(HumanoidRig.EyeX, y0, 0.11f))
         {
-            p.Shape(button, Tone.Of(0x3A7BD5, 0x2A5AA8), 0.03f);
+            p.Shape(button, ButtonBlue, 0.03f);
             foreach (var (dx, dy) in (ReadOnlySpan<(float, float)>)[(-0.03f, 0.03f), (0.03f, 0.03f), (-0.03f, -0.03f), (0.03f, -0.03f)])
             {
                 p.Dot(HumanoidRig.EyeX + dx, y0 + dy, 0.016f, Palette.Ink);
@@ -89,7 +91,7 @@ internal sealed class DummyPainter : ZombiePainter
         p.Line(-0.28f, 1.85f, -0.1f, 1.81f, 0.03f, Palette.Ink);
         p.Line(0.1f, 1.82f, 0.3f, 1.86f, 0.03f, Palette.Ink);
         using var nose = Shapes.Poly(0f, 1.58f, 0.04f, 1.49f, -0.04f, 1.49f);
-        p.Shape(nose, Tone.Of(0xE8703C, 0xB8502A), 0.01f, 0.014f);
+        p.Shape(nose, Carrot, 0.01f, 0.014f);
     }
 
     protected override void PaintJaw(Brush p, bool premium)
@@ -114,7 +116,7 @@ internal sealed class DummyPainter : ZombiePainter
             p.Line(0f, 1.93f, MathF.Sin(a) * 0.3f, 1.95f + MathF.Cos(a) * 0.28f, 0.03f, i % 2 == 0 ? Straw.Fill : Straw.Shade, InkEdge);
         }
         using var bow = Shapes.Poly(0f, 1.97f, -0.1f, 2.03f, -0.1f, 1.91f, 0f, 1.97f, 0.1f, 2.03f, 0.1f, 1.91f);
-        p.Shape(bow, Tone.Of(0xE23B2E, 0xB02419), 0.01f, 0.016f);
+        p.Shape(bow, Red, 0.01f, 0.016f);
     }
 
     protected override void PaintTorso(Brush p, bool premium)

@@ -11,6 +11,10 @@ namespace Content.Zombies;
 /// </summary>
 internal sealed class FootballPainter : ZombiePainter
 {
+    private static readonly Tone Orange = Tone.Of(0xF07A22, 0xC2581A);
+    private static readonly Tone PantsWhite = Tone.Of(0xF2EEE4, 0xC9C2B0);
+    private static readonly SKColor Bolt = Tone.Rgb(0xB8BCC8);
+
     public FootballPainter()
         : base("ZombieFootball", 0xF007u)
     {
@@ -22,23 +26,23 @@ internal sealed class FootballPainter : ZombiePainter
 
     protected override WorldRect TorsoRect => new(-0.62f, 0.76f, 0.62f, 1.5f);
 
-    private static Tone Jersey(bool premium) => premium ? Gold : Tone.Of(0xF07A22, 0xC2581A);
+    private static Tone Jersey(bool premium) => premium ? Gold : Orange;
 
-    private static Tone Number(bool premium) => premium ? Tone.Of(0x6C3FA8, 0x4E2A82) : Tone.Of(0xF6F3FF, 0xC9C3E0);
+    private static Tone Number(bool premium) => premium ? Grape : WhiteCloth;
 
     protected override Outfit Dress(bool premium) => new()
     {
         Sleeve = Jersey(premium),
         Sleeves = SleeveCut.Short,
         Cuff = Number(premium),
-        Pants = premium ? Tone.Of(0xF6F3FF, 0xC9C3E0) : Tone.Of(0xF2EEE4, 0xC9C2B0),
+        Pants = premium ? WhiteCloth : PantsWhite,
         Legs = LegCut.Shorts,
         Stripe = Jersey(premium),
-        Shoe = premium ? Gold : Tone.Of(0x24202A, 0x121018),
+        Shoe = premium ? Gold : BlackLeather,
         Shoes = ShoeCut.Cleat,
-        Sole = Tone.Of(0xF6F3FF, 0xC9C3E0),
+        Sole = WhiteCloth,
         Sock = Jersey(premium),
-        Belt = Tone.Of(0x24202A, 0x121018),
+        Belt = BlackLeather,
         ArmScale = 1.15f,
         Sequins = premium,
     };
@@ -86,7 +90,7 @@ internal sealed class FootballPainter : ZombiePainter
         }
         if (premium)
         {
-            p.Sequins(dome, 0.05f, 0.011f, Tone.Rgb(0xFFF4B0), SKColors.White, Seed + 37);
+            p.Sequins(dome, 0.05f, 0.011f, Sequin, SKColors.White, Seed + 37);
             using var star = Shapes.Star(0.3f, 1.98f, 0.07f, 0.03f, 5, MathF.PI);
             p.Shape(star, stripe, 0.01f, 0.014f);
         }
@@ -95,14 +99,14 @@ internal sealed class FootballPainter : ZombiePainter
             using var hole = Shapes.Circle(side * 0.44f, 1.64f, 0.03f);
             p.Flat(hole, Palette.Ink, 0.008f);
             // The guard bar over the brow, and its bolts.
-            p.Dot(side * 0.36f, 1.56f, 0.03f, Tone.Rgb(0xB8BCC8));
+            p.Dot(side * 0.36f, 1.56f, 0.03f, Bolt);
         }
         using var bar = new SKPath();
         bar.MoveTo(-0.37f, 1.58f);
         bar.QuadTo(-0.38f, 1.86f, 0f, 1.87f);
         bar.QuadTo(0.38f, 1.86f, 0.37f, 1.58f);
         p.Stroke(bar, Palette.Ink, 0.05f);
-        p.Stroke(bar, Tone.Rgb(0xB8BCC8), 0.024f);
+        p.Stroke(bar, Bolt, 0.024f);
     }
 
     protected override void PaintTorso(Brush p, bool premium)
@@ -114,7 +118,7 @@ internal sealed class FootballPainter : ZombiePainter
         p.Shape(body, jersey, 0.06f);
         if (premium)
         {
-            p.Sequins(body, 0.05f, 0.012f, Tone.Rgb(0xFFF4B0), SKColors.White, Seed + 41);
+            p.Sequins(body, 0.05f, 0.012f, Sequin, SKColors.White, Seed + 41);
         }
         // The 7, big enough to read from the far end of the field.
         using (var seven = Shapes.Poly(-0.14f, 1.2f, 0.15f, 1.2f, 0.15f, 1.13f, 0.0f, 0.88f, -0.09f, 0.88f, 0.05f, 1.12f, -0.14f, 1.12f))

@@ -12,6 +12,21 @@ namespace Content.Zombies;
 internal sealed class OtakuPainter : ZombiePainter
 {
     private static readonly Tone Hair = Tone.Of(0x2B2340, 0x1A1428);
+    private static readonly Tone Pink = Tone.Of(0xFF7EB6, 0xD9528F);
+    private static readonly Tone PackBlue = Tone.Of(0x4C7BD9, 0x3457A8);
+    private static readonly Tone Raspberry = Tone.Of(0xE23B6E, 0xB02450);
+    private static readonly Tone Denim = Tone.Of(0x4F6FB0, 0x3A5288);
+    private static readonly Tone Sneaker = Tone.Of(0xE8483E, 0xB52E26);
+    private static readonly Tone Strap = Tone.Of(0x3A3040, 0x251D2C);
+    private static readonly SKColor HairShine = Tone.Rgb(0x5A6FC0);
+    private static readonly SKColor Lens = new(0xBF, 0xE4, 0xFF, 0x50);
+    private static readonly SKColor Blush = new(0xE8, 0x70, 0x90, 0x70);
+    private static readonly Tone Headband = Tone.Of(0xF6F3FF, 0xCFC9E4);
+    private static readonly Tone FrameBlue = Tone.Of(0x7EC8FF, 0x4F9ED8);
+    private static readonly Tone AnimeFace = Tone.Of(0xFFE6D4, 0xF2C4A8);
+    private static readonly Tone AnimeHair = Tone.Of(0xFF6FAE, 0xD94D8C);
+    private static readonly SKColor AnimeEye = Tone.Rgb(0x3A5ED8);
+    private static readonly SKColor AnimeMouth = Tone.Rgb(0xD94D6C);
 
     public OtakuPainter()
         : base("ZombieOtaku", 0x07A1u)
@@ -26,30 +41,30 @@ internal sealed class OtakuPainter : ZombiePainter
 
     protected override WorldRect HatRect => new(-0.56f, 1.76f, 0.80f, 2.02f);
 
-    private static Tone Shirt(bool premium) => premium ? Tone.Of(0xFFD84A, 0xF0A21E) : Tone.Of(0xF6F3FF, 0xC9C3E0);
+    private static Tone Shirt(bool premium) => premium ? Gold : WhiteCloth;
 
-    private static Tone Pack(bool premium) => premium ? Tone.Of(0xFF7EB6, 0xD9528F) : Tone.Of(0x4C7BD9, 0x3457A8);
+    private static Tone Pack(bool premium) => premium ? Pink : PackBlue;
 
     protected override Outfit Dress(bool premium) => premium
         ? new Outfit
         {
             Sleeve = Shirt(true),
             Sleeves = SleeveCut.Short,
-            Cuff = Tone.Of(0xFF7EB6, 0xD9528F),
-            Pants = Tone.Of(0x6C3FA8, 0x4E2A82),
+            Cuff = Pink,
+            Pants = Grape,
             Stripe = Gold,
             Shoe = Gold,
-            Belt = Tone.Of(0x2B2340, 0x1A1428),
+            Belt = Hair,
             Sequins = true,
         }
         : new Outfit
         {
             Sleeve = Shirt(false),
             Sleeves = SleeveCut.Short,
-            Cuff = Tone.Of(0xE23B6E, 0xB02450),
-            Pants = Tone.Of(0x4F6FB0, 0x3A5288),
-            Shoe = Tone.Of(0xE8483E, 0xB52E26),
-            Belt = Tone.Of(0x3A3040, 0x251D2C),
+            Cuff = Raspberry,
+            Pants = Denim,
+            Shoe = Sneaker,
+            Belt = Strap,
         };
 
     protected override void PaintHead(Brush p, bool premium)
@@ -65,8 +80,8 @@ internal sealed class OtakuPainter : ZombiePainter
             p.Shape(hair, Hair, 0.05f);
             using (p.Clip(hair))
             {
-                p.Line(-0.28f, 2.02f, -0.12f, 2.06f, 0.02f, Tone.Rgb(0x5A6FC0));
-                p.Line(0.1f, 2.05f, 0.22f, 2.0f, 0.02f, Tone.Rgb(0x5A6FC0));
+                p.Line(-0.28f, 2.02f, -0.12f, 2.06f, 0.02f, HairShine);
+                p.Line(0.1f, 2.05f, 0.22f, 2.0f, 0.02f, HairShine);
             }
         }
         Eyes(p, 0.95f, 0.04f);
@@ -76,7 +91,7 @@ internal sealed class OtakuPainter : ZombiePainter
         foreach (float side in (System.ReadOnlySpan<float>)[-1f, 1f])
         {
             using var lens = Shapes.Circle(side * 0.19f, 1.67f, 0.145f);
-            p.Fill(lens, new SKColor(0xBF, 0xE4, 0xFF, 0x50));
+            p.Fill(lens, Lens);
             if (premium)
             {
                 p.Stroke(lens, Palette.Ink, 0.05f);
@@ -88,15 +103,15 @@ internal sealed class OtakuPainter : ZombiePainter
         p.Line(-0.33f, 1.7f, -0.45f, 1.72f, 0.025f, rim);
         p.Line(0.33f, 1.7f, 0.45f, 1.72f, 0.025f, rim);
         // Blush of a fan meeting an idol.
-        p.Dot(-0.33f, 1.5f, 0.05f, new SKColor(0xE8, 0x70, 0x90, 0x70));
-        p.Dot(0.33f, 1.5f, 0.05f, new SKColor(0xE8, 0x70, 0x90, 0x70));
+        p.Dot(-0.33f, 1.5f, 0.05f, Blush);
+        p.Dot(0.33f, 1.5f, 0.05f, Blush);
         Scar(p, 0.26f, 1.56f, 0.36f, 1.44f);
     }
 
     protected override void PaintHat(Brush p, bool premium)
     {
-        var band = premium ? Gold : Tone.Of(0xF6F3FF, 0xCFC9E4);
-        var mark = premium ? Tone.Of(0xE23B6E, 0xB02450) : Tone.Of(0xE23B2E, 0xB02419);
+        var band = premium ? Gold : Headband;
+        var mark = premium ? Raspberry : Red;
         // Knot tails flying out to the right.
         using (var tail = Shapes.Poly(0.4f, 1.9f, 0.74f, 1.99f, 0.7f, 1.92f, 0.77f, 1.86f, 0.42f, 1.84f))
         {
@@ -150,7 +165,7 @@ internal sealed class OtakuPainter : ZombiePainter
         if (premium)
         {
             p.Dot(-0.36f, 1.38f, 0.04f, Palette.Gold);
-            p.Dot(0.36f, 1.4f, 0.035f, Tone.Rgb(0x7EE0FF));
+            p.Dot(0.36f, 1.4f, 0.035f, Gem.Fill);
         }
     }
 
@@ -163,7 +178,7 @@ internal sealed class OtakuPainter : ZombiePainter
         p.Shape(body, shirt, 0.06f);
         if (premium)
         {
-            p.Sequins(body, 0.05f, 0.012f, Tone.Rgb(0xFFF4B0), SKColors.White, Seed + 5);
+            p.Sequins(body, 0.05f, 0.012f, Sequin, SKColors.White, Seed + 5);
         }
         using (var collar = Shapes.Oval(0f, 1.31f, 0.12f, 0.05f))
         {
@@ -173,27 +188,27 @@ internal sealed class OtakuPainter : ZombiePainter
         float cy = 1.06f;
         using (var frame = Shapes.RoundRect(-0.16f, cy - 0.15f, 0.16f, cy + 0.15f, 0.04f))
         {
-            p.Shape(frame, premium ? Tone.Of(0xFF7EB6, 0xD9528F) : Tone.Of(0x7EC8FF, 0x4F9ED8), 0.02f, 0.018f);
+            p.Shape(frame, premium ? Pink : FrameBlue, 0.02f, 0.018f);
         }
         using (var face = Shapes.Oval(0f, cy - 0.02f, 0.1f, 0.1f))
         {
-            p.Shape(face, Tone.Of(0xFFE6D4, 0xF2C4A8), 0.02f, 0.012f);
+            p.Shape(face, AnimeFace, 0.02f, 0.012f);
         }
         using (var hair = Shapes.Poly(-0.13f, cy - 0.08f, -0.12f, cy + 0.07f, -0.03f, cy + 0.12f, 0.09f, cy + 0.11f, 0.13f, cy + 0.04f, 0.13f, cy - 0.09f, 0.08f, cy + 0.03f, 0.02f, cy + 0.02f, -0.05f, cy + 0.05f, -0.09f, cy + 0.01f))
         {
-            p.Shape(hair, Tone.Of(0xFF6FAE, 0xD94D8C), 0.015f, 0.012f);
+            p.Shape(hair, AnimeHair, 0.015f, 0.012f);
         }
         foreach (float side in (System.ReadOnlySpan<float>)[-1f, 1f])
         {
             using var eye = Shapes.Oval(side * 0.045f, cy - 0.03f, 0.026f, 0.034f);
-            p.Fill(eye, Tone.Rgb(0x3A5ED8));
+            p.Fill(eye, AnimeEye);
             p.Dot(side * 0.045f - 0.008f, cy - 0.018f, 0.01f, SKColors.White);
         }
-        p.Line(-0.012f, cy - 0.085f, 0.012f, cy - 0.085f, 0.01f, Tone.Rgb(0xD94D6C));
+        p.Line(-0.012f, cy - 0.085f, 0.012f, cy - 0.085f, 0.01f, AnimeMouth);
         if (premium)
         {
             using var star = Shapes.Star(0.2f, 1.2f, 0.05f, 0.022f, 5, MathF.PI);
-            p.Shape(star, Tone.Of(0xFF7EB6, 0xD9528F), 0.01f, 0.012f);
+            p.Shape(star, Pink, 0.01f, 0.012f);
         }
         // Backpack straps over the shoulders.
         foreach (float side in (System.ReadOnlySpan<float>)[-1f, 1f])
@@ -201,7 +216,7 @@ internal sealed class OtakuPainter : ZombiePainter
             using var strap = Shapes.Poly(side * 0.2f, 1.31f, side * 0.29f, 1.31f, side * 0.27f, 0.92f, side * 0.2f, 0.92f);
             p.Shape(strap, pack, 0.015f, 0.02f);
             using var clip = Shapes.RoundRect(side * 0.235f - 0.04f, 1.02f, side * 0.235f + 0.04f, 1.07f, 0.01f);
-            p.Shape(clip, premium ? Gold : Tone.Of(0x3A3040, 0x251D2C), 0f, 0.012f);
+            p.Shape(clip, premium ? Gold : Strap, 0f, 0.012f);
         }
     }
 }

@@ -44,6 +44,35 @@ internal abstract class ZombiePainter
     protected static readonly Tone BrainPink = Tone.Of(0xF49AB4, 0xD06A8C);
     protected static readonly Tone Gold = new(Palette.Gold, Palette.GoldShade);
 
+    // Shared by every painter: mouths, eyes, wounds, dressings.
+    protected static readonly SKColor Throat = Tone.Rgb(0x12020A);
+    protected static readonly SKColor TeethShade = Tone.Rgb(0xD9CFB0);
+    protected static readonly SKColor TongueShade = Tone.Rgb(0xC23A60);
+    protected static readonly SKColor EyeWhiteShade = Tone.Rgb(0xD8CF9E);
+    protected static readonly SKColor Iris = Tone.Rgb(0x9BC23C);
+    protected static readonly SKColor Vein = Tone.Rgb(0xD05050);
+    protected static readonly SKColor Nerve = Tone.Rgb(0xC8394E);
+    protected static readonly SKColor Bruise = Tone.Rgb(0x6E3F8E);
+    protected static readonly SKColor BloodSpot = Tone.Rgb(0xD65A5A);
+    protected static readonly SKColor Ooze = new(0x6A, 0x9A, 0x30, 0xA0);
+    protected static readonly SKColor Nail = Tone.Rgb(0x3A2A40);
+    protected static readonly Tone Plaster = Tone.Of(0xF1D7AE, 0xCDAE82);
+    protected static readonly SKColor PlasterPad = Tone.Rgb(0xFFF1DE);
+    protected static readonly Tone Gauze = Tone.Of(0xF7F2E6, 0xD3CBB8);
+    protected static readonly Tone Steel = Tone.Of(0xC9C3B0, 0x8F8878);
+    protected static readonly Tone Straw = Tone.Of(0xF0CD5C, 0xC9A23A);
+    protected static readonly Tone Rope = Tone.Of(0xA0743C, 0x7A5528);
+
+    // Cloth and trims more than one character wears.
+    protected static readonly Tone Red = new(Palette.Chili, Palette.ChiliShade);
+    protected static readonly Tone WhiteCloth = Tone.Of(0xF6F3FF, 0xC9C3E0);
+    protected static readonly Tone ShirtWhite = Tone.Of(0xF6F6F2, 0xD0D0CA);
+    protected static readonly Tone SashRed = Tone.Of(0xD4313A, 0xA01E28);
+    protected static readonly Tone BlackLeather = Tone.Of(0x24202A, 0x121018);
+    protected static readonly Tone Grape = Tone.Of(0x6C3FA8, 0x4E2A82);
+    protected static readonly Tone Gem = Tone.Of(0x7EE0FF, 0x3FA8D8);
+    protected static readonly SKColor Sequin = Tone.Rgb(0xFFF4B0);
+
     protected ZombiePainter(string name, uint seed)
     {
         Name = name;
@@ -183,7 +212,7 @@ internal abstract class ZombiePainter
         {
             using (var throat = Shapes.Oval(0f, cy + 0.02f, 0.16f, 0.06f))
             {
-                p.Fill(throat, Tone.Rgb(0x12020A));
+                p.Fill(throat, Throat);
             }
             // Upper row, hanging from the top edge of the oval.
             float[] upper = [-0.165f, -0.1f, -0.035f, 0.035f, 0.1f, 0.165f];
@@ -201,12 +230,12 @@ internal abstract class ZombiePainter
                 {
                     p.Canvas.Save();
                     p.Canvas.RotateDegrees(-18f, x, top);
-                    p.Shape(tooth, Palette.Teeth, Tone.Rgb(0xD9CFB0), 0.012f, 0.009f);
+                    p.Shape(tooth, Palette.Teeth, TeethShade, 0.012f, 0.009f);
                     p.Canvas.Restore();
                 }
                 else
                 {
-                    p.Shape(tooth, Palette.Teeth, Tone.Rgb(0xD9CFB0), 0.012f, 0.009f);
+                    p.Shape(tooth, Palette.Teeth, TeethShade, 0.012f, 0.009f);
                 }
             }
             // Fangs at the corners.
@@ -214,7 +243,7 @@ internal abstract class ZombiePainter
             {
                 float x = 0.22f * side;
                 using var fang = Shapes.Poly(x - 0.03f * side, cy + 0.1f, x + 0.035f * side, cy + 0.07f, x + 0.005f * side, cy - 0.01f);
-                p.Shape(fang, Palette.Teeth, Tone.Rgb(0xD9CFB0), 0.01f, 0.009f);
+                p.Shape(fang, Palette.Teeth, TeethShade, 0.01f, 0.009f);
             }
             // Lower teeth, then the tongue over the middle of them.
             float[] lower = [-0.17f, -0.1f, 0.1f, 0.17f];
@@ -227,13 +256,13 @@ internal abstract class ZombiePainter
                 float x = lower[i];
                 float bottom = cy - MouthRy * MathF.Sqrt(MathF.Max(0f, 1f - x * x / (MouthRx * MouthRx))) - 0.02f;
                 using var tooth = Shapes.RoundRect(x - 0.026f, bottom, x + 0.026f, bottom + 0.06f, 0.013f);
-                p.Shape(tooth, Palette.Teeth, Tone.Rgb(0xD9CFB0), 0.01f, 0.009f);
+                p.Shape(tooth, Palette.Teeth, TeethShade, 0.01f, 0.009f);
             }
             using (var tongue = Shapes.Blob(-0.13f, cy - 0.13f, -0.12f, cy - 0.05f, 0f, cy - 0.025f, 0.12f, cy - 0.05f, 0.13f, cy - 0.13f))
             {
-                p.Shape(tongue, Palette.Tongue, Tone.Rgb(0xC23A60), 0.025f, 0.01f);
+                p.Shape(tongue, Palette.Tongue, TongueShade, 0.025f, 0.01f);
             }
-            p.Line(0f, cy - 0.06f, 0f, cy - 0.11f, 0.012f, Tone.Rgb(0xC23A60));
+            p.Line(0f, cy - 0.06f, 0f, cy - 0.11f, 0.012f, TongueShade);
             if (stage >= 2)
             {
                 p.Dot(0.035f, cy + 0.085f, 0.014f, Flesh);
@@ -264,7 +293,7 @@ internal abstract class ZombiePainter
         {
             // A tooth poking out over the lip.
             using var tooth = Shapes.RoundRect(0.06f, 1.325f, 0.11f, 1.39f, 0.012f);
-            p.Shape(tooth, Palette.Teeth, Tone.Rgb(0xD9CFB0), 0.01f, 0.01f);
+            p.Shape(tooth, Palette.Teeth, TeethShade, 0.01f, 0.01f);
         }
         p.Crease(line, 0.03f);
         p.Stitches(line, 0.07f, 0.035f, Palette.Cream);
@@ -348,9 +377,9 @@ internal abstract class ZombiePainter
             using var socket = Shapes.Oval(x, EyeY - 0.01f, 0.15f * size, 0.145f * size);
             p.Fill(socket, Skin.Shade);
             using var eye = Shapes.Oval(x, EyeY, 0.115f * size, 0.125f * size);
-            p.Shape(eye, EyeWhite, Tone.Rgb(0xD8CF9E), 0.03f, 0.02f);
-            p.Line(x - 0.08f * size, EyeY + 0.02f, x - 0.04f * size, EyeY + 0.01f, 0.008f, Tone.Rgb(0xD05050));
-            p.Line(x + 0.07f * size, EyeY - 0.05f, x + 0.035f * size, EyeY - 0.03f, 0.008f, Tone.Rgb(0xD05050));
+            p.Shape(eye, EyeWhite, EyeWhiteShade, 0.03f, 0.02f);
+            p.Line(x - 0.08f * size, EyeY + 0.02f, x - 0.04f * size, EyeY + 0.01f, 0.008f, Vein);
+            p.Line(x + 0.07f * size, EyeY - 0.05f, x + 0.035f * size, EyeY - 0.03f, 0.008f, Vein);
             // One looks up and out, the other down and in: the vacant stare.
             float px = side < 0 ? x - 0.03f : x - 0.02f;
             float py = side < 0 ? EyeY + 0.03f : EyeY - 0.035f;
@@ -392,7 +421,7 @@ internal abstract class ZombiePainter
             // A black eye, a band-aid cross on the cheek and a crack up the temple.
             using (var ring = Shapes.Circle(EyeX, EyeY, 0.14f))
             {
-                p.Stroke(ring, Tone.Rgb(0x6E3F8E), 0.045f);
+                p.Stroke(ring, Bruise, 0.045f);
             }
             BandAid(p, -0.31f, 1.5f);
             using var crack = Shapes.Polyline(-0.45f, 1.84f, -0.38f, 1.78f, -0.41f, 1.71f, -0.33f, 1.65f, -0.35f, 1.6f);
@@ -432,7 +461,7 @@ internal abstract class ZombiePainter
 
     protected void BandAid(Brush p, float x, float y)
     {
-        var tan = Tone.Of(0xF1D7AE, 0xCDAE82);
+        var tan = Plaster;
         foreach (float angle in (ReadOnlySpan<float>)[35f, -35f])
         {
             p.Canvas.Save();
@@ -442,8 +471,8 @@ internal abstract class ZombiePainter
             p.Canvas.Restore();
         }
         using var pad = Shapes.RoundRect(x - 0.03f, y - 0.024f, x + 0.03f, y + 0.024f, 0.01f);
-        p.Fill(pad, Tone.Rgb(0xFFF1DE));
-        p.Dot(x, y, 0.012f, Tone.Rgb(0xD65A5A));
+        p.Fill(pad, PlasterPad);
+        p.Dot(x, y, 0.012f, BloodSpot);
     }
 
     protected virtual void PaintTorsoDamage(Brush p, int stage)
@@ -457,7 +486,7 @@ internal abstract class ZombiePainter
             p.Crease(slash, 0.022f);
             p.Stitches(slash, 0.04f, 0.025f, Palette.Cream);
             using var stain = Shapes.Blob(-0.04f, 1.2f, 0.04f, 1.24f, 0.08f, 1.18f, 0.02f, 1.12f, -0.05f, 1.14f);
-            p.Fill(stain, new SKColor(0x6A, 0x9A, 0x30, 0xA0));
+            p.Fill(stain, Ooze);
             return;
         }
         // Stage 3: a gaping hole with ribs, and more rips.
@@ -502,13 +531,13 @@ internal abstract class ZombiePainter
             nerve.MoveTo(EyeX, EyeY - 0.03f);
             nerve.CubicTo(EyeX + 0.06f, 1.55f, EyeX - 0.02f, 1.47f, EyeX + 0.04f, 1.41f);
             p.Stroke(nerve, Palette.Ink, 0.045f);
-            p.Stroke(nerve, Tone.Rgb(0xC8394E), 0.022f);
+            p.Stroke(nerve, Nerve, 0.022f);
         }
         float ex = EyeX + 0.045f;
         float ey = 1.35f;
         using var ball = Shapes.Circle(ex, ey, 0.075f);
-        p.Shape(ball, EyeWhite, Tone.Rgb(0xD8CF9E), 0.025f, 0.02f);
-        p.Dot(ex, ey - 0.01f, 0.035f, Tone.Rgb(0x9BC23C));
+        p.Shape(ball, EyeWhite, EyeWhiteShade, 0.025f, 0.02f);
+        p.Dot(ex, ey - 0.01f, 0.035f, Iris);
         p.Dot(ex, ey - 0.01f, 0.018f, Palette.Ink);
         p.Dot(ex - 0.012f, ey + 0.004f, 0.008f, SKColors.White);
     }
@@ -658,7 +687,7 @@ internal abstract class ZombiePainter
             float tipY = hy - 0.105f * s + MathF.Abs(i - 1) * 0.015f;
             using var finger = Shapes.Limb(hx + dx, hy - 0.02f, 0.024f * s, tipX, tipY, 0.019f * s);
             p.Shape(finger, Skin, 0.01f, 0.02f);
-            p.Dot(tipX, tipY - 0.008f * s, 0.013f * s, Tone.Rgb(0x3A2A40));
+            p.Dot(tipX, tipY - 0.008f * s, 0.013f * s, Nail);
         }
         using var palm = Shapes.Oval(hx, hy, 0.07f * s, 0.062f * s);
         p.Shape(palm, Skin, 0.025f, 0.022f);
@@ -667,7 +696,7 @@ internal abstract class ZombiePainter
 
     protected void BandageWrap(Brush p, float x, float y, float r)
     {
-        var gauze = Tone.Of(0xF7F2E6, 0xD3CBB8);
+        var gauze = Gauze;
         for (int i = 0; i < 2; i++)
         {
             float oy = y + (i - 0.5f) * 0.04f;
@@ -677,7 +706,7 @@ internal abstract class ZombiePainter
             p.Shape(band, gauze, 0.012f, 0.012f);
             p.Canvas.Restore();
         }
-        p.Dot(x + r * 0.3f, y, 0.012f, Tone.Rgb(0xD65A5A));
+        p.Dot(x + r * 0.3f, y, 0.012f, BloodSpot);
     }
 
     /// <summary>The right arm in stage 3 (painted as a left one and mirrored): a short ragged stump with bone.</summary>
@@ -720,7 +749,7 @@ internal abstract class ZombiePainter
         {
             p.Shape(belt, o.Belt, 0.02f, 0.02f);
         }
-        var buckle = premium ? Gold : Tone.Of(0xC9C3B0, 0x8F8878);
+        var buckle = premium ? Gold : Steel;
         using var b = Shapes.RoundRect(-0.05f, 0.855f, 0.05f, 0.925f, 0.015f);
         p.Shape(b, buckle, 0.015f, 0.016f);
     }
@@ -819,10 +848,10 @@ internal abstract class ZombiePainter
                 for (int i = 0; i < 7; i++)
                 {
                     float a = -0.9f + i * 0.3f;
-                    p.Line(x, 0.12f, x + MathF.Sin(a) * 0.13f, 0.12f - MathF.Cos(a) * 0.12f, 0.02f, Tone.Rgb(0xF0CD5C), InkEdge);
+                    p.Line(x, 0.12f, x + MathF.Sin(a) * 0.13f, 0.12f - MathF.Cos(a) * 0.12f, 0.02f, Straw.Fill, InkEdge);
                 }
                 using var tie = Shapes.RoundRect(x - 0.07f, 0.1f, x + 0.07f, 0.15f, 0.02f);
-                p.Shape(tie, Tone.Of(0xA0743C, 0x7A5528), 0.01f, 0.016f);
+                p.Shape(tie, Rope, 0.01f, 0.016f);
                 break;
             }
             default:
