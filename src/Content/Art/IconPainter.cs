@@ -10,6 +10,9 @@ namespace Content.Art;
 /// </summary>
 internal static class IconPainter
 {
+    private static readonly SKColor ChestGlow = new(0xFF, 0xE2, 0x5A, 0x70);
+    private static readonly SKColor BadgeDisc = new(0x3B, 0x30, 0x75);
+
     public static void Coin(Brush b)
     {
         using (var disc = Shapes.Oval(64f, 64f, 54f, 54f))
@@ -116,7 +119,7 @@ internal static class IconPainter
         using var bars = new SKPath();
         bars.AddRoundRect(new SKRect(30f, 20f, 56f, 108f), 9f, 9f);
         bars.AddRoundRect(new SKRect(72f, 20f, 98f, 108f), 9f, 9f);
-        b.Shape(bars, Palette.Cream, new SKColor(0xDC, 0xC8, 0x9E), 7f);
+        b.Shape(bars, Palette.Cream, Palette.CreamShade, 7f);
     }
 
     public static void Play(Brush b)
@@ -129,7 +132,7 @@ internal static class IconPainter
         using var round = new SKPaint { PathEffect = SKPathEffect.CreateCorner(10f) };
         using var rounded = new SKPath();
         round.GetFillPath(tri, rounded);
-        b.Shape(rounded, Palette.Cream, new SKColor(0xDC, 0xC8, 0x9E), 7f);
+        b.Shape(rounded, Palette.Cream, Palette.CreamShade, 7f);
     }
 
     public static void Heart(Brush b)
@@ -157,7 +160,7 @@ internal static class IconPainter
         // A painted fiesta chest: turquoise lid, pink body, gold bands and a zigzag of paper trim.
         using (var glow = Shapes.Oval(64f, 34f, 40f, 18f))
         {
-            b.Fill(glow, new SKColor(0xFF, 0xE2, 0x5A, 0x70));
+            b.Fill(glow, ChestGlow);
         }
         using (var body = Shapes.RoundRect(14f, 60f, 114f, 116f, 8f))
         {
@@ -236,7 +239,7 @@ internal static class IconPainter
         note.LineTo(42f, 48f);
         note.Close();
         using var whole = note.Simplify() ?? new SKPath(note);
-        b.Shape(whole, Palette.Cream, new SKColor(0xDC, 0xC8, 0x9E), 6f);
+        b.Shape(whole, Palette.Cream, Palette.CreamShade, 6f);
     }
 
     public static void Sound(Brush b)
@@ -259,7 +262,7 @@ internal static class IconPainter
         using var round = new SKPaint { PathEffect = SKPathEffect.CreateCorner(6f) };
         using var rounded = new SKPath();
         round.GetFillPath(speaker, rounded);
-        b.Shape(rounded, Palette.Cream, new SKColor(0xDC, 0xC8, 0x9E), 6f);
+        b.Shape(rounded, Palette.Cream, Palette.CreamShade, 6f);
     }
 
     public static void Trophy(Brush b)
@@ -363,7 +366,7 @@ internal static class IconPainter
         }
         using (var disc = Shapes.Oval(96f, 96f, 66f, 66f))
         {
-            b.Shape(disc, new SKColor(0x3B, 0x30, 0x75), new SKColor(0x2A, 0x21, 0x58), 8f);
+            b.Shape(disc, BadgeDisc, Palette.Night, 8f);
         }
         Sparkle(b, 30f, 34f, 10f);
         Sparkle(b, 164f, 150f, 8f);

@@ -11,6 +11,9 @@ namespace Content.Art;
 /// </summary>
 internal static class PepperDrawing
 {
+    private static readonly SKColor Orange = new(0xF2, 0x62, 0x26);
+    private static readonly SKColor OrangeShade = new(0xC0, 0x3C, 0x16);
+
     public const int Stick = 6;
 
     public static void Draw(Brush b, int type)
@@ -219,8 +222,8 @@ internal static class PepperDrawing
         // Three small chilis fanned out from one bunch of stems.
         Chili(b, new SKPoint(60f, 38f), new SKPoint(38f, 54f), new SKPoint(26f, 80f), new SKPoint(16f, 106f), 28f, Palette.Chili, Palette.ChiliShade, ArtColors.ChiliGloss, stem: false);
         Chili(b, new SKPoint(70f, 38f), new SKPoint(94f, 52f), new SKPoint(104f, 78f), new SKPoint(112f, 104f), 28f, Palette.Chili, Palette.ChiliShade, ArtColors.ChiliGloss, stem: false);
-        var orange = new SKColor(0xF2, 0x62, 0x26);
-        var orangeShade = new SKColor(0xC0, 0x3C, 0x16);
+        var orange = Orange;
+        var orangeShade = OrangeShade;
         Chili(b, new SKPoint(64f, 42f), new SKPoint(62f, 66f), new SKPoint(70f, 90f), new SKPoint(63f, 115f), 30f, orange, orangeShade, ArtColors.ChiliGloss, stem: false);
         using var knot = new SKPath();
         knot.AddOval(new SKRect(48f, 24f, 82f, 46f));
@@ -272,7 +275,7 @@ internal static class PepperDrawing
         Gloss(b, p0, p1, p2, p3, 40f, ArtColors.RocketGloss);
         using var port = Shapes.Oval(68f, 60f, 9f, 9f);
         b.Stroke(port, Palette.Ink, 8f);
-        b.Fill(port, new SKColor(0x9C, 0xE0, 0xFF));
+        b.Fill(port, ArtColors.Porthole);
         b.Line(new SKPoint(65f, 57f), new SKPoint(68f, 55f), 3f, Palette.Cream);
     }
 

@@ -13,6 +13,9 @@ namespace Content.Art;
 /// </summary>
 internal sealed class PepperSkin
 {
+    private static readonly SKColor GripTape = new(0x8E, 0x2A, 0x2A);
+    private static readonly SKColor GripWrap = new(0x5C, 0x16, 0x1C);
+
     public const int Size = 256;
     private const int StripWidth = 128;
     private const int StripHeight = 64;
@@ -96,7 +99,7 @@ internal sealed class PepperSkin
         {
             using var port = Shapes.Oval(Sx(Rocket, 62f), Sy(Rocket, side * 32f + 16f), 7f, 8f);
             b.Stroke(port, Palette.Ink, 4f);
-            b.Fill(port, new SKColor(0x9C, 0xE0, 0xFF));
+            b.Fill(port, ArtColors.Porthole);
         }
 
         Band(c, Killer, ArtColors.Killer);
@@ -125,8 +128,8 @@ internal sealed class PepperSkin
         c.DrawRect(Sx(Wood, -2f), Sy(Wood, -2f), 4f, StripHeight, paint);
         c.DrawRect(Sx(Wood, StripWidth - 6f), Sy(Wood, -2f), 4f, StripHeight, paint);
 
-        Band(c, Grip, new SKColor(0x8E, 0x2A, 0x2A));
-        paint.Color = new SKColor(0x5C, 0x16, 0x1C);
+        Band(c, Grip, GripTape);
+        paint.Color = GripWrap;
         for (int i = 0; i < 10; i++)
         {
             // Criss-cross leather wrap.

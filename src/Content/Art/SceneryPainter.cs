@@ -33,6 +33,13 @@ internal static class SceneryPainter
     private static readonly SKColor Wax = new(0xFF, 0xF0, 0xD0);
     private static readonly SKColor WaxShade = new(0xE0, 0xC8, 0xA0);
     private static readonly SKColor PaperShade = new(0xE2, 0xE2, 0xE8);
+    private static readonly SKColor SlabStone = new(0x8E, 0x8A, 0xA8);
+    private static readonly SKColor PadGreen = new(0x5E, 0xB0, 0x5A);
+    private static readonly SKColor PebbleShade = new(0x58, 0x52, 0x74);
+    private static readonly SKColor ButtressShade = new(0x8C, 0x80, 0x9C);
+    private static readonly SKColor AdobeLight = new(0xC8, 0x88, 0x60);
+    private static readonly SKColor DoorGreen = new(0x4C, 0x8A, 0x6A);
+    private static readonly SKColor DoorGreenShade = new(0x34, 0x64, 0x4C);
 
     /// <summary>Every prop in <see cref="Prop"/> order: size in world units, pixels per unit, painter.</summary>
     private static readonly PropPicture[] Pictures =
@@ -156,7 +163,7 @@ internal static class SceneryPainter
         Mound(b, w, h, w - 6f);
         Span<SKPoint> outline = [new(10f, h - 9f), new(10f, 30f), new(w * 0.5f, 10f), new(w - 10f, 30f), new(w - 10f, h - 9f)];
         using var slab = Shapes.Polygon(outline);
-        b.Shape(slab, new SKColor(0x8E, 0x8A, 0xA8), Palette.StoneShade, 9f);
+        b.Shape(slab, SlabStone, Palette.StoneShade, 9f);
         for (int i = 0; i < 3; i++)
         {
             float y = 40f + i * 10f;
@@ -243,7 +250,7 @@ internal static class SceneryPainter
         c.Save();
         c.RotateDegrees(degrees, x, y);
         using var pad = Shapes.Oval(x, y, rx, ry);
-        b.Shape(pad, new SKColor(0x5E, 0xB0, 0x5A), Palette.CactusShade, 6f);
+        b.Shape(pad, PadGreen, Palette.CactusShade, 6f);
         using var dots = new SKPath();
         dots.AddCircle(x - rx * 0.4f, y - ry * 0.3f, 1.6f);
         dots.AddCircle(x + rx * 0.3f, y - ry * 0.1f, 1.6f);
@@ -279,7 +286,7 @@ internal static class SceneryPainter
         Span<SKPoint> small = [new(52f, h - 5f), new(56f, h - 20f), new(72f, h - 28f), new(86f, h - 18f), new(86f, h - 5f)];
         using (var b2 = Shapes.Polygon(small))
         {
-            b.Shape(b2, Palette.StoneShade, new SKColor(0x58, 0x52, 0x74), 5f);
+            b.Shape(b2, Palette.StoneShade, PebbleShade, 5f);
         }
         using (var b1 = Shapes.Polygon(big))
         {
@@ -398,7 +405,7 @@ internal static class SceneryPainter
         {
             buttresses.AddRoundRect(new SKRect(10f, bodyTop + 30f, 32f, h - 8f), 5f, 5f);
             buttresses.AddRoundRect(new SKRect(w - 32f, bodyTop + 30f, w - 10f, h - 8f), 5f, 5f);
-            b.Shape(buttresses, WhitewashShade, new SKColor(0x8C, 0x80, 0x9C), 4f);
+            b.Shape(buttresses, WhitewashShade, ButtressShade, 4f);
         }
         using (var rose = Shapes.Oval(cx, bodyTop + 34f, 16f, 16f))
         {
@@ -488,7 +495,7 @@ internal static class SceneryPainter
     {
         using (var body = Shapes.RoundRect(10f, 26f, w - 10f, h - 5f, 6f))
         {
-            b.Shape(body, new SKColor(0xC8, 0x88, 0x60), AdobeShade, 8f);
+            b.Shape(body, AdobeLight, AdobeShade, 8f);
         }
         using (var awning = new SKPath())
         {
@@ -503,7 +510,7 @@ internal static class SceneryPainter
         }
         using (var door = Shapes.RoundRect(w * 0.5f, h - 50f, w * 0.5f + 24f, h - 6f, 4f))
         {
-            b.Shape(door, new SKColor(0x4C, 0x8A, 0x6A), new SKColor(0x34, 0x64, 0x4C), 4f);
+            b.Shape(door, DoorGreen, DoorGreenShade, 4f);
         }
         Window(b, 22f, 64f, 24f, 22f);
         using var pot = Shapes.RoundRect(14f, h - 22f, 30f, h - 6f, 3f);

@@ -38,6 +38,15 @@ internal static class SkyPainter
     private static readonly SKColor Haze = new(0x4A, 0x36, 0x66);
     private static readonly SKColor CloudColor = new(0x5E, 0x48, 0x92);
     private static readonly SKColor CloudShade = new(0x4A, 0x38, 0x7A);
+    private static readonly SKColor SwellGlow = new(0xB0, 0x68, 0xA8, 0x60);
+    private static readonly SKColor Twinkle = new(0xFF, 0xF6, 0xD8, 0xF0);
+    private static readonly SKColor HaloInner = new(0xFF, 0xF0, 0xC8, 0x70);
+    private static readonly SKColor HaloMiddle = new(0xE8, 0xC0, 0xE0, 0x28);
+    private static readonly SKColor HaloOuter = new(0xC0, 0x90, 0xD0, 0);
+    private static readonly SKColor MoonShade = new(0xEA, 0xD2, 0xA8);
+    private static readonly SKColor MoonCrater = new(0xE2, 0xC8, 0x9C);
+    private static readonly SKColor DuneShadow = new(0x2C, 0x20, 0x3C, 0x30);
+    private static readonly SKColor DuneLight = new(0x8A, 0x6C, 0x88, 0x22);
 
     /// <param name="farGround">The colour the ground has where it meets the backdrop.</param>
     public static Texture2D Paint(Color farGround)
@@ -73,7 +82,7 @@ internal static class SkyPainter
 
     private static void Swell(SKCanvas c, SKPaint paint, float x, float y, float rx, float ry)
     {
-        var glow = new SKColor(0xB0, 0x68, 0xA8, 0x60);
+        var glow = SwellGlow;
         using var fade = SKShader.CreateRadialGradient(new SKPoint(0f, 0f), 1f, [glow, glow.WithAlpha(0)], [0f, 1f], SKShaderTileMode.Clamp);
         paint.Shader = fade;
         c.Save();
@@ -114,7 +123,7 @@ internal static class SkyPainter
             float y = rnd.Range(8f, horizon - 70f);
             float r = rnd.Range(4f, 7.5f);
             using var twinkle = Shapes.Star(x, y, r, r * 0.22f, 4);
-            paint.Color = new SKColor(0xFF, 0xF6, 0xD8, 0xF0);
+            paint.Color = Twinkle;
             c.DrawPath(twinkle, paint);
         }
     }
@@ -125,17 +134,17 @@ internal static class SkyPainter
         using (var halo = new SKPaint { IsAntialias = true })
         {
             halo.Shader = SKShader.CreateRadialGradient(new SKPoint(x, y), r * 3.4f,
-                [new SKColor(0xFF, 0xF0, 0xC8, 0x70), new SKColor(0xE8, 0xC0, 0xE0, 0x28), new SKColor(0xC0, 0x90, 0xD0, 0)],
+                [HaloInner, HaloMiddle, HaloOuter],
                 [0.25f, 0.55f, 1f], SKShaderTileMode.Clamp);
             c.DrawCircle(x, y, r * 3.4f, halo);
         }
         using (var disc = Shapes.Oval(x, y, r, r))
         {
             b.Outline = 2.5f;
-            b.Shape(disc, Palette.Cream, new SKColor(0xEA, 0xD2, 0xA8), r * 0.22f);
+            b.Shape(disc, Palette.Cream, MoonShade, r * 0.22f);
             b.Outline = 1.5f;
         }
-        using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0xE2, 0xC8, 0x9C) };
+        using var paint = new SKPaint { IsAntialias = true, Color = MoonCrater };
         c.DrawOval(x - r * 0.3f, y - r * 0.2f, r * 0.22f, r * 0.18f, paint);
         c.DrawOval(x + r * 0.25f, y + r * 0.3f, r * 0.16f, r * 0.13f, paint);
         c.DrawOval(x + r * 0.05f, y - r * 0.5f, r * 0.1f, r * 0.08f, paint);
@@ -260,7 +269,7 @@ internal static class SkyPainter
                 float y = horizon + depth * k * k + 4f;
                 float x = dunes.Range(0f, Width);
                 float len = dunes.Range(120f, 420f) * (0.4f + k);
-                band.Color = (i & 1) == 0 ? new SKColor(0x2C, 0x20, 0x3C, 0x30) : new SKColor(0x8A, 0x6C, 0x88, 0x22);
+                band.Color = (i & 1) == 0 ? DuneShadow : DuneLight;
                 c.DrawOval(x, y, len, 2f + 5f * k, band);
             }
         }

@@ -24,6 +24,26 @@ internal static class IntroPainter
     private static readonly SKColor DirtShade = new(0x4E, 0x34, 0x52);
     private static readonly SKColor Pink = new(0xF0, 0x5A, 0x9E);
     private static readonly SKColor Teal = new(0x3F, 0xC1, 0xC9);
+    private static readonly SKColor MoonShade = new(0xE6, 0xD2, 0xA4);
+    private static readonly SKColor Marigold = new(0xFF, 0x9A, 0x1E);
+    private static readonly SKColor ZombieSkin = new(0x4E, 0x6E, 0x62);
+    private static readonly SKColor ZombieSkinAlt = new(0x4A, 0x68, 0x50);
+    private static readonly SKColor ZombieSkinShade = new(0x33, 0x4C, 0x40);
+    private static readonly SKColor ShirtIndigo = new(0x4A, 0x3A, 0x6A);
+    private static readonly SKColor ShirtWine = new(0x5E, 0x34, 0x40);
+    private static readonly SKColor ShirtBlue = new(0x3A, 0x4A, 0x6E);
+    private static readonly SKColor EyeGlow = new(0xE8, 0xFF, 0x6A, 150);
+    private static readonly SKColor EyeLight = new(0xF4, 0xFF, 0xA8);
+    private static readonly SKColor PepperGloss = new(0xFF, 0xA0, 0x90);
+    private static readonly SKColor FlashCore = new(0xFF, 0xF3, 0xB0, 0xFF);
+    private static readonly SKColor ChurchWall = new(0x3A, 0x25, 0x58);
+    private static readonly SKColor FarCactus = new(0x3E, 0x86, 0x4A);
+    private static readonly SKColor FarCactusShade = new(0x2A, 0x62, 0x38);
+    private static readonly SKColor Tomb = new(0x8A, 0x84, 0xA8);
+    private static readonly SKColor TombShade = new(0x60, 0x5A, 0x80);
+    private static readonly SKColor Cross = new(0x8A, 0x5A, 0x3E);
+    private static readonly SKColor CrossShade = new(0x64, 0x3E, 0x2A);
+    private static readonly SKColor WaxShade = new(0xE0, 0xCC, 0xA8);
 
     /// <summary>The whole frame: sky, moon, stars, town on the hill, the graveyard ground with stones and candles.</summary>
     public static Texture2D Backdrop()
@@ -52,9 +72,9 @@ internal static class IntroPainter
         Glow(c, 420f, 120f, 190f, Palette.Cream.WithAlpha(90));
         using (var moon = Shapes.Oval(420f, 120f, 66f, 66f))
         {
-            brush.Shape(moon, Palette.Cream, new SKColor(0xE6, 0xD2, 0xA4), 14f);
+            brush.Shape(moon, Palette.Cream, MoonShade, 14f);
         }
-        using (var crater = new SKPaint { IsAntialias = true, Color = new SKColor(0xE6, 0xD2, 0xA4) })
+        using (var crater = new SKPaint { IsAntialias = true, Color = MoonShade })
         {
             c.DrawCircle(398f, 100f, 12f, crater);
             c.DrawCircle(440f, 140f, 8f, crater);
@@ -97,7 +117,7 @@ internal static class IntroPainter
         PaintStone(c, brush, 30f, 930f, 1.2f, 0);
         PaintStone(c, brush, 515f, 925f, 1.15f, 2);
         // Marigolds and candles: the warm lights of the night.
-        var marigold = new SKColor(0xFF, 0x9A, 0x1E);
+        var marigold = Marigold;
         using (var petal = new SKPaint { IsAntialias = true })
         {
             float[] flowers = [120, 810, 430, 805, 190, 720, 350, 715, 265, 860, 80, 945, 470, 940, 150, 905, 395, 890];
@@ -157,13 +177,13 @@ internal static class IntroPainter
         // A little room at the sides, so the leaning poses keep their hands inside the picture.
         c.Scale(0.9f, 0.9f, W * 0.5f, H);
         using var brush = new Brush(c) { Outline = 5f };
-        var skin = variant == 1 ? new SKColor(0x4E, 0x6E, 0x62) : new SKColor(0x4A, 0x68, 0x50);
-        var skinShade = new SKColor(0x33, 0x4C, 0x40);
+        var skin = variant == 1 ? ZombieSkin : ZombieSkinAlt;
+        var skinShade = ZombieSkinShade;
         var cloth = variant switch
         {
-            0 => new SKColor(0x4A, 0x3A, 0x6A),
-            1 => new SKColor(0x5E, 0x34, 0x40),
-            _ => new SKColor(0x3A, 0x4A, 0x6E),
+            0 => ShirtIndigo,
+            1 => ShirtWine,
+            _ => ShirtBlue,
         };
         var clothShade = new SKColor((byte)(cloth.Red * 0.7f), (byte)(cloth.Green * 0.7f), (byte)(cloth.Blue * 0.7f));
         float lean = variant == 2 ? -10f : variant == 1 ? 8f : 0f;
@@ -212,15 +232,15 @@ internal static class IntroPainter
             brush.Shape(head, skin, skinShade, 12f);
         }
         // Glowing eyes, one bigger.
-        Glow(c, 78, 68, 22, new SKColor(0xE8, 0xFF, 0x6A, 150));
-        Glow(c, 124, 70, 18, new SKColor(0xE8, 0xFF, 0x6A, 150));
+        Glow(c, 78, 68, 22, EyeGlow);
+        Glow(c, 124, 70, 18, EyeGlow);
         using (var eye = Shapes.Oval(78, 68, 14, 15))
         {
-            brush.Shape(eye, new SKColor(0xF4, 0xFF, 0xA8), new SKColor(0xF4, 0xFF, 0xA8));
+            brush.Shape(eye, EyeLight, EyeLight);
         }
         using (var eye = Shapes.Oval(124, 70, 10, 11))
         {
-            brush.Shape(eye, new SKColor(0xF4, 0xFF, 0xA8), new SKColor(0xF4, 0xFF, 0xA8));
+            brush.Shape(eye, EyeLight, EyeLight);
         }
         using (var pupil = new SKPaint { IsAntialias = true, Color = Palette.Ink })
         {
@@ -277,7 +297,7 @@ internal static class IntroPainter
             body.Close();
             brush.Shape(body, Palette.Chili, Palette.ChiliShade, 7f);
         }
-        brush.Line(new SKPoint(40, 24), new SKPoint(70, 22), 5f, new SKColor(0xFF, 0xA0, 0x90));
+        brush.Line(new SKPoint(40, 24), new SKPoint(70, 22), 5f, PepperGloss);
         using (var cap = Shapes.Oval(22, 33, 11, 15))
         {
             brush.Shape(cap, Palette.Cactus, Palette.CactusShade, 4f);
@@ -294,7 +314,7 @@ internal static class IntroPainter
         using var c = new SKCanvas(bmp);
         using var paint = new SKPaint { IsAntialias = true };
         paint.Shader = SKShader.CreateRadialGradient(new SKPoint(S / 2f, S / 2f), S / 2f,
-            [new SKColor(0xFF, 0xF3, 0xB0, 0xFF), Palette.Lantern.WithAlpha(0xC0), Palette.Chili.WithAlpha(0)], [0f, 0.4f, 1f], SKShaderTileMode.Clamp);
+            [FlashCore, Palette.Lantern.WithAlpha(0xC0), Palette.Chili.WithAlpha(0)], [0f, 0.4f, 1f], SKShaderTileMode.Clamp);
         c.DrawCircle(S / 2f, S / 2f, S / 2f, paint);
         return ToTexture(bmp, "Intro ember", FilterMode.Bilinear);
     }
@@ -423,7 +443,7 @@ internal static class IntroPainter
 
     private static void PaintChurch(SKCanvas c, Brush brush)
     {
-        var wall = new SKColor(0x3A, 0x25, 0x58);
+        var wall = ChurchWall;
         using (var body = Shapes.RoundRect(70, 540, 150, 600, 4))
         {
             brush.Fill(body, wall);
@@ -465,22 +485,22 @@ internal static class IntroPainter
         armR.AddRect(new SKRect(x + 8 * s, baseY - 86 * s, x + 34 * s, baseY - 72 * s));
         using var all = trunk.Op(armL, SKPathOp.Union);
         using var whole = all?.Op(armR, SKPathOp.Union);
-        var cactus = new SKColor(0x3E, 0x86, 0x4A);
-        brush.Shape(whole ?? trunk, cactus, new SKColor(0x2A, 0x62, 0x38), 8f * s);
+        var cactus = FarCactus;
+        brush.Shape(whole ?? trunk, cactus, FarCactusShade, 8f * s);
     }
 
     private static void PaintStone(SKCanvas c, Brush brush, float x, float baseY, float s, int kind)
     {
-        var stone = new SKColor(0x8A, 0x84, 0xA8);
-        var shade = new SKColor(0x60, 0x5A, 0x80);
+        var stone = Tomb;
+        var shade = TombShade;
         if (kind == 1)
         {
             // A wooden cross.
-            var wood = new SKColor(0x8A, 0x5A, 0x3E);
+            var wood = Cross;
             using var post = Shapes.RoundRect(x - 7 * s, baseY - 90 * s, x + 7 * s, baseY, 3 * s);
             using var bar = Shapes.RoundRect(x - 30 * s, baseY - 70 * s, x + 30 * s, baseY - 56 * s, 3 * s);
             using var cross = post.Op(bar, SKPathOp.Union);
-            brush.Shape(cross ?? post, wood, new SKColor(0x64, 0x3E, 0x2A), 5f * s);
+            brush.Shape(cross ?? post, wood, CrossShade, 5f * s);
             return;
         }
         using var slab = new SKPath();
@@ -509,7 +529,7 @@ internal static class IntroPainter
     {
         Glow(c, x, baseY - 26, 34, Palette.Lantern.WithAlpha(110));
         using var wax = Shapes.RoundRect(x - 6, baseY - 22, x + 6, baseY, 3);
-        brush.Shape(wax, Palette.Cream, new SKColor(0xE0, 0xCC, 0xA8), 3f);
+        brush.Shape(wax, Palette.Cream, WaxShade, 3f);
         using var flame = new SKPath();
         flame.MoveTo(x, baseY - 40);
         flame.QuadTo(x + 7, baseY - 27, x, baseY - 23);

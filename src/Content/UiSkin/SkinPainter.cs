@@ -49,7 +49,7 @@ internal sealed class SkinPainter : IDisposable
         Band(inner, new SKRect(cell.Left, cell.Top, cell.Right, bottom), band);
         if (rule > 0f)
         {
-            Band(inner, new SKRect(cell.Left, bottom, cell.Right, bottom + rule), Ink);
+            Band(inner, new SKRect(cell.Left, bottom, cell.Right, bottom + rule), Palette.Ink);
         }
     }
 
@@ -58,7 +58,7 @@ internal sealed class SkinPainter : IDisposable
     {
         var outer = Inset(cell, 1f);
         using var outerPath = TopRounded(outer, radius);
-        _brush.Fill(outerPath, Ink);
+        _brush.Fill(outerPath, Palette.Ink);
         var innerRect = Inset(outer, outline);
         using var innerPath = TopRounded(innerRect, Math.Max(0f, radius - outline));
         _brush.Fill(innerPath, fill);
@@ -72,7 +72,7 @@ internal sealed class SkinPainter : IDisposable
     public void Disc(SKRect cell, float outline, SKColor fill, SKColor shade)
     {
         var outer = Inset(cell, 1f);
-        _brush.FillOval(outer, Ink);
+        _brush.FillOval(outer, Palette.Ink);
         var inner = Inset(outer, outline);
         _brush.FillOval(inner, shade);
         // The fill disc sits a little high, leaving the shade as a crescent at the bottom.
@@ -97,7 +97,7 @@ internal sealed class SkinPainter : IDisposable
         {
             path.LineTo(points[i]);
         }
-        _brush.Stroke(path, Ink, width + outline * 2f);
+        _brush.Stroke(path, Palette.Ink, width + outline * 2f);
         _brush.Stroke(path, color, width);
     }
 
@@ -108,7 +108,7 @@ internal sealed class SkinPainter : IDisposable
         float cy = cell.MidY + cell.Height * 0.04f;
         float outerRadius = cell.Width * 0.5f - outline - 1.5f;
         using var star = Shapes.Star(cx, cy, outerRadius, outerRadius * 0.48f, 5);
-        _brush.Stroke(star, Ink, outline * 2f);
+        _brush.Stroke(star, Palette.Ink, outline * 2f);
         _brush.Fill(star, fill);
         // Shade below the line from the left arm's tip to the lower right: one flat tone, lit from the top left.
         using var lower = Shapes.Poly(
@@ -127,8 +127,6 @@ internal sealed class SkinPainter : IDisposable
 
     public void Dispose() => _brush.Dispose();
 
-    private static SKColor Ink => UiSkin.ToSk(UiSkin.Ink);
-
     private static SKRect Inset(SKRect r, float by) => new(r.Left + by, r.Top + by, r.Right - by, r.Bottom - by);
 
     private static SKRoundRect InnerOf(SKRect cell, float radius, float outline)
@@ -140,7 +138,7 @@ internal sealed class SkinPainter : IDisposable
     /// <summary>The ink silhouette one pixel inside the cell and the fill inset by the outline; returns the fill.</summary>
     private SKRoundRect Silhouette(SKRect cell, float radius, float outline, SKColor fill)
     {
-        _brush.Fill(new SKRoundRect(Inset(cell, 1f), radius, radius), Ink);
+        _brush.Fill(new SKRoundRect(Inset(cell, 1f), radius, radius), Palette.Ink);
         var inner = InnerOf(cell, radius, outline);
         _brush.Fill(inner, fill);
         return inner;

@@ -190,7 +190,7 @@ internal static class FairyBuilder
         }
         using (var eye = Shapes.Oval(78f, 124f, 27f, 28f))
         {
-            b.Shape(eye, Palette.Cream, new SKColor(0xE0, 0xD4, 0xB4), 4f);
+            b.Shape(eye, Palette.Cream, SpecialColors.EyeShade, 4f);
         }
         using (var pupil = Shapes.Oval(84f, 130f, 10f, 10f))
         {
@@ -202,7 +202,7 @@ internal static class FairyBuilder
         }
         using (var eye = Shapes.Oval(158f, 128f, 23f, 21f))
         {
-            b.Shape(eye, Palette.Cream, new SKColor(0xE0, 0xD4, 0xB4), 3f);
+            b.Shape(eye, Palette.Cream, SpecialColors.EyeShade, 3f);
             using var pupil = Shapes.Oval(153f, 135f, 8f, 8f);
             b.Fill(pupil, Palette.Ink);
             b.Canvas.Save();
@@ -229,7 +229,7 @@ internal static class FairyBuilder
         // Cheek blush, left over from a better day.
         using (var blush = Shapes.Oval(190f, 160f, 12f, 8f))
         {
-            b.Fill(blush, new SKColor(0xF0, 0x8C, 0xA8, 0xC0));
+            b.Fill(blush, SpecialColors.Blush);
         }
     }
 
@@ -265,7 +265,7 @@ internal static class FairyBuilder
                 b.Fill(shade, SpecialColors.WingShade);
             }
         }
-        var vein = new SKColor(0x1C, 0x12, 0x30, 0x90);
+        var vein = Palette.Ink.WithAlpha(0x90);
         b.Line(new SKPoint(126f, 146f), new SKPoint(30f, 28f), 3f, vein);
         b.Line(new SKPoint(110f, 126f), new SKPoint(70f, 28f), 2.5f, vein);
         b.Line(new SKPoint(104f, 130f), new SKPoint(26f, 80f), 2.5f, vein);

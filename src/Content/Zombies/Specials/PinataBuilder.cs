@@ -138,7 +138,7 @@ internal static class PinataBuilder
                 strip.AddRoundRect(new SKRect(x, y + rowHeight * 0.45f, x + 8f, y + rowHeight + 4f), 3f, 3f);
                 b.Fill(strip, shade);
             }
-            b.Line(new SKPoint(bounds.Left, y + rowHeight + 3f), new SKPoint(bounds.Right, y + rowHeight + 3f), 2f, new SKColor(0x1C, 0x12, 0x30, 0x70));
+            b.Line(new SKPoint(bounds.Left, y + rowHeight + 3f), new SKPoint(bounds.Right, y + rowHeight + 3f), 2f, Palette.Ink.WithAlpha(0x70));
         }
         canvas.Restore();
         b.Stroke(shape, Palette.Ink, b.Outline);
@@ -153,13 +153,13 @@ internal static class PinataBuilder
         using (var eye = Shapes.Oval(60f, 62f, 24f, 24f))
         {
             b.Outline = 4f;
-            b.Shape(eye, Palette.Cream, new SKColor(0xE0, 0xD4, 0xB4), 4f);
+            b.Shape(eye, Palette.Cream, SpecialColors.EyeShade, 4f);
         }
         b.Line(new SKPoint(48f, 50f), new SKPoint(72f, 74f), 7f, Palette.Ink);
         b.Line(new SKPoint(72f, 50f), new SKPoint(48f, 74f), 7f, Palette.Ink);
         using (var eye = Shapes.Oval(134f, 60f, 27f, 27f))
         {
-            b.Shape(eye, Palette.Cream, new SKColor(0xE0, 0xD4, 0xB4), 4f);
+            b.Shape(eye, Palette.Cream, SpecialColors.EyeShade, 4f);
         }
         using (var pupil = Shapes.Oval(138f, 68f, 12f, 12f))
         {
@@ -192,7 +192,7 @@ internal static class PinataBuilder
         shade.AddRect(new SKRect(120f, 0f, 164f, 128f));
         b.Canvas.Save();
         b.Canvas.ClipPath(belly, SKClipOperation.Intersect, true);
-        b.Fill(shade, new SKColor(0x1C, 0x12, 0x30, 0x38));
+        b.Fill(shade, Palette.Ink.WithAlpha(0x38));
         b.Canvas.Restore();
     }
 
