@@ -38,6 +38,9 @@ internal static class SkyPainter
     private static readonly SKColor Haze = new(0x4A, 0x36, 0x66);
     private static readonly SKColor CloudColor = new(0x5E, 0x48, 0x92);
     private static readonly SKColor CloudShade = new(0x4A, 0x38, 0x7A);
+    private static readonly SKColor StarBlue = new(0xC8, 0xD8, 0xFF);
+    private static readonly SKColor StarWarm = new(0xFF, 0xE8, 0xB8);
+    private static readonly SKColor StarWhite = new(0xFF, 0xFB, 0xEA);
     private static readonly SKColor SwellGlow = new(0xB0, 0x68, 0xA8, 0x60);
     private static readonly SKColor Twinkle = new(0xFF, 0xF6, 0xD8, 0xF0);
     private static readonly SKColor HaloInner = new(0xFF, 0xF0, 0xC8, 0x70);
@@ -111,9 +114,9 @@ internal static class SkyPainter
             byte a = (byte)(fade * rnd.Range(120f, 255f));
             paint.Color = (i % 5) switch
             {
-                0 => new SKColor(0xC8, 0xD8, 0xFF, a),
-                1 => new SKColor(0xFF, 0xE8, 0xB8, a),
-                _ => new SKColor(0xFF, 0xFB, 0xEA, a),
+                0 => StarBlue.WithAlpha(a),
+                1 => StarWarm.WithAlpha(a),
+                _ => StarWhite.WithAlpha(a),
             };
             c.DrawCircle(x, y, r, paint);
         }
@@ -281,7 +284,7 @@ internal static class SkyPainter
             float cluster = i < 10 ? Px(7.5f) : Px(-15f);
             float x = cluster + rnd.Range(-60f, 60f);
             float y = horizon + rnd.Range(2f, 10f);
-            lamp.Color = new SKColor(0xFF, 0xC8, 0x5A, (byte)rnd.Range(150f, 240f));
+            lamp.Color = ArtColors.Window.WithAlpha((byte)rnd.Range(150f, 240f));
             c.DrawRect(x, y, rnd.Range(2f, 3.5f), 2f, lamp);
         }
     }

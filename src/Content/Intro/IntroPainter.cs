@@ -24,6 +24,7 @@ internal static class IntroPainter
     private static readonly SKColor DirtShade = new(0x4E, 0x34, 0x52);
     private static readonly SKColor Pink = new(0xF0, 0x5A, 0x9E);
     private static readonly SKColor Teal = new(0x3F, 0xC1, 0xC9);
+    private static readonly SKColor Mist = new(0xC4, 0xB4, 0xE6);
     private static readonly SKColor MoonShade = new(0xE6, 0xD2, 0xA4);
     private static readonly SKColor Marigold = new(0xFF, 0x9A, 0x1E);
     private static readonly SKColor ZombieSkin = new(0x4E, 0x6E, 0x62);
@@ -154,7 +155,7 @@ internal static class IntroPainter
             float y = 80f + rng.Next() * 60f;
             float rx = 70f + rng.Next() * 90f;
             float ry = 30f + rng.Next() * 30f;
-            puff.Color = new SKColor(0xC4, 0xB4, 0xE6, (byte)(70 + 60 * rng.Next()));
+            puff.Color = Mist.WithAlpha((byte)(70 + 60 * rng.Next()));
             c.DrawOval(x, y, rx, ry, puff);
         }
         return ToTexture(bmp, "Intro fog", FilterMode.Point);
