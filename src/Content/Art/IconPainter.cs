@@ -26,9 +26,7 @@ internal static class IconPainter
         // A star stamped in the middle, in the darker gold.
         using (var star = Shapes.Star(62f, 64f, 26f, 11f, 5))
         {
-            using var round = new SKPaint { PathEffect = SKPathEffect.CreateCorner(4f) };
-            using var rounded = new SKPath();
-            round.GetFillPath(star, rounded);
+            using var rounded = Shapes.RoundCorners(star, 4f);
             b.Fill(rounded, ArtColors.CoinShade);
         }
         using var shine = new SKPath();
@@ -124,14 +122,8 @@ internal static class IconPainter
 
     public static void Play(Brush b)
     {
-        using var tri = new SKPath();
-        tri.MoveTo(38f, 24f);
-        tri.LineTo(104f, 64f);
-        tri.LineTo(38f, 104f);
-        tri.Close();
-        using var round = new SKPaint { PathEffect = SKPathEffect.CreateCorner(10f) };
-        using var rounded = new SKPath();
-        round.GetFillPath(tri, rounded);
+        using var tri = Shapes.Poly(38f, 24f, 104f, 64f, 38f, 104f);
+        using var rounded = Shapes.RoundCorners(tri, 10f);
         b.Shape(rounded, Palette.Cream, Palette.CreamShade, 7f);
     }
 
@@ -148,9 +140,7 @@ internal static class IconPainter
     public static void ScoreStar(Brush b)
     {
         using var star = Shapes.Star(64f, 68f, 58f, 26f, 5);
-        using var round = new SKPaint { PathEffect = SKPathEffect.CreateCorner(8f) };
-        using var rounded = new SKPath();
-        round.GetFillPath(star, rounded);
+        using var rounded = Shapes.RoundCorners(star, 8f);
         b.Shape(rounded, Palette.Gold, Palette.GoldShade, 9f);
         b.Line(new SKPoint(46f, 58f), new SKPoint(56f, 46f), 6f, ArtColors.Gloss);
     }
@@ -220,9 +210,7 @@ internal static class IconPainter
             }
         }
         using var arrow = Shapes.Polygon(points);
-        using var round = new SKPaint { PathEffect = SKPathEffect.CreateCorner(7f) };
-        using var rounded = new SKPath();
-        round.GetFillPath(arrow, rounded);
+        using var rounded = Shapes.RoundCorners(arrow, 7f);
         b.Shape(rounded, Palette.Lantern, Palette.LanternShade, 8f);
     }
 
@@ -251,17 +239,8 @@ internal static class IconPainter
             b.Stroke(waves, Palette.Ink, 9f + b.Outline * 2f);
             b.Stroke(waves, Palette.Cream, 9f);
         }
-        using var speaker = new SKPath();
-        speaker.MoveTo(14f, 48f);
-        speaker.LineTo(36f, 48f);
-        speaker.LineTo(64f, 22f);
-        speaker.LineTo(64f, 106f);
-        speaker.LineTo(36f, 80f);
-        speaker.LineTo(14f, 80f);
-        speaker.Close();
-        using var round = new SKPaint { PathEffect = SKPathEffect.CreateCorner(6f) };
-        using var rounded = new SKPath();
-        round.GetFillPath(speaker, rounded);
+        using var speaker = Shapes.Poly(14f, 48f, 36f, 48f, 64f, 22f, 64f, 106f, 36f, 80f, 14f, 80f);
+        using var rounded = Shapes.RoundCorners(speaker, 6f);
         b.Shape(rounded, Palette.Cream, Palette.CreamShade, 6f);
     }
 
@@ -278,13 +257,8 @@ internal static class IconPainter
         {
             b.Shape(bbase, ArtColors.Wood, ArtColors.WoodShade, 5f);
         }
-        using (var stem = new SKPath())
+        using (var stem = Shapes.Poly(56f, 78f, 72f, 78f, 78f, 100f, 50f, 100f))
         {
-            stem.MoveTo(56f, 78f);
-            stem.LineTo(72f, 78f);
-            stem.LineTo(78f, 100f);
-            stem.LineTo(50f, 100f);
-            stem.Close();
             b.Shape(stem, Palette.Gold, Palette.GoldShade, 4f);
         }
         using (var cup = new SKPath())

@@ -256,12 +256,8 @@ internal static class PepperDrawing
             core.Close();
             b.Fill(core, ArtColors.FlameCore);
         }
-        using (var fins = new SKPath())
+        using (var fins = Shapes.Poly(30f, 72f, 10f, 66f, 22f, 92f))
         {
-            fins.MoveTo(30f, 72f);
-            fins.LineTo(10f, 66f);
-            fins.LineTo(22f, 92f);
-            fins.Close();
             fins.MoveTo(56f, 98f);
             fins.LineTo(62f, 118f);
             fins.LineTo(36f, 106f);

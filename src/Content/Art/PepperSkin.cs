@@ -67,15 +67,7 @@ internal sealed class PepperSkin
         {
             // A zigzag bolt along each flank (V 0.25 and 0.75).
             float cy = side * 32f + 16f;
-            using var bolt = new SKPath();
-            bolt.MoveTo(Sx(Speedy, 8f), Sy(Speedy, cy - 4f));
-            bolt.LineTo(Sx(Speedy, 50f), Sy(Speedy, cy - 7f));
-            bolt.LineTo(Sx(Speedy, 44f), Sy(Speedy, cy));
-            bolt.LineTo(Sx(Speedy, 96f), Sy(Speedy, cy - 3f));
-            bolt.LineTo(Sx(Speedy, 60f), Sy(Speedy, cy + 8f));
-            bolt.LineTo(Sx(Speedy, 66f), Sy(Speedy, cy + 2f));
-            bolt.LineTo(Sx(Speedy, 10f), Sy(Speedy, cy + 5f));
-            bolt.Close();
+            using var bolt = Shapes.Poly(Sx(Speedy, 8f), Sy(Speedy, cy - 4f), Sx(Speedy, 50f), Sy(Speedy, cy - 7f), Sx(Speedy, 44f), Sy(Speedy, cy), Sx(Speedy, 96f), Sy(Speedy, cy - 3f), Sx(Speedy, 60f), Sy(Speedy, cy + 8f), Sx(Speedy, 66f), Sy(Speedy, cy + 2f), Sx(Speedy, 10f), Sy(Speedy, cy + 5f));
             b.Stroke(bolt, Palette.Ink, 3f);
             b.Fill(bolt, ArtColors.Bolt);
         }

@@ -327,15 +327,7 @@ internal static class SceneryPainter
 
     private static void Wall(Brush b, float w, float h)
     {
-        using var wall = new SKPath();
-        wall.MoveTo(4f, h - 3f);
-        wall.LineTo(4f, 14f);
-        wall.LineTo(w * 0.3f, 10f);
-        wall.LineTo(w * 0.55f, 16f);
-        wall.LineTo(w * 0.75f, 11f);
-        wall.LineTo(w - 4f, 15f);
-        wall.LineTo(w - 4f, h - 3f);
-        wall.Close();
+        using var wall = Shapes.Poly(4f, h - 3f, 4f, 14f, w * 0.3f, 10f, w * 0.55f, 16f, w * 0.75f, 11f, w - 4f, 15f, w - 4f, h - 3f);
         b.Shape(wall, Adobe, AdobeShade, 8f);
         BrickPatch(b, 28f, 32f);
         BrickPatch(b, w - 70f, 40f);
@@ -443,20 +435,9 @@ internal static class SceneryPainter
 
     private static void House(Brush b, float w, float h)
     {
-        using (var body = new SKPath())
+        using (var body = Shapes.Poly(8f, h - 5f, 8f, 30f, 30f, 30f, 30f, 22f, 70f, 22f, 70f, 30f, w - 8f, 30f, w - 8f, h - 5f))
         {
-            body.MoveTo(8f, h - 5f);
-            body.LineTo(8f, 30f);
-            body.LineTo(30f, 30f);
-            body.LineTo(30f, 22f);
-            body.LineTo(70f, 22f);
-            body.LineTo(70f, 30f);
-            body.LineTo(w - 8f, 30f);
-            body.LineTo(w - 8f, h - 5f);
-            body.Close();
-            using var round = new SKPaint { PathEffect = SKPathEffect.CreateCorner(5f) };
-            using var rounded = new SKPath();
-            round.GetFillPath(body, rounded);
+            using var rounded = Shapes.RoundCorners(body, 5f);
             b.Shape(rounded, Adobe, AdobeShade, 9f);
         }
         using (var vigas = new SKPath())
@@ -497,13 +478,8 @@ internal static class SceneryPainter
         {
             b.Shape(body, AdobeLight, AdobeShade, 8f);
         }
-        using (var awning = new SKPath())
+        using (var awning = Shapes.Poly(w * 0.35f, 46f, w - 2f, 46f, w - 6f, 58f, w * 0.35f + 4f, 58f))
         {
-            awning.MoveTo(w * 0.35f, 46f);
-            awning.LineTo(w - 2f, 46f);
-            awning.LineTo(w - 6f, 58f);
-            awning.LineTo(w * 0.35f + 4f, 58f);
-            awning.Close();
             b.Shape(awning, ArtColors.Wood, ArtColors.WoodShade, 3f);
             b.Line(new SKPoint(w * 0.35f + 8f, 58f), new SKPoint(w * 0.35f + 8f, h - 6f), 4f, ArtColors.Wood, 2f);
             b.Line(new SKPoint(w - 10f, 58f), new SKPoint(w - 10f, h - 6f), 4f, ArtColors.Wood, 2f);
@@ -536,12 +512,8 @@ internal static class SceneryPainter
             b.Stroke(brace, ArtColors.Wood, 3.5f);
         }
         b.Line(new SKPoint(44f, 29f), new SKPoint(44f, 40f), 2f, Palette.Ink);
-        using (var cap = new SKPath())
+        using (var cap = Shapes.Poly(34f, 46f, 44f, 38f, 54f, 46f))
         {
-            cap.MoveTo(34f, 46f);
-            cap.LineTo(44f, 38f);
-            cap.LineTo(54f, 46f);
-            cap.Close();
             b.Shape(cap, ArtColors.Iron, ArtColors.Iron);
         }
         using (var glass = Shapes.RoundRect(36f, 46f, 52f, 70f, 3f))

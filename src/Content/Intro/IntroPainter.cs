@@ -207,16 +207,8 @@ internal static class IntroPainter
             brush.Shape(torso, cloth, clothShade, 12f);
         }
         // Torn hem and a patch.
-        using (var rag = new SKPath())
+        using (var rag = Shapes.Poly(60, 212, 78, 236, 92, 214, 110, 238, 124, 214, 140, 232, 140, 212))
         {
-            rag.MoveTo(60, 212);
-            rag.LineTo(78, 236);
-            rag.LineTo(92, 214);
-            rag.LineTo(110, 238);
-            rag.LineTo(124, 214);
-            rag.LineTo(140, 232);
-            rag.LineTo(140, 212);
-            rag.Close();
             brush.Shape(rag, cloth, clothShade);
         }
         // Near arm reaching forward.
@@ -351,11 +343,7 @@ internal static class IntroPainter
             float x = 270f + MathF.Cos(a) * 230f * reach;
             float y = 150f + MathF.Sin(a) * 110f * reach;
             float r = 18f + rng.Next() * 18f;
-            using var arm = new SKPath();
-            arm.MoveTo(270f + MathF.Cos(a + 0.12f) * 150f, 150f + MathF.Sin(a + 0.12f) * 60f);
-            arm.LineTo(x, y);
-            arm.LineTo(270f + MathF.Cos(a - 0.12f) * 150f, 150f + MathF.Sin(a - 0.12f) * 60f);
-            arm.Close();
+            using var arm = Shapes.Poly(270f + MathF.Cos(a + 0.12f) * 150f, 150f + MathF.Sin(a + 0.12f) * 60f, x, y, 270f + MathF.Cos(a - 0.12f) * 150f, 150f + MathF.Sin(a - 0.12f) * 60f);
             using var drop = Shapes.Oval(x, y, r, r);
             foreach (var part in new[] { arm, drop })
             {
@@ -422,13 +410,7 @@ internal static class IntroPainter
             float Sag(float x) => 18f + 44f * (1f - MathF.Pow((x - 270f) / 275f, 2f));
             float top0 = Sag(x0);
             float top1 = Sag(x1);
-            using var flag = new SKPath();
-            flag.MoveTo(x0, top0);
-            flag.LineTo(x1, top1);
-            flag.LineTo(x1, top1 + 52f);
-            flag.LineTo((x0 + x1) * 0.5f, (top0 + top1) * 0.5f + 44f);
-            flag.LineTo(x0, top0 + 52f);
-            flag.Close();
+            using var flag = Shapes.Poly(x0, top0, x1, top1, x1, top1 + 52f, (x0 + x1) * 0.5f, (top0 + top1) * 0.5f + 44f, x0, top0 + 52f);
             var colour = colours[i % colours.Length];
             brush.Shape(flag, colour, colour);
             float cx = (x0 + x1) * 0.5f;

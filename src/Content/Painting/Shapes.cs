@@ -68,49 +68,31 @@ public static class Shapes
     /// </summary>
     public static SKPath Star(float cx, float cy, float outer, float inner, int points, float turn = 0f)
     {
-        var path = new SKPath();
+        var xy = new float[points * 4];
         for (int i = 0; i < points * 2; i++)
         {
             float a = -MathF.PI / 2f + turn + MathF.PI * i / points;
             float r = (i & 1) == 0 ? outer : inner;
-            float x = cx + MathF.Cos(a) * r;
-            float y = cy + MathF.Sin(a) * r;
-            if (i == 0)
-            {
-                path.MoveTo(x, y);
-            }
-            else
-            {
-                path.LineTo(x, y);
-            }
+            xy[i * 2] = cx + MathF.Cos(a) * r;
+            xy[i * 2 + 1] = cy + MathF.Sin(a) * r;
         }
-        path.Close();
-        return path;
+        return Poly(xy);
     }
 
     /// <summary>A comic impact burst: uneven spikes around a ring, each tip and notch jittered by <paramref name="seed"/>.</summary>
     public static SKPath Burst(float cx, float cy, float outer, float inner, int spikes, int seed)
     {
-        var path = new SKPath();
+        var xy = new float[spikes * 4];
         for (int i = 0; i < spikes * 2; i++)
         {
             bool tip = (i & 1) == 0;
             float j = Scatter.Jitter(seed * 131 + i);
             float r = tip ? outer * (0.78f + 0.22f * j) : inner * (0.85f + 0.3f * j);
             float a = -MathF.PI / 2f + MathF.PI * (i + (j - 0.5f) * 0.5f) / spikes;
-            float x = cx + r * MathF.Cos(a);
-            float y = cy + r * MathF.Sin(a);
-            if (i == 0)
-            {
-                path.MoveTo(x, y);
-            }
-            else
-            {
-                path.LineTo(x, y);
-            }
+            xy[i * 2] = cx + r * MathF.Cos(a);
+            xy[i * 2 + 1] = cy + r * MathF.Sin(a);
         }
-        path.Close();
-        return path;
+        return Poly(xy);
     }
 
     /// <summary>A cloud: lobes round a flattened base, merged into one outline.</summary>
@@ -269,6 +251,16 @@ public static class Shapes
         }
         path.Close();
         return path;
+    }
+
+    /// <summary>A copy of <paramref name="path"/> with every corner rounded to <paramref name="radius"/>.</summary>
+    public static SKPath RoundCorners(SKPath path, float radius)
+    {
+        using var effect = SKPathEffect.CreateCorner(radius);
+        using var corner = new SKPaint { PathEffect = effect };
+        var rounded = new SKPath();
+        corner.GetFillPath(path, rounded);
+        return rounded;
     }
 
     /// <summary>The union of two shapes (the inputs are left alone).</summary>
