@@ -306,26 +306,17 @@ internal sealed class AtlasPlan
     /// <summary>Shelves from the bottom row up; returns the atlas height (a multiple of 16).</summary>
     private static int Pack(Part[] order, int atlas, List<Job> jobs)
     {
-        int x = Gutter, y = Gutter, row = 0;
+        var shelves = new ShelfPacker(AtlasWidth);
         foreach (var p in order)
         {
             if (p.Width + Gutter * 2 > AtlasWidth)
             {
                 throw new InvalidOperationException($"Part '{p.Name}' is wider than an atlas.");
             }
-            if (x + p.Width + Gutter > AtlasWidth)
-            {
-                x = Gutter;
-                y += row + Gutter * 2;
-                row = 0;
-            }
             // The cell's Top is its first (lowest) texture row here.
-            jobs.Add(new Job(atlas, p, new SKRectI(x, y, x + p.Width, y + p.Height)));
-            x += p.Width + Gutter * 2;
-            row = Math.Max(row, p.Height);
+            jobs.Add(new Job(atlas, p, shelves.Place(p.Width, p.Height)));
         }
-        int needed = y + row + Gutter;
-        return (needed + 15) / 16 * 16;
+        return (shelves.UsedHeight + 15) / 16 * 16;
     }
 
     /// <summary>A part to paint; a variant names the part whose pixels it starts from.</summary>

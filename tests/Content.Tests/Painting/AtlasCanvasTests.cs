@@ -27,6 +27,19 @@ public sealed class AtlasCanvasTests
     }
 
     [Fact]
+    public void AnUnboundedPackerReportsTheRowsItsCellsTake()
+    {
+        var shelves = new ShelfPacker(50);
+        const int g = ShelfPacker.Gutter;
+        Assert.Equal(2 * g, shelves.UsedHeight);
+        shelves.Place(30, 12);
+        shelves.Place(30, 5);
+        Assert.Equal(g + 12 + 2 * g + 5 + g, shelves.UsedHeight);
+        var error = Assert.Throws<InvalidOperationException>(() => shelves.Place(45, 1));
+        Assert.Contains("50 wide", error.Message);
+    }
+
+    [Fact]
     public void TheTextureHasTheTopLeftCellInItsTopRowsAndAWrongSizeIsRefused()
     {
         using var atlas = new AtlasCanvas(16, 8);
