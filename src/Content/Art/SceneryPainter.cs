@@ -690,11 +690,7 @@ internal static class SceneryPainter
             b.Shape(wax, Wax, WaxShade, 3f);
             b.Outline = 3.5f;
             b.Line(new SKPoint(x, top), new SKPoint(x, top - 3f), 1.5f, Palette.Ink);
-            using var flame = new SKPath();
-            flame.MoveTo(x, top - 12f);
-            flame.QuadTo(x + 4.5f, top - 5f, x, top - 2f);
-            flame.QuadTo(x - 4.5f, top - 5f, x, top - 12f);
-            flame.Close();
+            using var flame = Shapes.Flame(x, top - 12f, top - 2f, top - 5f, 4.5f);
             b.Fill(flame, ArtColors.Flame);
             using var core = Shapes.Oval(x, top - 4.5f, 1.6f, 2.5f);
             b.Fill(core, ArtColors.FlameCore);

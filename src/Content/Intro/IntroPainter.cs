@@ -513,11 +513,7 @@ internal static class IntroPainter
         Glow(c, x, baseY - 26, 34, Palette.Lantern.WithAlpha(110));
         using var wax = Shapes.RoundRect(x - 6, baseY - 22, x + 6, baseY, 3);
         brush.Shape(wax, Palette.Cream, WaxShade, 3f);
-        using var flame = new SKPath();
-        flame.MoveTo(x, baseY - 40);
-        flame.QuadTo(x + 7, baseY - 27, x, baseY - 23);
-        flame.QuadTo(x - 7, baseY - 27, x, baseY - 40);
-        flame.Close();
+        using var flame = Shapes.Flame(x, baseY - 40, baseY - 23, baseY - 27, 7);
         brush.Fill(flame, Palette.Lantern);
     }
 

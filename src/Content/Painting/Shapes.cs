@@ -124,6 +124,17 @@ public static class Shapes
         return path;
     }
 
+    /// <summary>A candle flame: a point at <paramref name="tip"/>, widest at <paramref name="widest"/>, round at <paramref name="bottom"/>.</summary>
+    public static SKPath Flame(float x, float tip, float bottom, float widest, float halfWidth)
+    {
+        var path = new SKPath();
+        path.MoveTo(x, tip);
+        path.QuadTo(x + halfWidth, widest, x, bottom);
+        path.QuadTo(x - halfWidth, widest, x, tip);
+        path.Close();
+        return path;
+    }
+
     public static SKPath Heart(float cx, float cy, float size)
     {
         var path = new SKPath();
