@@ -533,7 +533,11 @@ internal static class IntroPainter
 
     internal static Texture2D ToTexture(SKBitmap bmp, string name, FilterMode filter) => TextureImage.ToTexture(bmp, name, filter);
 
-    /// <summary>A tiny repeatable hash sequence for scattering stars and blobs (the game's random source stays untouched).</summary>
+    /// <summary>
+    /// A tiny repeatable hash sequence for scattering stars and blobs (the game's random source stays untouched).
+    /// It stays apart from the painting kit's <see cref="Scatter"/> only because the intro's stars, mist and
+    /// splash drops are placed by its numbers: another sequence would move them.
+    /// </summary>
     private struct Hash(uint seed)
     {
         private uint _state = seed * 747796405u + 2891336453u;

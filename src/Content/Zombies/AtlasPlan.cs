@@ -20,7 +20,7 @@ internal sealed class AtlasPlan
     public const int AtlasWidth = 1024;
 
     /// <summary>Free pixels around each cell, so bilinear sampling never bleeds a neighbour in.</summary>
-    public const int Gutter = AtlasCanvas.Gutter;
+    public const int Gutter = ShelfPacker.Gutter;
 
     /// <summary>Ink width outside every part, in skeleton units (about 7 px).</summary>
     public const float Outline = 0.027f;
