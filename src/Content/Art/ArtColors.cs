@@ -1,3 +1,4 @@
+using Content.Painting;
 using SkiaSharp;
 
 namespace Content.Art;
@@ -29,8 +30,8 @@ internal static class ArtColors
     public static readonly SKColor Wood = new(0xB0, 0x6C, 0x3C);
     public static readonly SKColor WoodShade = new(0x7C, 0x46, 0x24);
     public static readonly SKColor WoodLight = new(0xE2, 0xB0, 0x78);
-    public static readonly SKColor Coin = new(0xFF, 0xC9, 0x3A);
-    public static readonly SKColor CoinShade = new(0xD9, 0x86, 0x14);
+    public static readonly SKColor Coin = Palette.Coin;
+    public static readonly SKColor CoinShade = Palette.CoinShade;
     public static readonly SKColor Iris = new(0x58, 0xB8, 0x5C);
     public static readonly SKColor IrisShade = new(0x2E, 0x7A, 0x3A);
     public static readonly SKColor Vein = new(0xE0, 0x4A, 0x4A);
@@ -45,4 +46,6 @@ internal static class ArtColors
     public static readonly SKColor MarigoldShade = new(0xE0, 0x62, 0x10);
     public static readonly SKColor Window = new(0xFF, 0xC8, 0x5A);
     public static readonly SKColor Iron = new(0x3A, 0x30, 0x52);
+    public static readonly SKColor Porthole = new(0x9C, 0xE0, 0xFF);
+
 }

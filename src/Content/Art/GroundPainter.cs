@@ -23,13 +23,15 @@ internal static class GroundPainter
     private static readonly SKColor Dirt = new(0x62, 0x4A, 0x58);
     private static readonly SKColor DirtDark = new(0x52, 0x3C, 0x4C);
     private static readonly SKColor Grass = new(0x6C, 0x70, 0x4A);
+    private static readonly SKColor PebbleShadow = new(0x2E, 0x22, 0x3A, 0x90);
+    private static readonly SKColor PebbleLight = new(0xC4, 0xC0, 0xD8);
 
     public static Texture2D Ground()
     {
         using var atlas = new AtlasCanvas(GroundSize, GroundSize);
         var c = atlas.Canvas;
         c.Clear(Sand);
-        var rnd = new ArtRandom(0x5A4D);
+        var rnd = new Scatter(0x5A4D);
         using var soft = new SKPaint { IsAntialias = true };
         using var paint = new SKPaint { IsAntialias = true };
         using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
@@ -121,11 +123,11 @@ internal static class GroundPainter
             bool dark = rnd.Next() < 0.4f;
             Wrapped(c, x, y, r + 4f, (cv, px, py) =>
             {
-                paint.Color = new SKColor(0x2E, 0x22, 0x3A, 0x90);
+                paint.Color = PebbleShadow;
                 cv.DrawOval(px + 1f, py + 1.6f, r + 1.2f, r * squash + 1.2f, paint);
                 paint.Color = dark ? Palette.StoneShade : Palette.Stone;
                 cv.DrawOval(px, py, r, r * squash, paint);
-                paint.Color = dark ? Palette.Stone : new SKColor(0xC4, 0xC0, 0xD8);
+                paint.Color = dark ? Palette.Stone : PebbleLight;
                 cv.DrawOval(px - r * 0.25f, py - r * squash * 0.3f, r * 0.5f, r * squash * 0.4f, paint);
             });
         }

@@ -10,22 +10,23 @@ namespace Content.Art;
 /// </summary>
 internal static class IconPainter
 {
+    private static readonly SKColor ChestGlow = new(0xFF, 0xE2, 0x5A, 0x70);
+    private static readonly SKColor BadgeDisc = new(0x3B, 0x30, 0x75);
+
     public static void Coin(Brush b)
     {
-        using (var disc = Brush.Oval(64f, 64f, 54f, 54f))
+        using (var disc = Shapes.Oval(64f, 64f, 54f, 54f))
         {
             b.Shape(disc, ArtColors.Coin, ArtColors.CoinShade, 9f);
         }
-        using (var rim = Brush.Oval(62f, 62f, 38f, 38f))
+        using (var rim = Shapes.Oval(62f, 62f, 38f, 38f))
         {
             b.Stroke(rim, ArtColors.CoinShade, 5f);
         }
         // A star stamped in the middle, in the darker gold.
-        using (var star = ArtPaths.Star(62f, 64f, 26f, 11f, 5))
+        using (var star = Shapes.Star(62f, 64f, 26f, 11f, 5))
         {
-            using var round = new SKPaint { PathEffect = SKPathEffect.CreateCorner(4f) };
-            using var rounded = new SKPath();
-            round.GetFillPath(star, rounded);
+            using var rounded = Shapes.RoundCorners(star, 4f);
             b.Fill(rounded, ArtColors.CoinShade);
         }
         using var shine = new SKPath();
@@ -35,7 +36,7 @@ internal static class IconPainter
 
     public static void Eye(Brush b)
     {
-        using (var ball = Brush.Oval(62f, 64f, 52f, 50f))
+        using (var ball = Shapes.Oval(62f, 64f, 52f, 50f))
         {
             b.Shape(ball, Palette.Teeth, ArtColors.BoneShade, 9f);
         }
@@ -53,20 +54,20 @@ internal static class IconPainter
             veins.QuadTo(96f, 42f, 94f, 34f);
             b.Stroke(veins, ArtColors.Vein, 3.5f);
         }
-        using (var iris = Brush.Oval(70f, 60f, 25f, 25f))
+        using (var iris = Shapes.Oval(70f, 60f, 25f, 25f))
         {
             b.Stroke(iris, Palette.Ink, 6f);
             b.Fill(iris, ArtColors.Iris);
         }
-        using (var ring = Brush.Oval(70f, 60f, 19f, 19f))
+        using (var ring = Shapes.Oval(70f, 60f, 19f, 19f))
         {
             b.Stroke(ring, ArtColors.IrisShade, 4f);
         }
-        using (var pupil = Brush.Oval(71f, 61f, 12f, 12f))
+        using (var pupil = Shapes.Oval(71f, 61f, 12f, 12f))
         {
             b.Fill(pupil, Palette.Ink);
         }
-        using var glint = Brush.Oval(63f, 53f, 5f, 5f);
+        using var glint = Shapes.Oval(63f, 53f, 5f, 5f);
         b.Fill(glint, SKColors.White);
     }
 
@@ -96,7 +97,7 @@ internal static class IconPainter
             shine.LineTo(38f, open ? 38f : 48f);
             b.Stroke(shine, SKColors.White, 4f);
         }
-        using (var body = Brush.RoundRect(24f, 58f, 104f, 118f, 12f))
+        using (var body = Shapes.RoundRect(24f, 58f, 104f, 118f, 12f))
         {
             b.Shape(body, open ? Palette.Cactus : Palette.Gold, open ? Palette.CactusShade : Palette.GoldShade, 9f);
         }
@@ -116,25 +117,19 @@ internal static class IconPainter
         using var bars = new SKPath();
         bars.AddRoundRect(new SKRect(30f, 20f, 56f, 108f), 9f, 9f);
         bars.AddRoundRect(new SKRect(72f, 20f, 98f, 108f), 9f, 9f);
-        b.Shape(bars, Palette.Cream, new SKColor(0xDC, 0xC8, 0x9E), 7f);
+        b.Shape(bars, Palette.Cream, Palette.CreamShade, 7f);
     }
 
     public static void Play(Brush b)
     {
-        using var tri = new SKPath();
-        tri.MoveTo(38f, 24f);
-        tri.LineTo(104f, 64f);
-        tri.LineTo(38f, 104f);
-        tri.Close();
-        using var round = new SKPaint { PathEffect = SKPathEffect.CreateCorner(10f) };
-        using var rounded = new SKPath();
-        round.GetFillPath(tri, rounded);
-        b.Shape(rounded, Palette.Cream, new SKColor(0xDC, 0xC8, 0x9E), 7f);
+        using var tri = Shapes.Poly(38f, 24f, 104f, 64f, 38f, 104f);
+        using var rounded = Shapes.RoundCorners(tri, 10f);
+        b.Shape(rounded, Palette.Cream, Palette.CreamShade, 7f);
     }
 
     public static void Heart(Brush b)
     {
-        using var heart = ArtPaths.Heart(64f, 62f, 50f);
+        using var heart = Shapes.Heart(64f, 62f, 50f);
         b.Shape(heart, Palette.Chili, Palette.ChiliShade, 9f);
         using var shine = new SKPath();
         shine.MoveTo(30f, 52f);
@@ -144,10 +139,8 @@ internal static class IconPainter
 
     public static void ScoreStar(Brush b)
     {
-        using var star = ArtPaths.Star(64f, 68f, 58f, 26f, 5);
-        using var round = new SKPaint { PathEffect = SKPathEffect.CreateCorner(8f) };
-        using var rounded = new SKPath();
-        round.GetFillPath(star, rounded);
+        using var star = Shapes.Star(64f, 68f, 58f, 26f, 5);
+        using var rounded = Shapes.RoundCorners(star, 8f);
         b.Shape(rounded, Palette.Gold, Palette.GoldShade, 9f);
         b.Line(new SKPoint(46f, 58f), new SKPoint(56f, 46f), 6f, ArtColors.Gloss);
     }
@@ -155,11 +148,11 @@ internal static class IconPainter
     public static void LootBox(Brush b)
     {
         // A painted fiesta chest: turquoise lid, pink body, gold bands and a zigzag of paper trim.
-        using (var glow = Brush.Oval(64f, 34f, 40f, 18f))
+        using (var glow = Shapes.Oval(64f, 34f, 40f, 18f))
         {
-            b.Fill(glow, new SKColor(0xFF, 0xE2, 0x5A, 0x70));
+            b.Fill(glow, ChestGlow);
         }
-        using (var body = Brush.RoundRect(14f, 60f, 114f, 116f, 8f))
+        using (var body = Shapes.RoundRect(14f, 60f, 114f, 116f, 8f))
         {
             b.Shape(body, ArtColors.Pink, ArtColors.PinkShade, 9f);
         }
@@ -191,11 +184,11 @@ internal static class IconPainter
             b.Stroke(bands, Palette.Ink, 5f);
             b.Fill(bands, Palette.Gold);
         }
-        using (var plate = Brush.RoundRect(52f, 54f, 76f, 82f, 5f))
+        using (var plate = Shapes.RoundRect(52f, 54f, 76f, 82f, 5f))
         {
             b.Shape(plate, Palette.Gold, Palette.GoldShade, 4f);
         }
-        using (var hole = Brush.Oval(64f, 66f, 3.5f, 4.5f))
+        using (var hole = Shapes.Oval(64f, 66f, 3.5f, 4.5f))
         {
             b.Fill(hole, Palette.Ink);
         }
@@ -216,10 +209,8 @@ internal static class IconPainter
                 points[i].X = 128f - points[i].X;
             }
         }
-        using var arrow = ArtPaths.Polygon(points);
-        using var round = new SKPaint { PathEffect = SKPathEffect.CreateCorner(7f) };
-        using var rounded = new SKPath();
-        round.GetFillPath(arrow, rounded);
+        using var arrow = Shapes.Polygon(points);
+        using var rounded = Shapes.RoundCorners(arrow, 7f);
         b.Shape(rounded, Palette.Lantern, Palette.LanternShade, 8f);
     }
 
@@ -236,7 +227,7 @@ internal static class IconPainter
         note.LineTo(42f, 48f);
         note.Close();
         using var whole = note.Simplify() ?? new SKPath(note);
-        b.Shape(whole, Palette.Cream, new SKColor(0xDC, 0xC8, 0x9E), 6f);
+        b.Shape(whole, Palette.Cream, Palette.CreamShade, 6f);
     }
 
     public static void Sound(Brush b)
@@ -248,18 +239,9 @@ internal static class IconPainter
             b.Stroke(waves, Palette.Ink, 9f + b.Outline * 2f);
             b.Stroke(waves, Palette.Cream, 9f);
         }
-        using var speaker = new SKPath();
-        speaker.MoveTo(14f, 48f);
-        speaker.LineTo(36f, 48f);
-        speaker.LineTo(64f, 22f);
-        speaker.LineTo(64f, 106f);
-        speaker.LineTo(36f, 80f);
-        speaker.LineTo(14f, 80f);
-        speaker.Close();
-        using var round = new SKPaint { PathEffect = SKPathEffect.CreateCorner(6f) };
-        using var rounded = new SKPath();
-        round.GetFillPath(speaker, rounded);
-        b.Shape(rounded, Palette.Cream, new SKColor(0xDC, 0xC8, 0x9E), 6f);
+        using var speaker = Shapes.Poly(14f, 48f, 36f, 48f, 64f, 22f, 64f, 106f, 36f, 80f, 14f, 80f);
+        using var rounded = Shapes.RoundCorners(speaker, 6f);
+        b.Shape(rounded, Palette.Cream, Palette.CreamShade, 6f);
     }
 
     public static void Trophy(Brush b)
@@ -271,17 +253,12 @@ internal static class IconPainter
             b.Stroke(handles, Palette.Ink, 8f + b.Outline * 2f);
             b.Stroke(handles, Palette.Gold, 8f);
         }
-        using (var bbase = Brush.RoundRect(32f, 98f, 96f, 118f, 5f))
+        using (var bbase = Shapes.RoundRect(32f, 98f, 96f, 118f, 5f))
         {
             b.Shape(bbase, ArtColors.Wood, ArtColors.WoodShade, 5f);
         }
-        using (var stem = new SKPath())
+        using (var stem = Shapes.Poly(56f, 78f, 72f, 78f, 78f, 100f, 50f, 100f))
         {
-            stem.MoveTo(56f, 78f);
-            stem.LineTo(72f, 78f);
-            stem.LineTo(78f, 100f);
-            stem.LineTo(50f, 100f);
-            stem.Close();
             b.Shape(stem, Palette.Gold, Palette.GoldShade, 4f);
         }
         using (var cup = new SKPath())
@@ -293,7 +270,7 @@ internal static class IconPainter
             cup.Close();
             b.Shape(cup, Palette.Gold, Palette.GoldShade, 9f);
         }
-        using (var star = ArtPaths.Star(64f, 44f, 15f, 7f, 5))
+        using (var star = Shapes.Star(64f, 44f, 15f, 7f, 5))
         {
             b.Fill(star, Palette.GoldShade);
         }
@@ -316,11 +293,11 @@ internal static class IconPainter
             button.Transform(SKMatrix.CreateRotationDegrees(40f).PostConcat(SKMatrix.CreateTranslation(98f, 34f)));
             b.Shape(button, Palette.Gold, Palette.GoldShade, 2f);
         }
-        using (var face = Brush.Oval(64f, 72f, 46f, 46f))
+        using (var face = Shapes.Oval(64f, 72f, 46f, 46f))
         {
             b.Shape(face, Palette.Lantern, Palette.LanternShade, 8f);
         }
-        using (var dial = Brush.Oval(64f, 72f, 34f, 34f))
+        using (var dial = Shapes.Oval(64f, 72f, 34f, 34f))
         {
             b.Stroke(dial, Palette.Ink, 5f);
             b.Fill(dial, Palette.Cream);
@@ -333,7 +310,7 @@ internal static class IconPainter
         }
         b.Line(new SKPoint(64f, 72f), new SKPoint(64f, 50f), 5f, Palette.Ink);
         b.Line(new SKPoint(64f, 72f), new SKPoint(80f, 80f), 5f, Palette.Chili);
-        using var pin = Brush.Oval(64f, 72f, 4f, 4f);
+        using var pin = Shapes.Oval(64f, 72f, 4f, 4f);
         b.Fill(pin, Palette.Ink);
     }
 
@@ -350,20 +327,20 @@ internal static class IconPainter
         b.Line(new SKPoint(66f, 62f), new SKPoint(66f, 78f), 3.5f, Palette.Ink);
         b.Line(new SKPoint(82f, 60f), new SKPoint(82f, 78f), 3.5f, Palette.Ink);
         b.Line(new SKPoint(40f, 78f), new SKPoint(50f, 74f), 3.5f, Palette.Ink);
-        using var cuff = Brush.RoundRect(46f, 100f, 98f, 120f, 6f);
+        using var cuff = Shapes.RoundRect(46f, 100f, 98f, 120f, 6f);
         b.Shape(cuff, Palette.Chili, Palette.ChiliShade, 5f);
     }
 
     /// <summary>The gift badge behind a free pepper: a gold burst and a night disc, in a 192 design box.</summary>
     public static void FreeBadge(Brush b)
     {
-        using (var burst = ArtPaths.Star(96f, 96f, 87f, 70f, 14))
+        using (var burst = Shapes.Star(96f, 96f, 87f, 70f, 14))
         {
             b.Shape(burst, Palette.Gold, Palette.GoldShade, 8f);
         }
-        using (var disc = Brush.Oval(96f, 96f, 66f, 66f))
+        using (var disc = Shapes.Oval(96f, 96f, 66f, 66f))
         {
-            b.Shape(disc, new SKColor(0x3B, 0x30, 0x75), new SKColor(0x2A, 0x21, 0x58), 8f);
+            b.Shape(disc, BadgeDisc, Palette.Night, 8f);
         }
         Sparkle(b, 30f, 34f, 10f);
         Sparkle(b, 164f, 150f, 8f);
@@ -371,7 +348,7 @@ internal static class IconPainter
 
     public static void Sparkle(Brush b, float x, float y, float r)
     {
-        using var s = ArtPaths.Star(x, y, r, r * 0.28f, 4);
+        using var s = Shapes.Star(x, y, r, r * 0.28f, 4);
         b.Stroke(s, Palette.Ink, 4f);
         b.Fill(s, Palette.Cream);
     }

@@ -34,11 +34,7 @@ internal static class ParticlePainter
             c.RotateDegrees(15f, 16f, 16f);
             c.DrawRect(7f, 7f, 18f, 18f, p);
             p.Color = Fold;
-            using var half = new SKPath();
-            half.MoveTo(25f, 7f);
-            half.LineTo(25f, 25f);
-            half.LineTo(7f, 25f);
-            half.Close();
+            using var half = Shapes.Poly(25f, 7f, 25f, 25f, 7f, 25f);
             c.DrawPath(half, p);
             c.Restore();
         });
@@ -50,18 +46,10 @@ internal static class ParticlePainter
         });
         var triangle = Paper("ConfettiTriangle", static (c, p) =>
         {
-            using var tri = new SKPath();
-            tri.MoveTo(16f, 4f);
-            tri.LineTo(28f, 26f);
-            tri.LineTo(4f, 26f);
-            tri.Close();
+            using var tri = Shapes.Poly(16f, 4f, 28f, 26f, 4f, 26f);
             c.DrawPath(tri, p);
             p.Color = Fold;
-            using var side = new SKPath();
-            side.MoveTo(16f, 4f);
-            side.LineTo(28f, 26f);
-            side.LineTo(16f, 26f);
-            side.Close();
+            using var side = Shapes.Poly(16f, 4f, 28f, 26f, 16f, 26f);
             c.DrawPath(side, p);
         });
         var curl = Paper("ConfettiCurl", static (c, p) =>

@@ -11,6 +11,9 @@ namespace Content.Art;
 /// </summary>
 internal static class PepperDrawing
 {
+    private static readonly SKColor Orange = new(0xF2, 0x62, 0x26);
+    private static readonly SKColor OrangeShade = new(0xC0, 0x3C, 0x16);
+
     public const int Stick = 6;
 
     public static void Draw(Brush b, int type)
@@ -52,7 +55,7 @@ internal static class PepperDrawing
     /// <summary>A chili along a curve from the stem end p0 to the tip p3; returns nothing, paints everything.</summary>
     public static void Chili(Brush b, SKPoint p0, SKPoint p1, SKPoint p2, SKPoint p3, float width, SKColor fill, SKColor shade, SKColor gloss, bool stem = true)
     {
-        using var body = ArtPaths.Tapered(p0, p1, p2, p3, width, 1.7f, width * 0.06f);
+        using var body = Shapes.Tapered(p0, p1, p2, p3, width, 1.7f, width * 0.06f);
         b.Shape(body, fill, shade, width * 0.22f);
         Gloss(b, p0, p1, p2, p3, width, gloss);
         if (stem)
@@ -68,8 +71,8 @@ internal static class PepperDrawing
         for (int i = 0; i <= 8; i++)
         {
             float t = 0.14f + 0.32f * i / 8f;
-            var p = ArtPaths.Bezier(p0, p1, p2, p3, t);
-            var n = ArtPaths.BezierNormal(p0, p1, p2, p3, t);
+            var p = Shapes.Bezier(p0, p1, p2, p3, t);
+            var n = Shapes.BezierNormal(p0, p1, p2, p3, t);
             // The normal pointing up-left is the lit side.
             float side = n.X + n.Y < 0f ? 1f : -1f;
             float w = width * (1f - MathF.Pow(t, 1.7f)) * 0.26f;
@@ -89,7 +92,7 @@ internal static class PepperDrawing
     /// <summary>The green cap with three pointed leaves on a chili's shoulder, and its curled stalk.</summary>
     public static void Calyx(Brush b, SKPoint p0, SKPoint p1, SKPoint p2, SKPoint p3, float width)
     {
-        var n = ArtPaths.BezierNormal(p0, p1, p2, p3, 0f);
+        var n = Shapes.BezierNormal(p0, p1, p2, p3, 0f);
         // Local x runs down the body, local y across it.
         float angle = MathF.Atan2(n.X, -n.Y) * 180f / MathF.PI;
         var c = b.Canvas;
@@ -134,7 +137,7 @@ internal static class PepperDrawing
         var p1 = new SKPoint(70f, 58f);
         var p2 = new SKPoint(96f, 70f);
         var p3 = new SKPoint(116f, 98f);
-        using (var body = ArtPaths.Tapered(p0, p1, p2, p3, 44f, 1.3f, 2f))
+        using (var body = Shapes.Tapered(p0, p1, p2, p3, 44f, 1.3f, 2f))
         {
             b.Shape(body, ArtColors.Speedy, ArtColors.SpeedyShade, 9f);
             // The lightning stripe zigzagging down the body, clipped to it.
@@ -144,8 +147,8 @@ internal static class PepperDrawing
             Span<(float T, float S)> zig = [(0.12f, -0.9f), (0.3f, 0.45f), (0.42f, -0.35f), (0.62f, 0.5f), (0.72f, -0.2f), (1f, 0.3f)];
             for (int i = 0; i < zig.Length; i++)
             {
-                var p = ArtPaths.Bezier(p0, p1, p2, p3, zig[i].T);
-                var n = ArtPaths.BezierNormal(p0, p1, p2, p3, zig[i].T);
+                var p = Shapes.Bezier(p0, p1, p2, p3, zig[i].T);
+                var n = Shapes.BezierNormal(p0, p1, p2, p3, zig[i].T);
                 float half = 22f * (1f - MathF.Pow(zig[i].T, 1.3f)) + 2f;
                 var q = new SKPoint(p.X + n.X * half * zig[i].S, p.Y + n.Y * half * zig[i].S);
                 if (i == 0)
@@ -176,7 +179,7 @@ internal static class PepperDrawing
             b.Stroke(fuse, Palette.Ink, 8f + b.Outline * 1.4f);
             b.Stroke(fuse, ArtColors.Fuse, 8f);
         }
-        using (var spark = ArtPaths.Star(100f, 19f, 12.5f, 5.5f, 8, 0.2f))
+        using (var spark = Shapes.Star(100f, 19f, 12.5f, 5.5f, 8, 0.2f))
         {
             b.Shape(spark, ArtColors.FlameCore, ArtColors.Flame, 3f);
         }
@@ -219,8 +222,8 @@ internal static class PepperDrawing
         // Three small chilis fanned out from one bunch of stems.
         Chili(b, new SKPoint(60f, 38f), new SKPoint(38f, 54f), new SKPoint(26f, 80f), new SKPoint(16f, 106f), 28f, Palette.Chili, Palette.ChiliShade, ArtColors.ChiliGloss, stem: false);
         Chili(b, new SKPoint(70f, 38f), new SKPoint(94f, 52f), new SKPoint(104f, 78f), new SKPoint(112f, 104f), 28f, Palette.Chili, Palette.ChiliShade, ArtColors.ChiliGloss, stem: false);
-        var orange = new SKColor(0xF2, 0x62, 0x26);
-        var orangeShade = new SKColor(0xC0, 0x3C, 0x16);
+        var orange = Orange;
+        var orangeShade = OrangeShade;
         Chili(b, new SKPoint(64f, 42f), new SKPoint(62f, 66f), new SKPoint(70f, 90f), new SKPoint(63f, 115f), 30f, orange, orangeShade, ArtColors.ChiliGloss, stem: false);
         using var knot = new SKPath();
         knot.AddOval(new SKRect(48f, 24f, 82f, 46f));
@@ -253,26 +256,22 @@ internal static class PepperDrawing
             core.Close();
             b.Fill(core, ArtColors.FlameCore);
         }
-        using (var fins = new SKPath())
+        using (var fins = Shapes.Poly(30f, 72f, 10f, 66f, 22f, 92f))
         {
-            fins.MoveTo(30f, 72f);
-            fins.LineTo(10f, 66f);
-            fins.LineTo(22f, 92f);
-            fins.Close();
             fins.MoveTo(56f, 98f);
             fins.LineTo(62f, 118f);
             fins.LineTo(36f, 106f);
             fins.Close();
             b.Shape(fins, Palette.Chili, Palette.ChiliShade, 4f);
         }
-        using (var body = ArtPaths.Tapered(p0, p1, p2, p3, 40f, 1.5f, 3f))
+        using (var body = Shapes.Tapered(p0, p1, p2, p3, 40f, 1.5f, 3f))
         {
             b.Shape(body, ArtColors.Rocket, ArtColors.RocketShade, 9f);
         }
         Gloss(b, p0, p1, p2, p3, 40f, ArtColors.RocketGloss);
-        using var port = Brush.Oval(68f, 60f, 9f, 9f);
+        using var port = Shapes.Oval(68f, 60f, 9f, 9f);
         b.Stroke(port, Palette.Ink, 8f);
-        b.Fill(port, new SKColor(0x9C, 0xE0, 0xFF));
+        b.Fill(port, ArtColors.Porthole);
         b.Line(new SKPoint(65f, 57f), new SKPoint(68f, 55f), 3f, Palette.Cream);
     }
 
@@ -324,17 +323,17 @@ internal static class PepperDrawing
             leaf.Close();
             b.Shape(leaf, ArtColors.Stem, ArtColors.StemShade, 3f);
         }
-        using (var body = ArtPaths.Tapered(p0, p1, p2, p3, 18f, 1f, 14f))
+        using (var body = Shapes.Tapered(p0, p1, p2, p3, 18f, 1f, 14f))
         {
             b.Shape(body, ArtColors.Wood, ArtColors.WoodShade, 5f);
         }
-        using (var knot = Brush.Oval(48f, 82f, 5f, 3.5f))
+        using (var knot = Shapes.Oval(48f, 82f, 5f, 3.5f))
         {
             b.Fill(knot, ArtColors.WoodShade);
         }
         b.Line(new SKPoint(28f, 96f), new SKPoint(40f, 86f), 2.5f, ArtColors.WoodShade);
         b.Line(new SKPoint(72f, 58f), new SKPoint(88f, 42f), 2.5f, ArtColors.WoodShade);
-        using var cut = Brush.Oval(113f, 17f, 6f, 7f);
+        using var cut = Shapes.Oval(113f, 17f, 6f, 7f);
         b.Stroke(cut, Palette.Ink, 5f);
         b.Fill(cut, ArtColors.WoodLight);
     }

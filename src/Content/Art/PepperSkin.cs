@@ -13,6 +13,9 @@ namespace Content.Art;
 /// </summary>
 internal sealed class PepperSkin
 {
+    private static readonly SKColor GripTape = new(0x8E, 0x2A, 0x2A);
+    private static readonly SKColor GripWrap = new(0x5C, 0x16, 0x1C);
+
     public const int Size = 256;
     private const int StripWidth = 128;
     private const int StripHeight = 64;
@@ -64,15 +67,7 @@ internal sealed class PepperSkin
         {
             // A zigzag bolt along each flank (V 0.25 and 0.75).
             float cy = side * 32f + 16f;
-            using var bolt = new SKPath();
-            bolt.MoveTo(Sx(Speedy, 8f), Sy(Speedy, cy - 4f));
-            bolt.LineTo(Sx(Speedy, 50f), Sy(Speedy, cy - 7f));
-            bolt.LineTo(Sx(Speedy, 44f), Sy(Speedy, cy));
-            bolt.LineTo(Sx(Speedy, 96f), Sy(Speedy, cy - 3f));
-            bolt.LineTo(Sx(Speedy, 60f), Sy(Speedy, cy + 8f));
-            bolt.LineTo(Sx(Speedy, 66f), Sy(Speedy, cy + 2f));
-            bolt.LineTo(Sx(Speedy, 10f), Sy(Speedy, cy + 5f));
-            bolt.Close();
+            using var bolt = Shapes.Poly(Sx(Speedy, 8f), Sy(Speedy, cy - 4f), Sx(Speedy, 50f), Sy(Speedy, cy - 7f), Sx(Speedy, 44f), Sy(Speedy, cy), Sx(Speedy, 96f), Sy(Speedy, cy - 3f), Sx(Speedy, 60f), Sy(Speedy, cy + 8f), Sx(Speedy, 66f), Sy(Speedy, cy + 2f), Sx(Speedy, 10f), Sy(Speedy, cy + 5f));
             b.Stroke(bolt, Palette.Ink, 3f);
             b.Fill(bolt, ArtColors.Bolt);
         }
@@ -94,9 +89,9 @@ internal sealed class PepperSkin
         c.DrawRect(Sx(Rocket, 104f), Sy(Rocket, 0f), 6f, StripHeight, paint);
         for (int side = 0; side < 2; side++)
         {
-            using var port = Brush.Oval(Sx(Rocket, 62f), Sy(Rocket, side * 32f + 16f), 7f, 8f);
+            using var port = Shapes.Oval(Sx(Rocket, 62f), Sy(Rocket, side * 32f + 16f), 7f, 8f);
             b.Stroke(port, Palette.Ink, 4f);
-            b.Fill(port, new SKColor(0x9C, 0xE0, 0xFF));
+            b.Fill(port, ArtColors.Porthole);
         }
 
         Band(c, Killer, ArtColors.Killer);
@@ -113,7 +108,7 @@ internal sealed class PepperSkin
 
         Band(c, Wood, ArtColors.Wood);
         paint.Color = ArtColors.WoodShade;
-        var grain = new ArtRandom(17);
+        var grain = new Scatter(17);
         for (int i = 0; i < 14; i++)
         {
             float y = grain.Range(2f, StripHeight - 2f);
@@ -125,8 +120,8 @@ internal sealed class PepperSkin
         c.DrawRect(Sx(Wood, -2f), Sy(Wood, -2f), 4f, StripHeight, paint);
         c.DrawRect(Sx(Wood, StripWidth - 6f), Sy(Wood, -2f), 4f, StripHeight, paint);
 
-        Band(c, Grip, new SKColor(0x8E, 0x2A, 0x2A));
-        paint.Color = new SKColor(0x5C, 0x16, 0x1C);
+        Band(c, Grip, GripTape);
+        paint.Color = GripWrap;
         for (int i = 0; i < 10; i++)
         {
             // Criss-cross leather wrap.

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Content.Painting;
 using Engine.Mathematics;
 using Engine.Rendering;
 
@@ -37,7 +38,7 @@ internal static class SceneryLayout
     public static Mesh Graves(Card[] cards, Vector2 white)
     {
         var b = new CardBatch(cards, white);
-        var rnd = new ArtRandom(0x6A7E);
+        var rnd = new Scatter(0x6A7E);
         Span<Prop> stones = [Prop.TombRound, Prop.TombCross, Prop.TombSlab, Prop.WoodCross];
         for (int side = -1; side <= 1; side += 2)
         {
@@ -128,7 +129,7 @@ internal static class SceneryLayout
     public static Mesh Outskirts(Card[] cards, Vector2 white)
     {
         var b = new CardBatch(cards, white);
-        var rnd = new ArtRandom(0x0D75);
+        var rnd = new Scatter(0x0D75);
         for (int side = -1; side <= 1; side += 2)
         {
             for (int i = 0; i < 5; i++)
@@ -207,7 +208,7 @@ internal static class SceneryLayout
             var c = FestiveCandles[i];
             b.Add(Prop.Candles, c.X, c.Z, 1f);
         }
-        var rnd = new ArtRandom(0xF1E5);
+        var rnd = new Scatter(0xF1E5);
         for (int side = -1; side <= 1; side += 2)
         {
             for (int i = 0; i < 6; i++)

@@ -33,21 +33,44 @@ internal static class SceneryPainter
     private static readonly SKColor Wax = new(0xFF, 0xF0, 0xD0);
     private static readonly SKColor WaxShade = new(0xE0, 0xC8, 0xA0);
     private static readonly SKColor PaperShade = new(0xE2, 0xE2, 0xE8);
+    private static readonly SKColor SlabStone = new(0x8E, 0x8A, 0xA8);
+    private static readonly SKColor PadGreen = new(0x5E, 0xB0, 0x5A);
+    private static readonly SKColor PebbleShade = new(0x58, 0x52, 0x74);
+    private static readonly SKColor ButtressShade = new(0x8C, 0x80, 0x9C);
+    private static readonly SKColor AdobeLight = new(0xC8, 0x88, 0x60);
+    private static readonly SKColor DoorGreen = new(0x4C, 0x8A, 0x6A);
+    private static readonly SKColor DoorGreenShade = new(0x34, 0x64, 0x4C);
 
-    /// <summary>Size in world units and pixels per unit of each prop, in <see cref="Prop"/> order.</summary>
-    private static readonly (float W, float H, float Ppu)[] Sizes =
+    /// <summary>Every prop in <see cref="Prop"/> order: size in world units, pixels per unit, painter.</summary>
+    private static readonly PropPicture[] Pictures =
     [
-        (0.8f, 1.05f, 96f), (0.75f, 1.3f, 96f), (0.9f, 0.95f, 96f), (0.7f, 1.15f, 96f),
-        (1.4f, 2.5f, 80f), (1.1f, 0.9f, 96f), (1.0f, 0.65f, 96f), (1.0f, 0.5f, 96f),
-        (3.0f, 1.2f, 64f), (4.4f, 5.4f, 56f), (3.4f, 2.3f, 56f), (2.6f, 2.0f, 56f),
-        (0.7f, 2.3f, 80f), (2.0f, 1.05f, 80f), (3.2f, 2.8f, 64f), (2.4f, 3.0f, 56f),
-        (0.42f, 0.55f, 96f), (0.8f, 0.45f, 96f), (0.55f, 0.5f, 96f), (0.5f, 0.62f, 96f), (0.5f, 0.45f, 96f),
+        new(Prop.TombRound, 0.8f, 1.05f, 96f, TombRound),
+        new(Prop.TombCross, 0.75f, 1.3f, 96f, TombCross),
+        new(Prop.TombSlab, 0.9f, 0.95f, 96f, TombSlab),
+        new(Prop.WoodCross, 0.7f, 1.15f, 96f, WoodCross),
+        new(Prop.Saguaro, 1.4f, 2.5f, 80f, Saguaro),
+        new(Prop.PricklyPear, 1.1f, 0.9f, 96f, PricklyPear),
+        new(Prop.Agave, 1f, 0.65f, 96f, AgavePlant),
+        new(Prop.Rocks, 1f, 0.5f, 96f, Rocks),
+        new(Prop.AdobeWall, 3f, 1.2f, 64f, Wall),
+        new(Prop.Chapel, 4.4f, 5.4f, 56f, Chapel),
+        new(Prop.House, 3.4f, 2.3f, 56f, House),
+        new(Prop.HouseSmall, 2.6f, 2f, 56f, HouseSmall),
+        new(Prop.LanternPost, 0.7f, 2.3f, 80f, LanternPost),
+        new(Prop.Fence, 2f, 1.05f, 80f, Fence),
+        new(Prop.Gate, 3.2f, 2.8f, 64f, Gate),
+        new(Prop.DeadTree, 2.4f, 3f, 56f, DeadTree),
+        new(Prop.Flag, 0.42f, 0.55f, 96f, Flag),
+        new(Prop.Marigolds, 0.8f, 0.45f, 96f, Marigolds),
+        new(Prop.Candles, 0.55f, 0.5f, 96f, Candles),
+        new(Prop.PaperLantern, 0.5f, 0.62f, 96f, PaperLantern),
+        new(Prop.SugarSkull, 0.5f, 0.45f, 96f, SugarSkull),
     ];
 
     /// <param name="white">A UV inside a plain white patch, for parts coloured by their vertices alone.</param>
     public static Card[] Paint(out Texture2D texture, out System.Numerics.Vector2 white)
     {
-        int count = Sizes.Length;
+        int count = Pictures.Length;
         var cards = new Card[count];
         // Tallest first keeps the shelves tight.
         var order = new int[count];
@@ -55,18 +78,25 @@ internal static class SceneryPainter
         {
             order[i] = i;
         }
-        Array.Sort(order, static (a, b) => (Sizes[b].H * Sizes[b].Ppu).CompareTo(Sizes[a].H * Sizes[a].Ppu));
+        Array.Sort(order, static (a, b) => (Pictures[b].Height * Pictures[b].PixelsPerUnit).CompareTo(Pictures[a].Height * Pictures[a].PixelsPerUnit));
         using var atlas = new AtlasCanvas(AtlasWidth, AtlasHeight);
         using var brush = new Brush(atlas.Canvas) { Outline = 3.5f };
         for (int k = 0; k < count; k++)
         {
             int i = order[k];
-            var (w, h, ppu) = Sizes[i];
+            var picture = Pictures[i];
+            if (picture.Prop != (Prop)i)
+            {
+                throw new InvalidOperationException($"The scenery table lists {picture.Prop} where {(Prop)i} belongs.");
+            }
+            float w = picture.Width;
+            float h = picture.Height;
+            float ppu = picture.PixelsPerUnit;
             int pw = (int)MathF.Ceiling(w * ppu);
             int ph = (int)MathF.Ceiling(h * ppu);
             using (atlas.Begin(pw, ph, out var cell))
             {
-                Draw(brush, (Prop)i, pw, ph);
+                picture.Paint(brush, pw, ph);
                 cards[i] = new Card((Prop)i, new Rect((float)cell.Left / AtlasWidth, (float)(AtlasHeight - cell.Bottom) / AtlasHeight, (float)pw / AtlasWidth, (float)ph / AtlasHeight), w, h);
             }
         }
@@ -79,81 +109,11 @@ internal static class SceneryPainter
         return cards;
     }
 
-    private static void Draw(Brush b, Prop prop, float w, float h)
-    {
-        switch (prop)
-        {
-            case Prop.TombRound:
-                TombRound(b, w, h);
-                break;
-            case Prop.TombCross:
-                TombCross(b, w, h);
-                break;
-            case Prop.TombSlab:
-                TombSlab(b, w, h);
-                break;
-            case Prop.WoodCross:
-                WoodCross(b, w, h);
-                break;
-            case Prop.Saguaro:
-                Saguaro(b, w, h);
-                break;
-            case Prop.PricklyPear:
-                PricklyPear(b, w, h);
-                break;
-            case Prop.Agave:
-                AgavePlant(b, w, h);
-                break;
-            case Prop.Rocks:
-                Rocks(b, w, h);
-                break;
-            case Prop.AdobeWall:
-                Wall(b, w, h);
-                break;
-            case Prop.Chapel:
-                Chapel(b, w, h);
-                break;
-            case Prop.House:
-                House(b, w, h);
-                break;
-            case Prop.HouseSmall:
-                HouseSmall(b, w, h);
-                break;
-            case Prop.LanternPost:
-                LanternPost(b, w, h);
-                break;
-            case Prop.Fence:
-                Fence(b, w, h);
-                break;
-            case Prop.Gate:
-                Gate(b, w, h);
-                break;
-            case Prop.DeadTree:
-                DeadTree(b, w, h);
-                break;
-            case Prop.Flag:
-                Flag(b, w, h);
-                break;
-            case Prop.Marigolds:
-                Marigolds(b, w, h);
-                break;
-            case Prop.Candles:
-                Candles(b, w, h);
-                break;
-            case Prop.PaperLantern:
-                PaperLantern(b, w, h);
-                break;
-            case Prop.SugarSkull:
-                SugarSkull(b, w, h);
-                break;
-        }
-    }
-
     // ---- graves ------------------------------------------------------------------------------------------
 
     private static void Mound(Brush b, float w, float h, float width)
     {
-        using var mound = Brush.Oval(w * 0.5f, h - 7f, width * 0.5f, 7f);
+        using var mound = Shapes.Oval(w * 0.5f, h - 7f, width * 0.5f, 7f);
         b.Shape(mound, Dirt, DirtShade, 3f);
     }
 
@@ -194,7 +154,7 @@ internal static class SceneryPainter
         using var whole = cross.Simplify() ?? new SKPath(cross);
         b.Shape(whole, Palette.Stone, Palette.StoneShade, 7f);
         b.Line(new SKPoint(20f, h - 20f), new SKPoint(w - 20f, h - 20f), 3f, Palette.StoneShade);
-        using var moss = Brush.Oval(w * 0.5f + 5f, 40f, 7f, 4f);
+        using var moss = Shapes.Oval(w * 0.5f + 5f, 40f, 7f, 4f);
         b.Fill(moss, Moss);
     }
 
@@ -202,8 +162,8 @@ internal static class SceneryPainter
     {
         Mound(b, w, h, w - 6f);
         Span<SKPoint> outline = [new(10f, h - 9f), new(10f, 30f), new(w * 0.5f, 10f), new(w - 10f, 30f), new(w - 10f, h - 9f)];
-        using var slab = ArtPaths.Polygon(outline);
-        b.Shape(slab, new SKColor(0x8E, 0x8A, 0xA8), Palette.StoneShade, 9f);
+        using var slab = Shapes.Polygon(outline);
+        b.Shape(slab, SlabStone, Palette.StoneShade, 9f);
         for (int i = 0; i < 3; i++)
         {
             float y = 40f + i * 10f;
@@ -244,7 +204,7 @@ internal static class SceneryPainter
         eyes.AddCircle(cx + 8f, cy - 1f, 6f);
         b.Stroke(eyes, ArtColors.Pink, 3f);
         b.Fill(eyes, Palette.Ink);
-        using var flower = ArtPaths.Star(cx, cy - 11f, 4.5f, 2f, 5);
+        using var flower = Shapes.Star(cx, cy - 11f, 4.5f, 2f, 5);
         b.Fill(flower, ArtColors.Turquoise);
         b.Line(new SKPoint(cx - 5f, h - 9f), new SKPoint(cx + 5f, h - 9f), 2f, Palette.Ink);
         b.Line(new SKPoint(cx, h - 13f), new SKPoint(cx, h - 6f), 1.5f, Palette.Ink);
@@ -267,7 +227,7 @@ internal static class SceneryPainter
         b.Line(new SKPoint(cx + 6f, 34f), new SKPoint(cx + 6f, h - 14f), 2.5f, Palette.CactusShade);
         b.Line(new SKPoint(23f, 60f), new SKPoint(23f, 116f), 2.5f, Palette.CactusShade);
         b.Line(new SKPoint(w - 25f, 44f), new SKPoint(w - 25f, 92f), 2.5f, Palette.CactusShade);
-        using var flower = ArtPaths.Star(cx, 18f, 7f, 3.5f, 5);
+        using var flower = Shapes.Star(cx, 18f, 7f, 3.5f, 5);
         b.Shape(flower, ArtColors.Pink, ArtColors.PinkShade);
     }
 
@@ -289,8 +249,8 @@ internal static class SceneryPainter
         var c = b.Canvas;
         c.Save();
         c.RotateDegrees(degrees, x, y);
-        using var pad = Brush.Oval(x, y, rx, ry);
-        b.Shape(pad, new SKColor(0x5E, 0xB0, 0x5A), Palette.CactusShade, 6f);
+        using var pad = Shapes.Oval(x, y, rx, ry);
+        b.Shape(pad, PadGreen, Palette.CactusShade, 6f);
         using var dots = new SKPath();
         dots.AddCircle(x - rx * 0.4f, y - ry * 0.3f, 1.6f);
         dots.AddCircle(x + rx * 0.3f, y - ry * 0.1f, 1.6f);
@@ -303,12 +263,12 @@ internal static class SceneryPainter
     {
         float cx = w * 0.5f;
         float by = h - 5f;
-        Span<float> angles = [-78f, 72f, -52f, 48f, -28f, 24f, -4f];
-        Span<float> lengths = [40f, 40f, 48f, 48f, 54f, 54f, 56f];
-        for (int i = 0; i < angles.Length; i++)
+        // Each leaf: its lean from upright in degrees and its length in pixels.
+        Span<(float Lean, float Length)> leaves = [(-78f, 40f), (72f, 40f), (-52f, 48f), (48f, 48f), (-28f, 54f), (24f, 54f), (-4f, 56f)];
+        for (int i = 0; i < leaves.Length; i++)
         {
-            float a = (angles[i] - 90f) * MathF.PI / 180f;
-            float len = lengths[i];
+            float a = (leaves[i].Lean - 90f) * MathF.PI / 180f;
+            float len = leaves[i].Length;
             var tip = new SKPoint(cx + MathF.Cos(a) * len, by + MathF.Sin(a) * len * 0.95f);
             var side = new SKPoint(-MathF.Sin(a) * 7f, MathF.Cos(a) * 7f);
             using var leaf = new SKPath();
@@ -324,11 +284,11 @@ internal static class SceneryPainter
     {
         Span<SKPoint> big = [new(18f, h - 5f), new(14f, h - 24f), new(30f, h - 40f), new(52f, h - 36f), new(60f, h - 16f), new(56f, h - 5f)];
         Span<SKPoint> small = [new(52f, h - 5f), new(56f, h - 20f), new(72f, h - 28f), new(86f, h - 18f), new(86f, h - 5f)];
-        using (var b2 = ArtPaths.Polygon(small))
+        using (var b2 = Shapes.Polygon(small))
         {
-            b.Shape(b2, Palette.StoneShade, new SKColor(0x58, 0x52, 0x74), 5f);
+            b.Shape(b2, Palette.StoneShade, PebbleShade, 5f);
         }
-        using (var b1 = ArtPaths.Polygon(big))
+        using (var b1 = Shapes.Polygon(big))
         {
             b.Shape(b1, Palette.Stone, Palette.StoneShade, 8f);
         }
@@ -359,7 +319,7 @@ internal static class SceneryPainter
         trunk.CubicTo(cx - 12f, h - 70f, cx + 4f, h - 40f, cx + 4f, h - 4f);
         trunk.Close();
         b.Shape(trunk, Bark, BarkShade, 6f);
-        using var hole = Brush.Oval(cx - 8f, h - 46f, 4f, 6f);
+        using var hole = Shapes.Oval(cx - 8f, h - 46f, 4f, 6f);
         b.Fill(hole, Palette.Ink);
     }
 
@@ -367,15 +327,7 @@ internal static class SceneryPainter
 
     private static void Wall(Brush b, float w, float h)
     {
-        using var wall = new SKPath();
-        wall.MoveTo(4f, h - 3f);
-        wall.LineTo(4f, 14f);
-        wall.LineTo(w * 0.3f, 10f);
-        wall.LineTo(w * 0.55f, 16f);
-        wall.LineTo(w * 0.75f, 11f);
-        wall.LineTo(w - 4f, 15f);
-        wall.LineTo(w - 4f, h - 3f);
-        wall.Close();
+        using var wall = Shapes.Poly(4f, h - 3f, 4f, 14f, w * 0.3f, 10f, w * 0.55f, 16f, w * 0.75f, 11f, w - 4f, 15f, w - 4f, h - 3f);
         b.Shape(wall, Adobe, AdobeShade, 8f);
         BrickPatch(b, 28f, 32f);
         BrickPatch(b, w - 70f, 40f);
@@ -437,7 +389,7 @@ internal static class SceneryPainter
             using var whole = cross.Simplify() ?? new SKPath(cross);
             b.Shape(whole, ArtColors.Wood, ArtColors.WoodShade, 2f);
         }
-        using (var body = Brush.RoundRect(18f, bodyTop, w - 18f, h - 10f, 6f))
+        using (var body = Shapes.RoundRect(18f, bodyTop, w - 18f, h - 10f, 6f))
         {
             b.Shape(body, Whitewash, WhitewashShade, 10f);
         }
@@ -445,9 +397,9 @@ internal static class SceneryPainter
         {
             buttresses.AddRoundRect(new SKRect(10f, bodyTop + 30f, 32f, h - 8f), 5f, 5f);
             buttresses.AddRoundRect(new SKRect(w - 32f, bodyTop + 30f, w - 10f, h - 8f), 5f, 5f);
-            b.Shape(buttresses, WhitewashShade, new SKColor(0x8C, 0x80, 0x9C), 4f);
+            b.Shape(buttresses, WhitewashShade, ButtressShade, 4f);
         }
-        using (var rose = Brush.Oval(cx, bodyTop + 34f, 16f, 16f))
+        using (var rose = Shapes.Oval(cx, bodyTop + 34f, 16f, 16f))
         {
             b.Shape(rose, ArtColors.Window, Palette.Lantern, 4f);
             b.Line(new SKPoint(cx - 16f, bodyTop + 34f), new SKPoint(cx + 16f, bodyTop + 34f), 3f, Palette.Ink);
@@ -464,7 +416,7 @@ internal static class SceneryPainter
             // Warm light spilling from the gap between the two leaves.
             b.Line(new SKPoint(cx, h - 90f), new SKPoint(cx, h - 20f), 5f, ArtColors.Window);
         }
-        using (var steps = Brush.RoundRect(cx - 40f, h - 20f, cx + 40f, h - 6f, 3f))
+        using (var steps = Shapes.RoundRect(cx - 40f, h - 20f, cx + 40f, h - 6f, 3f))
         {
             b.Shape(steps, Palette.Stone, Palette.StoneShade, 4f);
         }
@@ -475,7 +427,7 @@ internal static class SceneryPainter
     /// <summary>A small lit window with its frame and cross bars.</summary>
     private static void Window(Brush b, float x, float y, float ww, float wh)
     {
-        using var pane = Brush.RoundRect(x, y, x + ww, y + wh, 3f);
+        using var pane = Shapes.RoundRect(x, y, x + ww, y + wh, 3f);
         b.Shape(pane, ArtColors.Window, Palette.Lantern, 5f);
         b.Line(new SKPoint(x + ww * 0.5f, y), new SKPoint(x + ww * 0.5f, y + wh), 2.5f, Palette.Ink);
         b.Line(new SKPoint(x, y + wh * 0.5f), new SKPoint(x + ww, y + wh * 0.5f), 2.5f, Palette.Ink);
@@ -483,20 +435,9 @@ internal static class SceneryPainter
 
     private static void House(Brush b, float w, float h)
     {
-        using (var body = new SKPath())
+        using (var body = Shapes.Poly(8f, h - 5f, 8f, 30f, 30f, 30f, 30f, 22f, 70f, 22f, 70f, 30f, w - 8f, 30f, w - 8f, h - 5f))
         {
-            body.MoveTo(8f, h - 5f);
-            body.LineTo(8f, 30f);
-            body.LineTo(30f, 30f);
-            body.LineTo(30f, 22f);
-            body.LineTo(70f, 22f);
-            body.LineTo(70f, 30f);
-            body.LineTo(w - 8f, 30f);
-            body.LineTo(w - 8f, h - 5f);
-            body.Close();
-            using var round = new SKPaint { PathEffect = SKPathEffect.CreateCorner(5f) };
-            using var rounded = new SKPath();
-            round.GetFillPath(body, rounded);
+            using var rounded = Shapes.RoundCorners(body, 5f);
             b.Shape(rounded, Adobe, AdobeShade, 9f);
         }
         using (var vigas = new SKPath())
@@ -508,7 +449,7 @@ internal static class SceneryPainter
             b.Stroke(vigas, Palette.Ink, 3f);
             b.Fill(vigas, ArtColors.WoodShade);
         }
-        using (var door = Brush.RoundRect(w * 0.5f + 10f, h - 58f, w * 0.5f + 40f, h - 6f, 4f))
+        using (var door = Shapes.RoundRect(w * 0.5f + 10f, h - 58f, w * 0.5f + 40f, h - 6f, 4f))
         {
             b.Shape(door, DoorBlue, DoorBlueShade, 5f);
         }
@@ -525,7 +466,7 @@ internal static class SceneryPainter
         {
             float y = top + i * 5f;
             float side = (i & 1) == 0 ? -1f : 1f;
-            using var chili = ArtPaths.Tapered(new SKPoint(x, y), new SKPoint(x + side * 3f, y + 3f), new SKPoint(x + side * 5f, y + 7f), new SKPoint(x + side * 4f, y + 12f), 6f, 1.4f, 0.5f);
+            using var chili = Shapes.Tapered(new SKPoint(x, y), new SKPoint(x + side * 3f, y + 3f), new SKPoint(x + side * 5f, y + 7f), new SKPoint(x + side * 4f, y + 12f), 6f, 1.4f, 0.5f);
             b.Stroke(chili, Palette.Ink, 3f);
             b.Fill(chili, Palette.Chili);
         }
@@ -533,29 +474,24 @@ internal static class SceneryPainter
 
     private static void HouseSmall(Brush b, float w, float h)
     {
-        using (var body = Brush.RoundRect(10f, 26f, w - 10f, h - 5f, 6f))
+        using (var body = Shapes.RoundRect(10f, 26f, w - 10f, h - 5f, 6f))
         {
-            b.Shape(body, new SKColor(0xC8, 0x88, 0x60), AdobeShade, 8f);
+            b.Shape(body, AdobeLight, AdobeShade, 8f);
         }
-        using (var awning = new SKPath())
+        using (var awning = Shapes.Poly(w * 0.35f, 46f, w - 2f, 46f, w - 6f, 58f, w * 0.35f + 4f, 58f))
         {
-            awning.MoveTo(w * 0.35f, 46f);
-            awning.LineTo(w - 2f, 46f);
-            awning.LineTo(w - 6f, 58f);
-            awning.LineTo(w * 0.35f + 4f, 58f);
-            awning.Close();
             b.Shape(awning, ArtColors.Wood, ArtColors.WoodShade, 3f);
             b.Line(new SKPoint(w * 0.35f + 8f, 58f), new SKPoint(w * 0.35f + 8f, h - 6f), 4f, ArtColors.Wood, 2f);
             b.Line(new SKPoint(w - 10f, 58f), new SKPoint(w - 10f, h - 6f), 4f, ArtColors.Wood, 2f);
         }
-        using (var door = Brush.RoundRect(w * 0.5f, h - 50f, w * 0.5f + 24f, h - 6f, 4f))
+        using (var door = Shapes.RoundRect(w * 0.5f, h - 50f, w * 0.5f + 24f, h - 6f, 4f))
         {
-            b.Shape(door, new SKColor(0x4C, 0x8A, 0x6A), new SKColor(0x34, 0x64, 0x4C), 4f);
+            b.Shape(door, DoorGreen, DoorGreenShade, 4f);
         }
         Window(b, 22f, 64f, 24f, 22f);
-        using var pot = Brush.RoundRect(14f, h - 22f, 30f, h - 6f, 3f);
+        using var pot = Shapes.RoundRect(14f, h - 22f, 30f, h - 6f, 3f);
         b.Shape(pot, Palette.Adobe, Palette.AdobeShade, 3f);
-        using var plant = ArtPaths.Star(22f, h - 26f, 9f, 4f, 6);
+        using var plant = Shapes.Star(22f, h - 26f, 9f, 4f, 6);
         b.Shape(plant, Palette.Cactus, Palette.CactusShade, 2f);
     }
 
@@ -576,24 +512,20 @@ internal static class SceneryPainter
             b.Stroke(brace, ArtColors.Wood, 3.5f);
         }
         b.Line(new SKPoint(44f, 29f), new SKPoint(44f, 40f), 2f, Palette.Ink);
-        using (var cap = new SKPath())
+        using (var cap = Shapes.Poly(34f, 46f, 44f, 38f, 54f, 46f))
         {
-            cap.MoveTo(34f, 46f);
-            cap.LineTo(44f, 38f);
-            cap.LineTo(54f, 46f);
-            cap.Close();
             b.Shape(cap, ArtColors.Iron, ArtColors.Iron);
         }
-        using (var glass = Brush.RoundRect(36f, 46f, 52f, 70f, 3f))
+        using (var glass = Shapes.RoundRect(36f, 46f, 52f, 70f, 3f))
         {
             b.Shape(glass, ArtColors.Window, Palette.Lantern, 4f);
             b.Line(new SKPoint(44f, 47f), new SKPoint(44f, 69f), 2f, ArtColors.Iron);
         }
-        using (var bottom = Brush.RoundRect(35f, 69f, 53f, 74f, 2f))
+        using (var bottom = Shapes.RoundRect(35f, 69f, 53f, 74f, 2f))
         {
             b.Shape(bottom, ArtColors.Iron, ArtColors.Iron);
         }
-        using var foot = Brush.Oval(17f, h - 5f, 10f, 3.5f);
+        using var foot = Shapes.Oval(17f, h - 5f, 10f, 3.5f);
         b.Fill(foot, Dirt);
     }
 
@@ -678,11 +610,11 @@ internal static class SceneryPainter
         for (int side = 0; side < 2; side++)
         {
             float x = side == 0 ? 4f : w - pillar - 4f;
-            using var p = Brush.RoundRect(x, 60f, x + pillar, h - 4f, 3f);
+            using var p = Shapes.RoundRect(x, 60f, x + pillar, h - 4f, 3f);
             b.Shape(p, Palette.Stone, Palette.StoneShade, 6f);
-            using var capStone = Brush.RoundRect(x - 3f, 52f, x + pillar + 3f, 64f, 3f);
+            using var capStone = Shapes.RoundRect(x - 3f, 52f, x + pillar + 3f, 64f, 3f);
             b.Shape(capStone, Palette.Stone, Palette.StoneShade, 3f);
-            using var ball = Brush.Oval(x + pillar * 0.5f, 46f, 8f, 8f);
+            using var ball = Shapes.Oval(x + pillar * 0.5f, 46f, 8f, 8f);
             b.Shape(ball, Palette.Stone, Palette.StoneShade, 3f);
         }
     }
@@ -713,7 +645,7 @@ internal static class SceneryPainter
         // Cut-outs punched through the paper.
         using (var holes = new SKPath())
         {
-            holes.AddPath(ArtPaths.Star(w * 0.5f, h * 0.42f, 9f, 4f, 6));
+            holes.AddPath(Shapes.Star(w * 0.5f, h * 0.42f, 9f, 4f, 6));
             holes.AddCircle(w * 0.25f, h * 0.2f, 2.6f);
             holes.AddCircle(w * 0.75f, h * 0.2f, 2.6f);
             holes.AddCircle(w * 0.25f, h * 0.66f, 2.6f);
@@ -738,11 +670,11 @@ internal static class SceneryPainter
         {
             var fill = (i % 2) == 0 ? ArtColors.Marigold : Palette.Gold;
             var shade = (i % 2) == 0 ? ArtColors.MarigoldShade : Palette.GoldShade;
-            using var pom = ArtPaths.Star(heads[i].X, heads[i].Y, 11f, 8.5f, 10, i * 0.3f);
+            using var pom = Shapes.Star(heads[i].X, heads[i].Y, 11f, 8.5f, 10, i * 0.3f);
             b.Outline = 2f;
             b.Shape(pom, fill, shade, 3f);
             b.Outline = 3.5f;
-            using var dot = Brush.Oval(heads[i].X, heads[i].Y, 2.5f, 2.5f);
+            using var dot = Shapes.Oval(heads[i].X, heads[i].Y, 2.5f, 2.5f);
             b.Fill(dot, shade);
         }
     }
@@ -753,18 +685,14 @@ internal static class SceneryPainter
         for (int i = 0; i < candles.Length; i++)
         {
             var (x, top, cw) = candles[i];
-            using var wax = Brush.RoundRect(x - cw * 0.5f, top, x + cw * 0.5f, h - 3f, 3f);
+            using var wax = Shapes.RoundRect(x - cw * 0.5f, top, x + cw * 0.5f, h - 3f, 3f);
             b.Outline = 2f;
             b.Shape(wax, Wax, WaxShade, 3f);
             b.Outline = 3.5f;
             b.Line(new SKPoint(x, top), new SKPoint(x, top - 3f), 1.5f, Palette.Ink);
-            using var flame = new SKPath();
-            flame.MoveTo(x, top - 12f);
-            flame.QuadTo(x + 4.5f, top - 5f, x, top - 2f);
-            flame.QuadTo(x - 4.5f, top - 5f, x, top - 12f);
-            flame.Close();
+            using var flame = Shapes.Flame(x, top - 12f, top - 2f, top - 5f, 4.5f);
             b.Fill(flame, ArtColors.Flame);
-            using var core = Brush.Oval(x, top - 4.5f, 1.6f, 2.5f);
+            using var core = Shapes.Oval(x, top - 4.5f, 1.6f, 2.5f);
             b.Fill(core, ArtColors.FlameCore);
         }
     }
@@ -772,12 +700,12 @@ internal static class SceneryPainter
     private static void PaperLantern(Brush b, float w, float h)
     {
         b.Line(new SKPoint(w * 0.5f, 0f), new SKPoint(w * 0.5f, 10f), 2f, Palette.Ink);
-        using (var capTop = Brush.RoundRect(w * 0.5f - 8f, 8f, w * 0.5f + 8f, 14f, 2f))
+        using (var capTop = Shapes.RoundRect(w * 0.5f - 8f, 8f, w * 0.5f + 8f, 14f, 2f))
         {
             b.Outline = 2f;
             b.Shape(capTop, ArtColors.Iron, ArtColors.Iron);
         }
-        using (var body = Brush.Oval(w * 0.5f, h * 0.52f, w * 0.5f - 4f, h * 0.34f))
+        using (var body = Shapes.Oval(w * 0.5f, h * 0.52f, w * 0.5f - 4f, h * 0.34f))
         {
             b.Shape(body, SKColors.White, PaperShade, 5f);
         }
@@ -788,7 +716,7 @@ internal static class SceneryPainter
             ribs.LineTo(w - 4f, h * 0.52f);
             b.Stroke(ribs, PaperShade, 1.5f);
         }
-        using (var capBottom = Brush.RoundRect(w * 0.5f - 7f, h * 0.84f, w * 0.5f + 7f, h * 0.9f, 2f))
+        using (var capBottom = Shapes.RoundRect(w * 0.5f - 7f, h * 0.84f, w * 0.5f + 7f, h * 0.9f, 2f))
         {
             b.Shape(capBottom, ArtColors.Iron, ArtColors.Iron);
         }

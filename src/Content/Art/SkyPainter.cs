@@ -38,6 +38,18 @@ internal static class SkyPainter
     private static readonly SKColor Haze = new(0x4A, 0x36, 0x66);
     private static readonly SKColor CloudColor = new(0x5E, 0x48, 0x92);
     private static readonly SKColor CloudShade = new(0x4A, 0x38, 0x7A);
+    private static readonly SKColor StarBlue = new(0xC8, 0xD8, 0xFF);
+    private static readonly SKColor StarWarm = new(0xFF, 0xE8, 0xB8);
+    private static readonly SKColor StarWhite = new(0xFF, 0xFB, 0xEA);
+    private static readonly SKColor SwellGlow = new(0xB0, 0x68, 0xA8, 0x60);
+    private static readonly SKColor Twinkle = new(0xFF, 0xF6, 0xD8, 0xF0);
+    private static readonly SKColor HaloInner = new(0xFF, 0xF0, 0xC8, 0x70);
+    private static readonly SKColor HaloMiddle = new(0xE8, 0xC0, 0xE0, 0x28);
+    private static readonly SKColor HaloOuter = new(0xC0, 0x90, 0xD0, 0);
+    private static readonly SKColor MoonShade = new(0xEA, 0xD2, 0xA8);
+    private static readonly SKColor MoonCrater = new(0xE2, 0xC8, 0x9C);
+    private static readonly SKColor DuneShadow = new(0x2C, 0x20, 0x3C, 0x30);
+    private static readonly SKColor DuneLight = new(0x8A, 0x6C, 0x88, 0x22);
 
     /// <param name="farGround">The colour the ground has where it meets the backdrop.</param>
     public static Texture2D Paint(Color farGround)
@@ -73,7 +85,7 @@ internal static class SkyPainter
 
     private static void Swell(SKCanvas c, SKPaint paint, float x, float y, float rx, float ry)
     {
-        var glow = new SKColor(0xB0, 0x68, 0xA8, 0x60);
+        var glow = SwellGlow;
         using var fade = SKShader.CreateRadialGradient(new SKPoint(0f, 0f), 1f, [glow, glow.WithAlpha(0)], [0f, 1f], SKShaderTileMode.Clamp);
         paint.Shader = fade;
         c.Save();
@@ -90,7 +102,7 @@ internal static class SkyPainter
 
     private static void Stars(SKCanvas c, float horizon)
     {
-        var rnd = new ArtRandom(0xC0FFEE);
+        var rnd = new Scatter(0xC0FFEE);
         using var paint = new SKPaint { IsAntialias = true };
         for (int i = 0; i < 520; i++)
         {
@@ -102,9 +114,9 @@ internal static class SkyPainter
             byte a = (byte)(fade * rnd.Range(120f, 255f));
             paint.Color = (i % 5) switch
             {
-                0 => new SKColor(0xC8, 0xD8, 0xFF, a),
-                1 => new SKColor(0xFF, 0xE8, 0xB8, a),
-                _ => new SKColor(0xFF, 0xFB, 0xEA, a),
+                0 => StarBlue.WithAlpha(a),
+                1 => StarWarm.WithAlpha(a),
+                _ => StarWhite.WithAlpha(a),
             };
             c.DrawCircle(x, y, r, paint);
         }
@@ -113,8 +125,8 @@ internal static class SkyPainter
             float x = rnd.Range(0f, Width);
             float y = rnd.Range(8f, horizon - 70f);
             float r = rnd.Range(4f, 7.5f);
-            using var twinkle = ArtPaths.Star(x, y, r, r * 0.22f, 4);
-            paint.Color = new SKColor(0xFF, 0xF6, 0xD8, 0xF0);
+            using var twinkle = Shapes.Star(x, y, r, r * 0.22f, 4);
+            paint.Color = Twinkle;
             c.DrawPath(twinkle, paint);
         }
     }
@@ -125,17 +137,17 @@ internal static class SkyPainter
         using (var halo = new SKPaint { IsAntialias = true })
         {
             halo.Shader = SKShader.CreateRadialGradient(new SKPoint(x, y), r * 3.4f,
-                [new SKColor(0xFF, 0xF0, 0xC8, 0x70), new SKColor(0xE8, 0xC0, 0xE0, 0x28), new SKColor(0xC0, 0x90, 0xD0, 0)],
+                [HaloInner, HaloMiddle, HaloOuter],
                 [0.25f, 0.55f, 1f], SKShaderTileMode.Clamp);
             c.DrawCircle(x, y, r * 3.4f, halo);
         }
-        using (var disc = Brush.Oval(x, y, r, r))
+        using (var disc = Shapes.Oval(x, y, r, r))
         {
             b.Outline = 2.5f;
-            b.Shape(disc, Palette.Cream, new SKColor(0xEA, 0xD2, 0xA8), r * 0.22f);
+            b.Shape(disc, Palette.Cream, MoonShade, r * 0.22f);
             b.Outline = 1.5f;
         }
-        using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0xE2, 0xC8, 0x9C) };
+        using var paint = new SKPaint { IsAntialias = true, Color = MoonCrater };
         c.DrawOval(x - r * 0.3f, y - r * 0.2f, r * 0.22f, r * 0.18f, paint);
         c.DrawOval(x + r * 0.25f, y + r * 0.3f, r * 0.16f, r * 0.13f, paint);
         c.DrawOval(x + r * 0.05f, y - r * 0.5f, r * 0.1f, r * 0.08f, paint);
@@ -177,7 +189,7 @@ internal static class SkyPainter
         {
             b.Shape(near, NearHill, NearHillShade, 5f);
         }
-        var rnd = new ArtRandom(0x5A6);
+        var rnd = new Scatter(0x5A6);
         using var paint = new SKPaint { IsAntialias = true, Color = NearHillShade, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
         for (int i = 0; i < 14; i++)
         {
@@ -200,7 +212,7 @@ internal static class SkyPainter
     /// </summary>
     private static SKPath Ridge(float horizon, uint seed, float tall, float low, bool buttes)
     {
-        var rnd = new ArtRandom(seed);
+        var rnd = new Scatter(seed);
         var path = new SKPath();
         path.MoveTo(-10f, horizon + 4f);
         float x = -10f;
@@ -250,7 +262,7 @@ internal static class SkyPainter
             c.DrawRect(0f, horizon, Width, Height - horizon, floor);
         }
         // Long low dunes: soft darker and paler bands running to the horizon.
-        var dunes = new ArtRandom(0xD0E5);
+        var dunes = new Scatter(0xD0E5);
         using (var band = new SKPaint { IsAntialias = true })
         {
             float depth = Py(0f) - horizon;
@@ -260,19 +272,19 @@ internal static class SkyPainter
                 float y = horizon + depth * k * k + 4f;
                 float x = dunes.Range(0f, Width);
                 float len = dunes.Range(120f, 420f) * (0.4f + k);
-                band.Color = (i & 1) == 0 ? new SKColor(0x2C, 0x20, 0x3C, 0x30) : new SKColor(0x8A, 0x6C, 0x88, 0x22);
+                band.Color = (i & 1) == 0 ? DuneShadow : DuneLight;
                 c.DrawOval(x, y, len, 2f + 5f * k, band);
             }
         }
         // A far-off town: a scatter of warm windows just under the horizon.
-        var rnd = new ArtRandom(0x70A);
+        var rnd = new Scatter(0x70A);
         using var lamp = new SKPaint { IsAntialias = true };
         for (int i = 0; i < 18; i++)
         {
             float cluster = i < 10 ? Px(7.5f) : Px(-15f);
             float x = cluster + rnd.Range(-60f, 60f);
             float y = horizon + rnd.Range(2f, 10f);
-            lamp.Color = new SKColor(0xFF, 0xC8, 0x5A, (byte)rnd.Range(150f, 240f));
+            lamp.Color = ArtColors.Window.WithAlpha((byte)rnd.Range(150f, 240f));
             c.DrawRect(x, y, rnd.Range(2f, 3.5f), 2f, lamp);
         }
     }

@@ -39,6 +39,7 @@ public static class IntroClip
     private const float TitleScale = 0.93f;
 
     private static readonly object Gate = new();
+
     private static WeakReference<VideoClip>? _current;
 
     /// <summary>Milliseconds the last build spent painting and laying out, and rendering the music.</summary>

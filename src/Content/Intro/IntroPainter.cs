@@ -24,6 +24,27 @@ internal static class IntroPainter
     private static readonly SKColor DirtShade = new(0x4E, 0x34, 0x52);
     private static readonly SKColor Pink = new(0xF0, 0x5A, 0x9E);
     private static readonly SKColor Teal = new(0x3F, 0xC1, 0xC9);
+    private static readonly SKColor Mist = new(0xC4, 0xB4, 0xE6);
+    private static readonly SKColor MoonShade = new(0xE6, 0xD2, 0xA4);
+    private static readonly SKColor Marigold = new(0xFF, 0x9A, 0x1E);
+    private static readonly SKColor ZombieSkin = new(0x4E, 0x6E, 0x62);
+    private static readonly SKColor ZombieSkinAlt = new(0x4A, 0x68, 0x50);
+    private static readonly SKColor ZombieSkinShade = new(0x33, 0x4C, 0x40);
+    private static readonly SKColor ShirtIndigo = new(0x4A, 0x3A, 0x6A);
+    private static readonly SKColor ShirtWine = new(0x5E, 0x34, 0x40);
+    private static readonly SKColor ShirtBlue = new(0x3A, 0x4A, 0x6E);
+    private static readonly SKColor EyeGlow = new(0xE8, 0xFF, 0x6A, 150);
+    private static readonly SKColor EyeLight = new(0xF4, 0xFF, 0xA8);
+    private static readonly SKColor PepperGloss = new(0xFF, 0xA0, 0x90);
+    private static readonly SKColor FlashCore = new(0xFF, 0xF3, 0xB0, 0xFF);
+    private static readonly SKColor ChurchWall = new(0x3A, 0x25, 0x58);
+    private static readonly SKColor FarCactus = new(0x3E, 0x86, 0x4A);
+    private static readonly SKColor FarCactusShade = new(0x2A, 0x62, 0x38);
+    private static readonly SKColor Tomb = new(0x8A, 0x84, 0xA8);
+    private static readonly SKColor TombShade = new(0x60, 0x5A, 0x80);
+    private static readonly SKColor Cross = new(0x8A, 0x5A, 0x3E);
+    private static readonly SKColor CrossShade = new(0x64, 0x3E, 0x2A);
+    private static readonly SKColor WaxShade = new(0xE0, 0xCC, 0xA8);
 
     /// <summary>The whole frame: sky, moon, stars, town on the hill, the graveyard ground with stones and candles.</summary>
     public static Texture2D Backdrop()
@@ -50,11 +71,11 @@ internal static class IntroPainter
         }
         // Moon with its halo, high on the right so the title keeps the middle.
         Glow(c, 420f, 120f, 190f, Palette.Cream.WithAlpha(90));
-        using (var moon = Brush.Oval(420f, 120f, 66f, 66f))
+        using (var moon = Shapes.Oval(420f, 120f, 66f, 66f))
         {
-            brush.Shape(moon, Palette.Cream, new SKColor(0xE6, 0xD2, 0xA4), 14f);
+            brush.Shape(moon, Palette.Cream, MoonShade, 14f);
         }
-        using (var crater = new SKPaint { IsAntialias = true, Color = new SKColor(0xE6, 0xD2, 0xA4) })
+        using (var crater = new SKPaint { IsAntialias = true, Color = MoonShade })
         {
             c.DrawCircle(398f, 100f, 12f, crater);
             c.DrawCircle(440f, 140f, 8f, crater);
@@ -97,7 +118,7 @@ internal static class IntroPainter
         PaintStone(c, brush, 30f, 930f, 1.2f, 0);
         PaintStone(c, brush, 515f, 925f, 1.15f, 2);
         // Marigolds and candles: the warm lights of the night.
-        var marigold = new SKColor(0xFF, 0x9A, 0x1E);
+        var marigold = Marigold;
         using (var petal = new SKPaint { IsAntialias = true })
         {
             float[] flowers = [120, 810, 430, 805, 190, 720, 350, 715, 265, 860, 80, 945, 470, 940, 150, 905, 395, 890];
@@ -134,7 +155,7 @@ internal static class IntroPainter
             float y = 80f + rng.Next() * 60f;
             float rx = 70f + rng.Next() * 90f;
             float ry = 30f + rng.Next() * 30f;
-            puff.Color = new SKColor(0xC4, 0xB4, 0xE6, (byte)(70 + 60 * rng.Next()));
+            puff.Color = Mist.WithAlpha((byte)(70 + 60 * rng.Next()));
             c.DrawOval(x, y, rx, ry, puff);
         }
         return ToTexture(bmp, "Intro fog", FilterMode.Point);
@@ -157,23 +178,23 @@ internal static class IntroPainter
         // A little room at the sides, so the leaning poses keep their hands inside the picture.
         c.Scale(0.9f, 0.9f, W * 0.5f, H);
         using var brush = new Brush(c) { Outline = 5f };
-        var skin = variant == 1 ? new SKColor(0x4E, 0x6E, 0x62) : new SKColor(0x4A, 0x68, 0x50);
-        var skinShade = new SKColor(0x33, 0x4C, 0x40);
+        var skin = variant == 1 ? ZombieSkin : ZombieSkinAlt;
+        var skinShade = ZombieSkinShade;
         var cloth = variant switch
         {
-            0 => new SKColor(0x4A, 0x3A, 0x6A),
-            1 => new SKColor(0x5E, 0x34, 0x40),
-            _ => new SKColor(0x3A, 0x4A, 0x6E),
+            0 => ShirtIndigo,
+            1 => ShirtWine,
+            _ => ShirtBlue,
         };
         var clothShade = new SKColor((byte)(cloth.Red * 0.7f), (byte)(cloth.Green * 0.7f), (byte)(cloth.Blue * 0.7f));
         float lean = variant == 2 ? -10f : variant == 1 ? 8f : 0f;
 
         // Legs, a little apart, one bent.
-        using (var leg = Brush.RoundRect(70, 215, 96, 296, 10))
+        using (var leg = Shapes.RoundRect(70, 215, 96, 296, 10))
         {
             brush.Shape(leg, clothShade, clothShade);
         }
-        using (var leg = Brush.RoundRect(106, 210, 132, 292, 10))
+        using (var leg = Shapes.RoundRect(106, 210, 132, 292, 10))
         {
             brush.Shape(leg, clothShade, clothShade);
         }
@@ -181,46 +202,38 @@ internal static class IntroPainter
         c.RotateDegrees(lean, 100, 220);
         // Far arm behind the body.
         brush.Line(new SKPoint(70, 150), new SKPoint(variant == 2 ? 24 : 28, variant == 1 ? 108 : 128), 22f, skinShade, 5f);
-        using (var torso = Brush.RoundRect(58, 128, 142, 228, 22))
+        using (var torso = Shapes.RoundRect(58, 128, 142, 228, 22))
         {
             brush.Shape(torso, cloth, clothShade, 12f);
         }
         // Torn hem and a patch.
-        using (var rag = new SKPath())
+        using (var rag = Shapes.Poly(60, 212, 78, 236, 92, 214, 110, 238, 124, 214, 140, 232, 140, 212))
         {
-            rag.MoveTo(60, 212);
-            rag.LineTo(78, 236);
-            rag.LineTo(92, 214);
-            rag.LineTo(110, 238);
-            rag.LineTo(124, 214);
-            rag.LineTo(140, 232);
-            rag.LineTo(140, 212);
-            rag.Close();
             brush.Shape(rag, cloth, clothShade);
         }
         // Near arm reaching forward.
         brush.Line(new SKPoint(132, 150), new SKPoint(variant == 2 ? 170 : 176, variant == 0 ? 116 : 132), 24f, skin, 5f);
-        using (var hand = Brush.Oval(variant == 2 ? 172 : 178, variant == 0 ? 114 : 130, 14, 12))
+        using (var hand = Shapes.Oval(variant == 2 ? 172 : 178, variant == 0 ? 114 : 130, 14, 12))
         {
             brush.Shape(hand, skin, skinShade);
         }
         // The big head, tilted.
         c.Save();
         c.RotateDegrees(variant == 1 ? -12f : 10f, 100, 120);
-        using (var head = Brush.Oval(100, 78, 58, 60))
+        using (var head = Shapes.Oval(100, 78, 58, 60))
         {
             brush.Shape(head, skin, skinShade, 12f);
         }
         // Glowing eyes, one bigger.
-        Glow(c, 78, 68, 22, new SKColor(0xE8, 0xFF, 0x6A, 150));
-        Glow(c, 124, 70, 18, new SKColor(0xE8, 0xFF, 0x6A, 150));
-        using (var eye = Brush.Oval(78, 68, 14, 15))
+        Glow(c, 78, 68, 22, EyeGlow);
+        Glow(c, 124, 70, 18, EyeGlow);
+        using (var eye = Shapes.Oval(78, 68, 14, 15))
         {
-            brush.Shape(eye, new SKColor(0xF4, 0xFF, 0xA8), new SKColor(0xF4, 0xFF, 0xA8));
+            brush.Shape(eye, EyeLight, EyeLight);
         }
-        using (var eye = Brush.Oval(124, 70, 10, 11))
+        using (var eye = Shapes.Oval(124, 70, 10, 11))
         {
-            brush.Shape(eye, new SKColor(0xF4, 0xFF, 0xA8), new SKColor(0xF4, 0xFF, 0xA8));
+            brush.Shape(eye, EyeLight, EyeLight);
         }
         using (var pupil = new SKPaint { IsAntialias = true, Color = Palette.Ink })
         {
@@ -228,12 +241,12 @@ internal static class IntroPainter
             c.DrawCircle(126, 72, 4f, pupil);
         }
         // Mouth agape: dark, teeth and tongue.
-        using (var mouth = Brush.Oval(102, 108, 22, 16))
+        using (var mouth = Shapes.Oval(102, 108, 22, 16))
         {
             brush.Shape(mouth, Palette.MouthDark, Palette.MouthDark);
             c.Save();
             c.ClipPath(mouth, SKClipOperation.Intersect, true);
-            using var tongue = Brush.Oval(104, 122, 14, 8);
+            using var tongue = Shapes.Oval(104, 122, 14, 8);
             brush.Fill(tongue, Palette.Tongue);
             using var teeth = new SKPaint { IsAntialias = true, Color = Palette.Teeth };
             c.DrawRect(88, 92, 8, 7, teeth);
@@ -243,9 +256,9 @@ internal static class IntroPainter
         if (variant == 0)
         {
             // A battered sombrero: this is a desert town.
-            using var brim = Brush.Oval(100, 32, 66, 13);
+            using var brim = Shapes.Oval(100, 32, 66, 13);
             brush.Shape(brim, Palette.Sand, Palette.SandShade, 5f);
-            using var crown = Brush.RoundRect(76, 0, 124, 32, 14);
+            using var crown = Shapes.RoundRect(76, 0, 124, 32, 14);
             brush.Shape(crown, Palette.Sand, Palette.SandShade, 6f);
             using var band = new SKPaint { IsAntialias = true, Color = Palette.Chili };
             c.DrawRect(77, 22, 46, 6, band);
@@ -277,8 +290,8 @@ internal static class IntroPainter
             body.Close();
             brush.Shape(body, Palette.Chili, Palette.ChiliShade, 7f);
         }
-        brush.Line(new SKPoint(40, 24), new SKPoint(70, 22), 5f, new SKColor(0xFF, 0xA0, 0x90));
-        using (var cap = Brush.Oval(22, 33, 11, 15))
+        brush.Line(new SKPoint(40, 24), new SKPoint(70, 22), 5f, PepperGloss);
+        using (var cap = Shapes.Oval(22, 33, 11, 15))
         {
             brush.Shape(cap, Palette.Cactus, Palette.CactusShade, 4f);
         }
@@ -294,7 +307,7 @@ internal static class IntroPainter
         using var c = new SKCanvas(bmp);
         using var paint = new SKPaint { IsAntialias = true };
         paint.Shader = SKShader.CreateRadialGradient(new SKPoint(S / 2f, S / 2f), S / 2f,
-            [new SKColor(0xFF, 0xF3, 0xB0, 0xFF), Palette.Lantern.WithAlpha(0xC0), Palette.Chili.WithAlpha(0)], [0f, 0.4f, 1f], SKShaderTileMode.Clamp);
+            [FlashCore, Palette.Lantern.WithAlpha(0xC0), Palette.Chili.WithAlpha(0)], [0f, 0.4f, 1f], SKShaderTileMode.Clamp);
         c.DrawCircle(S / 2f, S / 2f, S / 2f, paint);
         return ToTexture(bmp, "Intro ember", FilterMode.Bilinear);
     }
@@ -330,12 +343,8 @@ internal static class IntroPainter
             float x = 270f + MathF.Cos(a) * 230f * reach;
             float y = 150f + MathF.Sin(a) * 110f * reach;
             float r = 18f + rng.Next() * 18f;
-            using var arm = new SKPath();
-            arm.MoveTo(270f + MathF.Cos(a + 0.12f) * 150f, 150f + MathF.Sin(a + 0.12f) * 60f);
-            arm.LineTo(x, y);
-            arm.LineTo(270f + MathF.Cos(a - 0.12f) * 150f, 150f + MathF.Sin(a - 0.12f) * 60f);
-            arm.Close();
-            using var drop = Brush.Oval(x, y, r, r);
+            using var arm = Shapes.Poly(270f + MathF.Cos(a + 0.12f) * 150f, 150f + MathF.Sin(a + 0.12f) * 60f, x, y, 270f + MathF.Cos(a - 0.12f) * 150f, 150f + MathF.Sin(a - 0.12f) * 60f);
+            using var drop = Shapes.Oval(x, y, r, r);
             foreach (var part in new[] { arm, drop })
             {
                 var merged = blob.Op(part, SKPathOp.Union);
@@ -353,7 +362,7 @@ internal static class IntroPainter
             float a = rng.Next() * MathF.PI * 2f;
             float x = 270f + MathF.Cos(a) * (250f + rng.Next() * 15f);
             float y = 150f + MathF.Sin(a) * (125f + rng.Next() * 15f);
-            using var drop = Brush.Oval(Math.Clamp(x, 14, W - 14), Math.Clamp(y, 14, H - 14), 7f + rng.Next() * 5f, 7f + rng.Next() * 5f);
+            using var drop = Shapes.Oval(Math.Clamp(x, 14, W - 14), Math.Clamp(y, 14, H - 14), 7f + rng.Next() * 5f, 7f + rng.Next() * 5f);
             brush.Shape(drop, Palette.Chili, Palette.ChiliShade, 3f);
         }
         // Point sampling: it rests at scale 1 on whole pixels, and the pop is over in a blink.
@@ -401,13 +410,7 @@ internal static class IntroPainter
             float Sag(float x) => 18f + 44f * (1f - MathF.Pow((x - 270f) / 275f, 2f));
             float top0 = Sag(x0);
             float top1 = Sag(x1);
-            using var flag = new SKPath();
-            flag.MoveTo(x0, top0);
-            flag.LineTo(x1, top1);
-            flag.LineTo(x1, top1 + 52f);
-            flag.LineTo((x0 + x1) * 0.5f, (top0 + top1) * 0.5f + 44f);
-            flag.LineTo(x0, top0 + 52f);
-            flag.Close();
+            using var flag = Shapes.Poly(x0, top0, x1, top1, x1, top1 + 52f, (x0 + x1) * 0.5f, (top0 + top1) * 0.5f + 44f, x0, top0 + 52f);
             var colour = colours[i % colours.Length];
             brush.Shape(flag, colour, colour);
             float cx = (x0 + x1) * 0.5f;
@@ -423,8 +426,8 @@ internal static class IntroPainter
 
     private static void PaintChurch(SKCanvas c, Brush brush)
     {
-        var wall = new SKColor(0x3A, 0x25, 0x58);
-        using (var body = Brush.RoundRect(70, 540, 150, 600, 4))
+        var wall = ChurchWall;
+        using (var body = Shapes.RoundRect(70, 540, 150, 600, 4))
         {
             brush.Fill(body, wall);
         }
@@ -456,7 +459,7 @@ internal static class IntroPainter
 
     private static void PaintCactus(SKCanvas c, Brush brush, float x, float baseY, float s)
     {
-        using var trunk = Brush.RoundRect(x - 14 * s, baseY - 130 * s, x + 14 * s, baseY, 14 * s);
+        using var trunk = Shapes.RoundRect(x - 14 * s, baseY - 130 * s, x + 14 * s, baseY, 14 * s);
         using var armL = new SKPath();
         armL.AddRoundRect(new SKRect(x - 42 * s, baseY - 100 * s, x - 24 * s, baseY - 55 * s), 9 * s, 9 * s);
         armL.AddRect(new SKRect(x - 36 * s, baseY - 66 * s, x - 8 * s, baseY - 52 * s));
@@ -465,22 +468,22 @@ internal static class IntroPainter
         armR.AddRect(new SKRect(x + 8 * s, baseY - 86 * s, x + 34 * s, baseY - 72 * s));
         using var all = trunk.Op(armL, SKPathOp.Union);
         using var whole = all?.Op(armR, SKPathOp.Union);
-        var cactus = new SKColor(0x3E, 0x86, 0x4A);
-        brush.Shape(whole ?? trunk, cactus, new SKColor(0x2A, 0x62, 0x38), 8f * s);
+        var cactus = FarCactus;
+        brush.Shape(whole ?? trunk, cactus, FarCactusShade, 8f * s);
     }
 
     private static void PaintStone(SKCanvas c, Brush brush, float x, float baseY, float s, int kind)
     {
-        var stone = new SKColor(0x8A, 0x84, 0xA8);
-        var shade = new SKColor(0x60, 0x5A, 0x80);
+        var stone = Tomb;
+        var shade = TombShade;
         if (kind == 1)
         {
             // A wooden cross.
-            var wood = new SKColor(0x8A, 0x5A, 0x3E);
-            using var post = Brush.RoundRect(x - 7 * s, baseY - 90 * s, x + 7 * s, baseY, 3 * s);
-            using var bar = Brush.RoundRect(x - 30 * s, baseY - 70 * s, x + 30 * s, baseY - 56 * s, 3 * s);
+            var wood = Cross;
+            using var post = Shapes.RoundRect(x - 7 * s, baseY - 90 * s, x + 7 * s, baseY, 3 * s);
+            using var bar = Shapes.RoundRect(x - 30 * s, baseY - 70 * s, x + 30 * s, baseY - 56 * s, 3 * s);
             using var cross = post.Op(bar, SKPathOp.Union);
-            brush.Shape(cross ?? post, wood, new SKColor(0x64, 0x3E, 0x2A), 5f * s);
+            brush.Shape(cross ?? post, wood, CrossShade, 5f * s);
             return;
         }
         using var slab = new SKPath();
@@ -508,13 +511,9 @@ internal static class IntroPainter
     private static void PaintCandle(SKCanvas c, Brush brush, float x, float baseY)
     {
         Glow(c, x, baseY - 26, 34, Palette.Lantern.WithAlpha(110));
-        using var wax = Brush.RoundRect(x - 6, baseY - 22, x + 6, baseY, 3);
-        brush.Shape(wax, Palette.Cream, new SKColor(0xE0, 0xCC, 0xA8), 3f);
-        using var flame = new SKPath();
-        flame.MoveTo(x, baseY - 40);
-        flame.QuadTo(x + 7, baseY - 27, x, baseY - 23);
-        flame.QuadTo(x - 7, baseY - 27, x, baseY - 40);
-        flame.Close();
+        using var wax = Shapes.RoundRect(x - 6, baseY - 22, x + 6, baseY, 3);
+        brush.Shape(wax, Palette.Cream, WaxShade, 3f);
+        using var flame = Shapes.Flame(x, baseY - 40, baseY - 23, baseY - 27, 7);
         brush.Fill(flame, Palette.Lantern);
     }
 
@@ -534,7 +533,11 @@ internal static class IntroPainter
 
     internal static Texture2D ToTexture(SKBitmap bmp, string name, FilterMode filter) => TextureImage.ToTexture(bmp, name, filter);
 
-    /// <summary>A tiny repeatable hash sequence for scattering stars and blobs (the game's random source stays untouched).</summary>
+    /// <summary>
+    /// A tiny repeatable hash sequence for scattering stars and blobs (the game's random source stays untouched).
+    /// It stays apart from the painting kit's <see cref="Scatter"/> only because the intro's stars, mist and
+    /// splash drops are placed by its numbers: another sequence would move them.
+    /// </summary>
     private struct Hash(uint seed)
     {
         private uint _state = seed * 747796405u + 2891336453u;

@@ -26,6 +26,7 @@ internal static class IntroTitle
     /// <summary>Rotation in degrees and baseline lift in pixels of each letter, for a hand-set look.</summary>
     private static readonly float[] Tilt = [-6f, 4f, -3f, 5f, -4f, 3f, -5f, 6f];
     private static readonly float[] Lift = [2f, -5f, 4f, -3f, 5f, -4f, 3f, -2f];
+    private static readonly SKColor TitleLight = new(0xFF, 0xF6, 0xC8);
 
     public static Texture2D Paint()
     {
@@ -66,7 +67,7 @@ internal static class IntroTitle
         stroke.Color = Palette.Gold;
         stroke.StrokeWidth = Face - 5f;
         DrawAll(c, paths, stroke, -1.5f, -2f);
-        stroke.Color = new SKColor(0xFF, 0xF6, 0xC8);
+        stroke.Color = TitleLight;
         stroke.StrokeWidth = 3.5f;
         DrawAll(c, paths, stroke, -3.5f, -4.5f);
         foreach (var p in paths)

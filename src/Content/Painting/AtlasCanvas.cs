@@ -16,19 +16,14 @@ namespace Content.Painting;
 public sealed class AtlasCanvas : IDisposable
 {
     /// <summary>Free pixels around each cell, so bilinear sampling never bleeds a neighbour in.</summary>
-    public const int Gutter = 3;
+    public const int Gutter = ShelfPacker.Gutter;
 
     private readonly SKBitmap _bitmap;
-    private int _x = Gutter;
-    private int _y = Gutter;
-    private int _rowHeight;
+    private readonly ShelfPacker _shelves;
 
     public AtlasCanvas(int width, int height)
     {
-        if (width <= 0 || height <= 0)
-        {
-            throw new ArgumentOutOfRangeException(nameof(width), "An atlas is at least 1x1 pixels.");
-        }
+        _shelves = new ShelfPacker(width, height);
         _bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         Canvas = new SKCanvas(_bitmap);
         Canvas.Clear(SKColors.Transparent);
@@ -47,32 +42,16 @@ public sealed class AtlasCanvas : IDisposable
     public SKBitmap Bitmap => _bitmap;
 
     /// <summary>The next free cell of the given size, moving to a new shelf when the row is full.</summary>
-    public SKRectI Place(int width, int height)
-    {
-        if (_x + width + Gutter > Width)
-        {
-            _x = Gutter;
-            _y += _rowHeight + Gutter * 2;
-            _rowHeight = 0;
-        }
-        if (width + Gutter * 2 > Width || _y + height + Gutter > Height)
-        {
-            throw new InvalidOperationException($"The atlas {Width}x{Height} has no room for a {width}x{height} cell.");
-        }
-        var cell = new SKRectI(_x, _y, _x + width, _y + height);
-        _x += width + Gutter * 2;
-        _rowHeight = Math.Max(_rowHeight, height);
-        return cell;
-    }
+    public SKRectI Place(int width, int height) => _shelves.Place(width, height);
 
     /// <summary>Places a cell and moves the canvas origin to its top-left corner until the scope is disposed.</summary>
-    public CellScope Begin(int width, int height, out SKRectI cell)
+    public CanvasScope Begin(int width, int height, out SKRectI cell)
     {
         cell = Place(width, height);
         Canvas.Save();
         Canvas.ClipRect(cell);
         Canvas.Translate(cell.Left, cell.Top);
-        return new CellScope(Canvas);
+        return new CanvasScope(Canvas);
     }
 
     /// <summary>The skeletal atlas region of a painted cell.</summary>
@@ -88,8 +67,19 @@ public sealed class AtlasCanvas : IDisposable
     /// <summary>The painted bitmap as a texture (rows flipped: Skia runs top down, textures bottom up).</summary>
     public Texture2D ToTexture(string name, FilterMode filter = FilterMode.Bilinear)
     {
-        Canvas.Flush();
         var texture = new Texture2D(Width, Height) { Name = name, FilterMode = filter };
+        CopyTo(texture);
+        return texture;
+    }
+
+    /// <summary>Copies the painted bitmap into a texture of the same size made beforehand, rows flipped.</summary>
+    public void CopyTo(Texture2D texture)
+    {
+        if (texture.Width != Width || texture.Height != Height)
+        {
+            throw new ArgumentException($"The texture is {texture.Width}x{texture.Height}, the atlas {Width}x{Height}.", nameof(texture));
+        }
+        Canvas.Flush();
         var src = _bitmap.GetPixelSpan();
         var dst = texture.RawPixels;
         int row = Width * 4;
@@ -98,25 +88,11 @@ public sealed class AtlasCanvas : IDisposable
             src.Slice(y * row, row).CopyTo(dst.AsSpan((Height - 1 - y) * row, row));
         }
         texture.Apply();
-        return texture;
     }
 
     public void Dispose()
     {
         Canvas.Dispose();
         _bitmap.Dispose();
-    }
-
-    /// <summary>Restores the canvas when a cell is done.</summary>
-    public readonly struct CellScope : IDisposable
-    {
-        private readonly SKCanvas _canvas;
-
-        internal CellScope(SKCanvas canvas)
-        {
-            _canvas = canvas;
-        }
-
-        public void Dispose() => _canvas.Restore();
     }
 }

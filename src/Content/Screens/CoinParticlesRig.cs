@@ -82,7 +82,7 @@ public static class CoinParticlesRig
         using var brush = new Brush(canvas.Canvas) { Outline = 3f };
         using (canvas.Begin(64, 64, out _))
         {
-            using var disc = Brush.Oval(32, 32, 26, 26);
+            using var disc = Shapes.Oval(32, 32, 26, 26);
             brush.Shape(disc, Palette.Gold, Palette.GoldShade, 4f);
             brush.Line(new SKPoint(32, 22), new SKPoint(32, 42), 5f, Palette.GoldShade);
         }

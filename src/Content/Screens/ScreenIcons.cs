@@ -134,25 +134,25 @@ public sealed class ScreenIcons
 
     private static void DrawPause(Brush b)
     {
-        using var left = Brush.RoundRect(34, 26, 56, 102, 8);
-        using var right = Brush.RoundRect(72, 26, 94, 102, 8);
+        using var left = Shapes.RoundRect(34, 26, 56, 102, 8);
+        using var right = Shapes.RoundRect(72, 26, 94, 102, 8);
         b.Shape(left, Palette.Cream, Palette.Stone, 4f);
         b.Shape(right, Palette.Cream, Palette.Stone, 4f);
     }
 
     private static void DrawPlay(Brush b)
     {
-        using var path = ArtPaths.Polygon([new SKPoint(40, 24), new SKPoint(104, 64), new SKPoint(40, 104)]);
+        using var path = Shapes.Polygon([new SKPoint(40, 24), new SKPoint(104, 64), new SKPoint(40, 104)]);
         b.Shape(path, Palette.Cream, Palette.Stone, 5f);
     }
 
     private static void DrawHome(Brush b)
     {
-        using var roof = ArtPaths.Polygon([new SKPoint(64, 18), new SKPoint(112, 62), new SKPoint(16, 62)]);
-        using var house = Brush.RoundRect(30, 56, 98, 110, 6);
-        using var whole = ArtPaths.Union(roof, house);
+        using var roof = Shapes.Polygon([new SKPoint(64, 18), new SKPoint(112, 62), new SKPoint(16, 62)]);
+        using var house = Shapes.RoundRect(30, 56, 98, 110, 6);
+        using var whole = Shapes.Union(roof, house);
         b.Shape(whole, Palette.Cream, Palette.Stone, 5f);
-        using var door = Brush.RoundRect(54, 76, 74, 110, 4);
+        using var door = Shapes.RoundRect(54, 76, 74, 110, 4);
         b.Fill(door, Palette.Adobe);
     }
 
@@ -163,16 +163,16 @@ public sealed class ScreenIcons
         b.Stroke(ring, Palette.Ink, 30f);
         b.Stroke(ring, Palette.Cream, 18f);
         // The head points along the arc's start, clockwise.
-        using var head = ArtPaths.Polygon([new SKPoint(76, 10), new SKPoint(112, 30), new SKPoint(78, 52)]);
+        using var head = Shapes.Polygon([new SKPoint(76, 10), new SKPoint(112, 30), new SKPoint(78, 52)]);
         b.Shape(head, Palette.Cream, Palette.Stone);
     }
 
     private static void DrawGear(Brush b)
     {
-        using var teeth = ArtPaths.Star(64, 64, 54, 40, 8, 0.2f);
-        using var body = Brush.Oval(64, 64, 42, 42);
-        using var whole = ArtPaths.Union(teeth, body);
-        using var hole = Brush.Oval(64, 64, 16, 16);
+        using var teeth = Shapes.Star(64, 64, 54, 40, 8, 0.2f);
+        using var body = Shapes.Oval(64, 64, 42, 42);
+        using var whole = Shapes.Union(teeth, body);
+        using var hole = Shapes.Oval(64, 64, 16, 16);
         using var gear = whole.Op(hole, SKPathOp.Difference) ?? new SKPath(whole);
         b.Shape(gear, Palette.Stone, Palette.StoneShade, 6f);
     }
@@ -185,10 +185,10 @@ public sealed class ScreenIcons
         cup.CubicTo(98, 62, 84, 78, 64, 80);
         cup.CubicTo(44, 78, 30, 62, 30, 20);
         cup.Close();
-        using var stem = Brush.RoundRect(56, 76, 72, 96, 3);
-        using var foot = Brush.RoundRect(38, 94, 90, 110, 5);
-        using var body = ArtPaths.Union(cup, stem);
-        using var whole = ArtPaths.Union(body, foot);
+        using var stem = Shapes.RoundRect(56, 76, 72, 96, 3);
+        using var foot = Shapes.RoundRect(38, 94, 90, 110, 5);
+        using var body = Shapes.Union(cup, stem);
+        using var whole = Shapes.Union(body, foot);
         using var handles = new SKPath();
         handles.AddArc(new SKRect(12, 26, 44, 60), 90f, 180f);
         handles.AddArc(new SKRect(84, 26, 116, 60), -90f, 180f);
@@ -199,19 +199,19 @@ public sealed class ScreenIcons
 
     private static void DrawStore(Brush b)
     {
-        using var bag = Brush.RoundRect(22, 44, 106, 112, 10);
+        using var bag = Shapes.RoundRect(22, 44, 106, 112, 10);
         using var handle = new SKPath();
         handle.AddArc(new SKRect(42, 18, 86, 64), 180f, 180f);
         b.Stroke(handle, Palette.Ink, 16f);
         b.Stroke(handle, Palette.Cream, 6f);
         b.Shape(bag, Palette.Chili, Palette.ChiliShade, 7f);
-        using var star = ArtPaths.Star(64, 80, 18, 8, 5);
+        using var star = Shapes.Star(64, 80, 18, 8, 5);
         b.Fill(star, Palette.Gold);
     }
 
     private static void DrawCredits(Brush b)
     {
-        using var paper = Brush.RoundRect(26, 18, 102, 110, 8);
+        using var paper = Shapes.RoundRect(26, 18, 102, 110, 8);
         b.Shape(paper, Palette.Cream, Palette.Sand, 5f);
         for (int i = 0; i < 4; i++)
         {
@@ -222,9 +222,9 @@ public sealed class ScreenIcons
 
     private static void DrawVideo(Brush b)
     {
-        using var screen = Brush.RoundRect(14, 30, 114, 98, 14);
+        using var screen = Shapes.RoundRect(14, 30, 114, 98, 14);
         b.Shape(screen, Palette.Cactus, Palette.CactusShade, 6f);
-        using var play = ArtPaths.Polygon([new SKPoint(54, 44), new SKPoint(82, 64), new SKPoint(54, 84)]);
+        using var play = Shapes.Polygon([new SKPoint(54, 44), new SKPoint(82, 64), new SKPoint(54, 84)]);
         b.Fill(play, Palette.Cream);
     }
 
@@ -232,7 +232,7 @@ public sealed class ScreenIcons
     {
         float c = 64f;
         SKPoint P(float x, float y) => new(c + direction * (x - c), y);
-        using var path = ArtPaths.Polygon([P(24, 50), P(64, 50), P(64, 22), P(108, 64), P(64, 106), P(64, 78), P(24, 78)]);
+        using var path = Shapes.Polygon([P(24, 50), P(64, 50), P(64, 22), P(108, 64), P(64, 106), P(64, 78), P(24, 78)]);
         b.Shape(path, Palette.Lantern, Palette.LanternShade, 6f);
     }
 
@@ -241,11 +241,11 @@ public sealed class ScreenIcons
         // A pointing hand, index finger up, the way a tap is shown.
         var skin = new SKColor(0xFF, 0xD9, 0xB8);
         var shade = new SKColor(0xE8, 0xA8, 0x86);
-        using var finger = Brush.RoundRect(50, 8, 72, 70, 11);
-        using var palm = Brush.RoundRect(36, 54, 100, 118, 22);
-        using var thumb = Brush.RoundRect(24, 62, 52, 96, 13);
-        using var a = ArtPaths.Union(finger, palm);
-        using var hand = ArtPaths.Union(a, thumb);
+        using var finger = Shapes.RoundRect(50, 8, 72, 70, 11);
+        using var palm = Shapes.RoundRect(36, 54, 100, 118, 22);
+        using var thumb = Shapes.RoundRect(24, 62, 52, 96, 13);
+        using var a = Shapes.Union(finger, palm);
+        using var hand = Shapes.Union(a, thumb);
         b.Shape(hand, skin, shade, 6f);
         b.Line(new SKPoint(74, 64), new SKPoint(74, 80), 3f, shade);
         b.Line(new SKPoint(87, 66), new SKPoint(87, 82), 3f, shade);
@@ -260,15 +260,15 @@ public sealed class ScreenIcons
         stem.LineTo(100, 84);
         b.Stroke(stem, Palette.Ink, 18f);
         b.Stroke(stem, Palette.Cream, 7f);
-        using var left = Brush.Oval(38, 96, 18, 14);
-        using var right = Brush.Oval(88, 86, 18, 14);
+        using var left = Shapes.Oval(38, 96, 18, 14);
+        using var right = Shapes.Oval(88, 86, 18, 14);
         b.Shape(left, Palette.Cream, Palette.Stone, 3f);
         b.Shape(right, Palette.Cream, Palette.Stone, 3f);
     }
 
     private static void DrawSpeaker(Brush b)
     {
-        using var body = ArtPaths.Polygon([new SKPoint(16, 48), new SKPoint(40, 48), new SKPoint(70, 20), new SKPoint(70, 108), new SKPoint(40, 80), new SKPoint(16, 80)]);
+        using var body = Shapes.Polygon([new SKPoint(16, 48), new SKPoint(40, 48), new SKPoint(70, 20), new SKPoint(70, 108), new SKPoint(40, 80), new SKPoint(16, 80)]);
         b.Shape(body, Palette.Cream, Palette.Stone, 5f);
         using var waves = new SKPath();
         waves.AddArc(new SKRect(62, 40, 94, 88), -50f, 100f);
@@ -279,9 +279,9 @@ public sealed class ScreenIcons
 
     private static void DrawWindow(Brush b)
     {
-        using var frame = Brush.RoundRect(14, 24, 114, 104, 10);
+        using var frame = Shapes.RoundRect(14, 24, 114, 104, 10);
         b.Shape(frame, Palette.Night, Palette.NightDeep, 5f);
-        using var bar = Brush.RoundRect(14, 24, 114, 44, 8);
+        using var bar = Shapes.RoundRect(14, 24, 114, 44, 8);
         b.Fill(bar, Palette.Lantern);
         b.Stroke(frame, Palette.Ink, 10f);
         // Corner brackets: the whole screen.
@@ -293,17 +293,17 @@ public sealed class ScreenIcons
 
     private static void DrawMoon(Brush b)
     {
-        using var disc = Brush.Oval(60, 64, 44, 44);
-        using var bite = Brush.Oval(86, 48, 36, 36);
+        using var disc = Shapes.Oval(60, 64, 44, 44);
+        using var bite = Shapes.Oval(86, 48, 36, 36);
         using var moon = disc.Op(bite, SKPathOp.Difference) ?? new SKPath(disc);
         b.Shape(moon, Palette.Lantern, Palette.LanternShade, 6f);
-        using var star = ArtPaths.Star(98, 88, 14, 6, 4);
+        using var star = Shapes.Star(98, 88, 14, 6, 4);
         b.Shape(star, Palette.Cream, Palette.Cream);
     }
 
     private static void DrawGlobe(Brush b)
     {
-        using var disc = Brush.Oval(64, 64, 48, 48);
+        using var disc = Shapes.Oval(64, 64, 48, 48);
         b.Shape(disc, new SKColor(0x4F, 0x9B, 0xE0), new SKColor(0x36, 0x72, 0xB4), 6f);
         using var lines = new SKPath();
         lines.AddOval(new SKRect(40, 16, 88, 112));
@@ -317,9 +317,9 @@ public sealed class ScreenIcons
 
     private static void DrawBurst(Brush b)
     {
-        using var star = ArtPaths.Star(64, 64, 60, 44, 12);
+        using var star = Shapes.Star(64, 64, 60, 44, 12);
         b.Shape(star, Palette.Chili, Palette.ChiliShade, 6f);
-        using var inner = ArtPaths.Star(64, 64, 36, 16, 5);
+        using var inner = Shapes.Star(64, 64, 36, 16, 5);
         b.Fill(inner, Palette.Gold);
     }
 

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Content.Painting;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
@@ -17,6 +18,15 @@ public sealed class UiSkin
     private const int AtlasSize = 512;
 
     private static readonly Lazy<UiSkin> Shared = new(Paint);
+    private static readonly SKColor ChiliDeep = new(0x86, 0x18, 0x10);
+    private static readonly SKColor Body = new(0x3B, 0x30, 0x75);
+    private static readonly SKColor BodyBand = new(0x5A, 0x4B, 0xA6);
+    private static readonly SKColor BodyShade = new(0x2E, 0x25, 0x5E);
+    private static readonly SKColor CardFace = new(0x4C, 0x3F, 0x8E);
+    private static readonly SKColor Well = new(0x1A, 0x14, 0x40);
+    private static readonly SKColor WellShade = new(0x10, 0x0B, 0x2C);
+    private static readonly SKColor Grey = new(0x8A, 0x84, 0xA0);
+    private static readonly SKColor GreyShade = new(0x6C, 0x66, 0x82);
 
     private UiSkin(Texture2D atlas)
     {
@@ -24,19 +34,19 @@ public sealed class UiSkin
     }
 
     /// <summary>Outlines and dark text.</summary>
-    public static Color Ink { get; } = Hex(0x1C1230);
+    public static Color Ink { get; } = FromSk(Palette.Ink);
 
     /// <summary>Bone white, for text on dark faces.</summary>
-    public static Color Cream { get; } = Hex(0xFFF3D6);
+    public static Color Cream { get; } = FromSk(Palette.Cream);
 
-    public static Color Chili { get; } = Hex(0xE23B2E);
+    public static Color Chili { get; } = FromSk(Palette.Chili);
 
-    public static Color Lantern { get; } = Hex(0xFFB42E);
+    public static Color Lantern { get; } = FromSk(Palette.Lantern);
 
-    public static Color Cactus { get; } = Hex(0x52B848);
+    public static Color Cactus { get; } = FromSk(Palette.Cactus);
 
     /// <summary>Deep indigo, the sky behind everything.</summary>
-    public static Color Night { get; } = Hex(0x2A2158);
+    public static Color Night { get; } = FromSk(Palette.Night);
 
     public Texture2D Atlas { get; }
 
@@ -83,21 +93,12 @@ public sealed class UiSkin
     {
         var atlas = new Texture2D(AtlasSize, AtlasSize) { Name = "UI skin", FilterMode = FilterMode.Bilinear };
         var skin = new UiSkin(atlas);
-        using var bitmap = new SKBitmap(new SKImageInfo(AtlasSize, AtlasSize, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        using (var painter = new SkinPainter(bitmap))
+        using var canvas = new AtlasCanvas(AtlasSize, AtlasSize);
+        using (var painter = new SkinPainter(canvas))
         {
             skin.PaintAll(painter);
-            painter.Flush();
         }
-        // Skia rows run top down, the texture's bottom up.
-        var src = bitmap.GetPixelSpan();
-        var dst = atlas.RawPixels;
-        int row = AtlasSize * 4;
-        for (int y = 0; y < AtlasSize; y++)
-        {
-            src.Slice(y * row, row).CopyTo(dst.AsSpan((AtlasSize - 1 - y) * row, row));
-        }
-        atlas.Apply();
+        canvas.CopyTo(atlas);
         return skin;
     }
 
@@ -106,99 +107,78 @@ public sealed class UiSkin
 
     private void PaintAll(SkinPainter p)
     {
-        var cream = ToSk(Cream);
-        var chili = ToSk(Chili);
-        var chiliShade = new SKColor(0xB0, 0x24, 0x19);
-        var chiliDeep = new SKColor(0x86, 0x18, 0x10);
-        var lantern = ToSk(Lantern);
-        var lanternShade = new SKColor(0xE0, 0x7E, 0x12);
-        var cactus = ToSk(Cactus);
-        var cactusShade = new SKColor(0x34, 0x8A, 0x35);
-        var body = new SKColor(0x3B, 0x30, 0x75);
-        var bodyBand = new SKColor(0x5A, 0x4B, 0xA6);
-        var bodyShade = new SKColor(0x2E, 0x25, 0x5E);
-        var card = new SKColor(0x4C, 0x3F, 0x8E);
-        var well = new SKColor(0x1A, 0x14, 0x40);
-        var wellShade = new SKColor(0x10, 0x0B, 0x2C);
-        var grey = new SKColor(0x8A, 0x84, 0xA0);
-        var greyShade = new SKColor(0x6C, 0x66, 0x82);
-        var gold = new SKColor(0xFF, 0xD8, 0x4A);
-        var goldShade = new SKColor(0xF0, 0xA2, 0x1E);
-        var coin = new SKColor(0xFF, 0xC9, 0x3A);
-        var coinShade = new SKColor(0xD9, 0x86, 0x14);
-
         // Largest first, so the shelves stay tight.
         var cell = p.Place(128, 128);
-        p.BandedBox(cell, 28f, 7f, body, bodyBand, 30f, 4f, bodyShade, 14f);
+        p.BandedBox(cell, 28f, 7f, Body, BodyBand, 30f, 4f, BodyShade, 14f);
         Panel = Cut(cell, 36, 36, 36, 48, "Panel");
 
         cell = p.Place(192, 192);
-        p.BandedBox(cell, 34f, 9f, body, chili, 44f, 5f, bodyShade, 16f);
+        p.BandedBox(cell, 34f, 9f, Body, Palette.Chili, 44f, 5f, BodyShade, 16f);
         PopupFrame = Cut(cell, 44, 44, 44, 64, "PopupFrame");
 
         cell = p.Place(96, 96);
-        p.Box(cell, 20f, 6f, card, body, 10f);
+        p.Box(cell, 20f, 6f, CardFace, Body, 10f);
         Card = Cut(cell, 28, 28, 28, 28, "Card");
 
         cell = p.Place(144, 88);
-        p.Box(cell, 42f, 7f, chili, chiliShade, 16f);
+        p.Box(cell, 42f, 7f, Palette.Chili, Palette.ChiliShade, 16f);
         Button = Cut(cell, 46, 43, 46, 43, "Button");
 
         cell = p.Place(144, 88);
-        p.SunkenBox(cell, 42f, 7f, chiliShade, chiliDeep, 12f);
+        p.SunkenBox(cell, 42f, 7f, Palette.ChiliShade, ChiliDeep, 12f);
         ButtonPressed = Cut(cell, 46, 43, 46, 43, "ButtonPressed");
 
         cell = p.Place(144, 88);
-        p.Box(cell, 42f, 7f, grey, greyShade, 16f);
+        p.Box(cell, 42f, 7f, Grey, GreyShade, 16f);
         ButtonDisabled = Cut(cell, 46, 43, 46, 43, "ButtonDisabled");
 
         cell = p.Place(96, 96);
-        p.Disc(cell, 7f, lantern, lanternShade);
+        p.Disc(cell, 7f, Palette.Lantern, Palette.LanternShade);
         RoundButton = Cut(cell, 0, 0, 0, 0, "RoundButton");
 
         cell = p.Place(72, 72);
-        p.SunkenBox(cell, 18f, 7f, well, wellShade, 10f);
+        p.SunkenBox(cell, 18f, 7f, Well, WellShade, 10f);
         ToggleOff = Cut(cell, 0, 0, 0, 0, "ToggleOff");
 
         cell = p.Place(72, 72);
-        p.Box(cell, 18f, 7f, cactus, cactusShade, 10f);
+        p.Box(cell, 18f, 7f, Palette.Cactus, Palette.CactusShade, 10f);
         p.Mark(
             [
                 new SKPoint(cell.Left + 19f, cell.Top + 37f),
                 new SKPoint(cell.Left + 31f, cell.Top + 48f),
                 new SKPoint(cell.Left + 53f, cell.Top + 23f),
             ],
-            8f, 3f, cream);
+            8f, 3f, Palette.Cream);
         ToggleOn = Cut(cell, 0, 0, 0, 0, "ToggleOn");
 
         cell = p.Place(96, 40);
-        p.SunkenBox(cell, 19f, 6f, well, wellShade, 8f);
+        p.SunkenBox(cell, 19f, 6f, Well, WellShade, 8f);
         SliderTrack = Cut(cell, 22, 18, 22, 18, "SliderTrack");
 
         cell = p.Place(96, 40);
-        p.Box(cell, 19f, 6f, lantern, lanternShade, 10f);
+        p.Box(cell, 19f, 6f, Palette.Lantern, Palette.LanternShade, 10f);
         SliderFill = Cut(cell, 22, 18, 22, 18, "SliderFill");
 
         cell = p.Place(64, 64);
-        p.Disc(cell, 7f, cream, new SKColor(0xDC, 0xC8, 0x9E));
+        p.Disc(cell, 7f, Palette.Cream, Palette.CreamShade);
         SliderHandle = Cut(cell, 0, 0, 0, 0, "SliderHandle");
 
         cell = p.Place(112, 80);
-        p.Tab(cell, 24f, 7f, body, bodyShade, 10f);
+        p.Tab(cell, 24f, 7f, Body, BodyShade, 10f);
         Tab = Cut(cell, 28, 18, 28, 30, "Tab");
 
         cell = p.Place(112, 80);
-        p.Tab(cell, 24f, 7f, lantern, lanternShade, 10f);
+        p.Tab(cell, 24f, 7f, Palette.Lantern, Palette.LanternShade, 10f);
         TabSelected = Cut(cell, 28, 18, 28, 30, "TabSelected");
 
         cell = p.Place(64, 64);
-        p.Star(cell, 4f, gold, goldShade);
+        p.Star(cell, 4f, Palette.Gold, Palette.GoldShade);
         Star = Cut(cell, 0, 0, 0, 0, "Star");
 
         cell = p.Place(64, 64);
-        p.Disc(cell, 5f, coin, coinShade);
-        p.Ring(new SKRect(cell.Left + 15f, cell.Top + 13f, cell.Right - 15f, cell.Bottom - 19f), 3f, coinShade);
-        p.Mark([new SKPoint(cell.MidX, cell.Top + 23f), new SKPoint(cell.MidX, cell.Bottom - 29f)], 4f, 0f, coinShade);
+        p.Disc(cell, 5f, Palette.Coin, Palette.CoinShade);
+        p.Ring(new SKRect(cell.Left + 15f, cell.Top + 13f, cell.Right - 15f, cell.Bottom - 19f), 3f, Palette.CoinShade);
+        p.Mark([new SKPoint(cell.MidX, cell.Top + 23f), new SKPoint(cell.MidX, cell.Bottom - 29f)], 4f, 0f, Palette.CoinShade);
         Coin = Cut(cell, 0, 0, 0, 0, "Coin");
 
         cell = p.Place(16, 16);
@@ -213,5 +193,5 @@ public sealed class UiSkin
             Name = name,
         };
 
-    private static Color Hex(uint rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
+    private static Color FromSk(SKColor c) => new(c.Red / 255f, c.Green / 255f, c.Blue / 255f);
 }

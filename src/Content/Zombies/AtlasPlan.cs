@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using System.Threading.Tasks;
 using Engine.Rendering;
 using Engine.Skeletal;
+using Content.Painting;
 using SkiaSharp;
 
 namespace Content.Zombies;
@@ -19,13 +20,19 @@ internal sealed class AtlasPlan
     public const int AtlasWidth = 1024;
 
     /// <summary>Free pixels around each cell, so bilinear sampling never bleeds a neighbour in.</summary>
-    public const int Gutter = 3;
+    public const int Gutter = ShelfPacker.Gutter;
+
+    /// <summary>Ink width outside every part, in skeleton units (about 7 px).</summary>
+    public const float Outline = 0.027f;
+
+    /// <summary>How far the shade tone reaches in from the lower right, in skeleton units.</summary>
+    public const float ShadeDepth = 0.05f;
 
     private readonly List<Part> _parts = new();
     private readonly HashSet<string> _names = new(StringComparer.Ordinal);
 
     /// <summary>Plans a part painted over <paramref name="rect"/>; the rectangle grows to whole pixels from its bottom left.</summary>
-    public void Add(string region, WorldRect rect, Action<PartPainter> paint)
+    public void Add(string region, WorldRect rect, Action<Brush> paint)
     {
         if (!_names.Add(region))
         {
@@ -43,7 +50,7 @@ internal sealed class AtlasPlan
     /// further name, and <paramref name="over"/> draws each variant's extras on top (variant 1 is the second name).
     /// The result is the same as painting every variant whole, at a fraction of the cost.
     /// </summary>
-    public void AddVariants(string[] regions, WorldRect rect, Action<PartPainter> paint, Action<PartPainter, int> over)
+    public void AddVariants(string[] regions, WorldRect rect, Action<Brush> paint, Action<Brush, int> over)
     {
         Add(regions[0], rect, paint);
         var first = _parts[^1];
@@ -272,7 +279,7 @@ internal sealed class AtlasPlan
         }
     }
 
-    private static void PaintCell(SKBitmap bitmap, Job job, Action<PartPainter> paint)
+    private static void PaintCell(SKBitmap bitmap, Job job, Action<Brush> paint)
     {
         using var canvas = new SKCanvas(bitmap);
         canvas.ClipRect(job.Cell);
@@ -281,7 +288,7 @@ internal sealed class AtlasPlan
         canvas.Translate(job.Cell.Left, job.Cell.Top);
         canvas.Scale(ppu, ppu);
         canvas.Translate(-job.Part.Rect.Left, -job.Part.Rect.Bottom);
-        using var painter = new PartPainter(canvas);
+        using var painter = new Brush(canvas) { Outline = Outline, ShadeDepth = ShadeDepth, YUp = true, ClipShade = true };
         paint(painter);
         canvas.Flush();
     }
@@ -299,30 +306,21 @@ internal sealed class AtlasPlan
     /// <summary>Shelves from the bottom row up; returns the atlas height (a multiple of 16).</summary>
     private static int Pack(Part[] order, int atlas, List<Job> jobs)
     {
-        int x = Gutter, y = Gutter, row = 0;
+        var shelves = new ShelfPacker(AtlasWidth);
         foreach (var p in order)
         {
             if (p.Width + Gutter * 2 > AtlasWidth)
             {
                 throw new InvalidOperationException($"Part '{p.Name}' is wider than an atlas.");
             }
-            if (x + p.Width + Gutter > AtlasWidth)
-            {
-                x = Gutter;
-                y += row + Gutter * 2;
-                row = 0;
-            }
             // The cell's Top is its first (lowest) texture row here.
-            jobs.Add(new Job(atlas, p, new SKRectI(x, y, x + p.Width, y + p.Height)));
-            x += p.Width + Gutter * 2;
-            row = Math.Max(row, p.Height);
+            jobs.Add(new Job(atlas, p, shelves.Place(p.Width, p.Height)));
         }
-        int needed = y + row + Gutter;
-        return (needed + 15) / 16 * 16;
+        return (shelves.UsedHeight + 15) / 16 * 16;
     }
 
     /// <summary>A part to paint; a variant names the part whose pixels it starts from.</summary>
-    private sealed record Part(string Name, WorldRect Rect, int Width, int Height, Action<PartPainter> Paint, int Order, Part? Source = null);
+    private sealed record Part(string Name, WorldRect Rect, int Width, int Height, Action<Brush> Paint, int Order, Part? Source = null);
 
     private readonly record struct Job(int Atlas, Part Part, SKRectI Cell);
 }

@@ -13,6 +13,13 @@ internal sealed class CharroPainter : ZombiePainter
 {
     private static readonly Tone Moustache = Tone.Of(0x24202A, 0x121018);
     private static readonly Tone Silver = Tone.Of(0xD9DDE8, 0xA3A8B8);
+    private static readonly Tone CreamFelt = Tone.Of(0xF4EAD0, 0xCDBF9C);
+    private static readonly Tone BlackJacket = Tone.Of(0x26232F, 0x16141C);
+    private static readonly Tone BlackFelt = Tone.Of(0x2E2A38, 0x1C1924);
+    private static readonly Tone TanLeather = Tone.Of(0xB0703A, 0x86522A);
+    private static readonly Tone BrownLeather = Tone.Of(0x5A3420, 0x3E2214);
+    private static readonly Tone DarkSole = Tone.Of(0x2A1C12, 0x1A1008);
+    private static readonly SKColor MoustacheComb = Tone.Rgb(0x4A4658);
 
     public CharroPainter()
         : base("ZombieCharro", 0xC4A2u)
@@ -25,7 +32,7 @@ internal sealed class CharroPainter : ZombiePainter
 
     protected override WorldRect HeadRect => new(-0.56f, 1.22f, 0.56f, 2.16f);
 
-    private static Tone Jacket(bool premium) => premium ? Tone.Of(0xF4EAD0, 0xCDBF9C) : Tone.Of(0x26232F, 0x16141C);
+    private static Tone Jacket(bool premium) => premium ? CreamFelt : BlackJacket;
 
     private static Tone Thread(bool premium) => premium ? Gold : Silver;
 
@@ -35,17 +42,17 @@ internal sealed class CharroPainter : ZombiePainter
         Cuff = Thread(premium),
         Pants = Jacket(premium),
         Stripe = Thread(premium),
-        Shoe = premium ? Tone.Of(0xB0703A, 0x86522A) : Tone.Of(0x5A3420, 0x3E2214),
+        Shoe = premium ? TanLeather : BrownLeather,
         Shoes = ShoeCut.Boot,
-        Sole = Tone.Of(0x2A1C12, 0x1A1008),
-        Belt = premium ? Gold : Tone.Of(0x5A3420, 0x3E2214),
+        Sole = DarkSole,
+        Belt = premium ? Gold : BrownLeather,
         Sequins = premium,
     };
 
-    protected override void PaintHead(PartPainter p, bool premium)
+    protected override void PaintHead(Brush p, bool premium)
     {
         HeadBlock(p, 0.45f, 1.98f, 0.34f, 0.16f);
-        using (var hair = PartPainter.Poly(-0.46f, 1.66f, -0.46f, 1.9f, 0.46f, 1.9f, 0.46f, 1.66f, 0.4f, 1.82f, -0.4f, 1.82f))
+        using (var hair = Shapes.Poly(-0.46f, 1.66f, -0.46f, 1.9f, 0.46f, 1.9f, 0.46f, 1.66f, 0.4f, 1.82f, -0.4f, 1.82f))
         {
             p.Shape(hair, Moustache, 0.02f);
         }
@@ -70,31 +77,31 @@ internal sealed class CharroPainter : ZombiePainter
             for (int i = 0; i < 8; i++)
             {
                 float x = -0.26f + i * 0.075f;
-                p.Line(x, 1.51f, x + 0.01f, 1.45f, 0.01f, Tone.Rgb(0x4A4658));
+                p.Line(x, 1.51f, x + 0.01f, 1.45f, 0.01f, MoustacheComb);
             }
         }
         Scar(p, 0.2f, 1.96f, 0.34f, 1.86f);
     }
 
     /// <summary>The sombrero: a brim wider than the shoulders and a tall crown, both embroidered.</summary>
-    protected override void PaintHat(PartPainter p, bool premium)
+    protected override void PaintHat(Brush p, bool premium)
     {
-        var felt = premium ? Tone.Of(0xF4EAD0, 0xCDBF9C) : Tone.Of(0x2E2A38, 0x1C1924);
+        var felt = premium ? CreamFelt : BlackFelt;
         var thread = Thread(premium);
-        using (var back = PartPainter.Oval(0f, 1.93f, 0.8f, 0.13f))
+        using (var back = Shapes.Oval(0f, 1.93f, 0.8f, 0.13f))
         {
             p.Shape(back, felt.Darker(0.15f), 0.03f);
         }
-        using var crown = PartPainter.Blob(-0.34f, 1.9f, -0.3f, 2.2f, -0.16f, 2.4f, 0.16f, 2.4f, 0.3f, 2.2f, 0.34f, 1.9f);
+        using var crown = Shapes.Blob(-0.34f, 1.9f, -0.3f, 2.2f, -0.16f, 2.4f, 0.16f, 2.4f, 0.3f, 2.2f, 0.34f, 1.9f);
         p.Shape(crown, felt, 0.07f);
         using (p.Clip(crown))
         {
-            using var band = PartPainter.Box(-0.4f, 1.9f, 0.4f, 2.0f, 0f);
+            using var band = Shapes.RoundRect(-0.4f, 1.9f, 0.4f, 2.0f, 0f);
             p.Fill(band, thread.Fill);
             for (int i = 0; i < 6; i++)
             {
                 float x = -0.3f + i * 0.12f;
-                using var swirl = PartPainter.Circle(x, 1.95f, 0.025f);
+                using var swirl = Shapes.Circle(x, 1.95f, 0.025f);
                 p.Stroke(swirl, felt.Fill, 0.012f);
             }
             p.Line(-0.12f, 2.32f, 0f, 2.15f, 0.016f, thread.Fill);
@@ -124,18 +131,18 @@ internal sealed class CharroPainter : ZombiePainter
         }
     }
 
-    protected override void PaintTorso(PartPainter p, bool premium)
+    protected override void PaintTorso(Brush p, bool premium)
     {
         var jacket = Jacket(premium);
         var thread = Thread(premium);
-        var shirt = Tone.Of(0xF6F6F2, 0xD0D0CA);
+        var shirt = ShirtWhite;
         Neck(p);
         using var body = ShirtPath(0.34f, 0.27f);
         p.Shape(body, shirt, 0.04f);
         // The short jacket: open in front, ends above the waist.
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            using var half = PartPainter.Poly(side * 0.07f, 1.31f, side * 0.35f, 1.31f, side * 0.37f, 1.12f, side * 0.31f, 0.98f, side * 0.1f, 0.98f, side * 0.05f, 1.12f);
+            using var half = Shapes.Poly(side * 0.07f, 1.31f, side * 0.35f, 1.31f, side * 0.37f, 1.12f, side * 0.31f, 0.98f, side * 0.1f, 0.98f, side * 0.05f, 1.12f);
             p.Shape(half, jacket, 0.05f);
             using (p.Clip(half))
             {
@@ -152,7 +159,7 @@ internal sealed class CharroPainter : ZombiePainter
             }
             for (int i = 0; i < 3; i++)
             {
-                p.Dot(side * 0.09f, 1.22f - i * 0.08f, 0.02f, PartPainter.Ink);
+                p.Dot(side * 0.09f, 1.22f - i * 0.08f, 0.02f, Palette.Ink);
                 p.Dot(side * 0.09f, 1.22f - i * 0.08f, 0.014f, thread.Fill);
             }
         }
@@ -161,20 +168,20 @@ internal sealed class CharroPainter : ZombiePainter
             p.Sequins(body, 0.06f, 0.01f, Palette.Gold, SKColors.White, Seed + 23);
         }
         // Sash belt and the big bow tie.
-        using (var sash = PartPainter.Box(-0.28f, 0.84f, 0.28f, 0.94f, 0.02f))
+        using (var sash = Shapes.RoundRect(-0.28f, 0.84f, 0.28f, 0.94f, 0.02f))
         {
-            p.Shape(sash, Tone.Of(0xD4313A, 0xA01E28), 0.02f);
+            p.Shape(sash, SashRed, 0.02f);
         }
-        using var bowL = PartPainter.Poly(0f, 1.29f, -0.15f, 1.34f, -0.13f, 1.22f);
-        using var bowR = PartPainter.Poly(0f, 1.29f, 0.15f, 1.34f, 0.13f, 1.22f);
-        var red = Tone.Of(0xD4313A, 0xA01E28);
+        using var bowL = Shapes.Poly(0f, 1.29f, -0.15f, 1.34f, -0.13f, 1.22f);
+        using var bowR = Shapes.Poly(0f, 1.29f, 0.15f, 1.34f, 0.13f, 1.22f);
+        var red = SashRed;
         p.Shape(bowL, red, 0.02f, 0.018f);
         p.Shape(bowR, red, 0.02f, 0.018f);
-        using var knot = PartPainter.Circle(0f, 1.285f, 0.035f);
+        using var knot = Shapes.Circle(0f, 1.285f, 0.035f);
         p.Shape(knot, red, 0.01f, 0.016f);
     }
 
-    protected override void PaintThigh(PartPainter p, bool premium)
+    protected override void PaintThigh(Brush p, bool premium)
     {
         base.PaintThigh(p, premium);
         // The row of buttons down the outside of the trousers.
@@ -183,7 +190,7 @@ internal sealed class CharroPainter : ZombiePainter
             float t = 0.15f + i * 0.22f;
             float x = Lerp(HipX, KneeX, t) - 0.09f;
             float y = Lerp(HipY, KneeY, t);
-            p.Dot(x, y, 0.022f, PartPainter.Ink);
+            p.Dot(x, y, 0.022f, Palette.Ink);
             p.Dot(x, y, 0.015f, Thread(premium).Fill);
         }
     }

@@ -11,6 +11,11 @@ namespace Content.Zombies;
 /// </summary>
 internal sealed class GymPainter : ZombiePainter
 {
+    private static readonly Tone Royal = Tone.Of(0x3A5FCF, 0x2A45A0);
+    private static readonly Tone RoyalDeep = Tone.Of(0x2A45A0, 0x1E3278);
+    private static readonly Tone Yellow = Tone.Of(0xFFD23A, 0xE0A81E);
+    private static readonly Tone Buzz = Tone.Of(0x2E4A24, 0x1A2C14);
+
     public GymPainter()
         : base("ZombieGym", 0x6E77u)
     {
@@ -26,18 +31,18 @@ internal sealed class GymPainter : ZombiePainter
 
     protected override WorldRect ForearmRect => new(-0.68f, 0.44f, -0.2f, 1.1f);
 
-    private static Tone Tank(bool premium) => premium ? Gold : Tone.Of(0xE23B2E, 0xB02419);
+    private static Tone Tank(bool premium) => premium ? Gold : Red;
 
     protected override Outfit Dress(bool premium) => premium
         ? new Outfit
         {
             Sleeve = Gold,
             Sleeves = SleeveCut.None,
-            Pants = Tone.Of(0x6C3FA8, 0x4E2A82),
+            Pants = Grape,
             Legs = LegCut.Shorts,
             Stripe = Gold,
             Shoe = Gold,
-            Sock = Tone.Of(0xF6F3FF, 0xC9C3E0),
+            Sock = WhiteCloth,
             Belt = Gold,
             Wristband = Gold,
             ArmScale = 1.75f,
@@ -46,66 +51,66 @@ internal sealed class GymPainter : ZombiePainter
         {
             Sleeve = Tank(false),
             Sleeves = SleeveCut.None,
-            Pants = Tone.Of(0x3A5FCF, 0x2A45A0),
+            Pants = Royal,
             Legs = LegCut.Shorts,
-            Stripe = Tone.Of(0xF6F3FF, 0xC9C3E0),
-            Shoe = Tone.Of(0xF6F3FF, 0xC9C3E0),
-            Sole = Tone.Of(0xE23B2E, 0xB02419),
-            Sock = Tone.Of(0xF6F3FF, 0xC9C3E0),
-            Belt = Tone.Of(0x2A45A0, 0x1E3278),
-            Wristband = Tone.Of(0xFFD23A, 0xE0A81E),
+            Stripe = WhiteCloth,
+            Shoe = WhiteCloth,
+            Sole = Red,
+            Sock = WhiteCloth,
+            Belt = RoyalDeep,
+            Wristband = Yellow,
             ArmScale = 1.75f,
         };
 
-    protected override void PaintHead(PartPainter p, bool premium)
+    protected override void PaintHead(Brush p, bool premium)
     {
         HeadBlock(p, 0.47f, 1.98f, 0.2f, 0.12f);
         // Buzz cut: a flat dark cap of stubble.
         using (var cut = Rounded(-0.47f, 1.84f, 0.47f, 1.98f, 0.2f, 0f))
         {
-            p.Fill(cut, Tone.Rgb(0x2E4A24));
+            p.Fill(cut, Buzz.Fill);
             using (p.Clip(cut))
             {
                 for (int i = 0; i < 40; i++)
                 {
-                    float x = -0.44f + Noise.Unit(Seed, i) * 0.88f;
-                    float y = 1.86f + Noise.Unit(Seed, i + 99) * 0.1f;
-                    p.Dot(x, y, 0.008f, Tone.Rgb(0x1A2C14));
+                    float x = -0.44f + Scatter.At(Seed, i) * 0.88f;
+                    float y = 1.86f + Scatter.At(Seed, i + 99) * 0.1f;
+                    p.Dot(x, y, 0.008f, Buzz.Shade);
                 }
             }
         }
         using (var outline = Rounded(-0.47f, HumanoidRig.LipY, 0.47f, 1.98f, 0.2f, 0.12f))
         {
-            p.Stroke(outline, PartPainter.Ink, PartPainter.Outline);
+            p.Stroke(outline, Palette.Ink, AtlasPlan.Outline);
         }
         Eyes(p, 0.85f, 0.03f);
         // One heavy angry brow.
-        using (var brow = PartPainter.Poly(-0.32f, 1.83f, -0.02f, 1.77f, 0.02f, 1.77f, 0.32f, 1.83f, 0.32f, 1.79f, 0f, 1.74f, -0.32f, 1.79f))
+        using (var brow = Shapes.Poly(-0.32f, 1.83f, -0.02f, 1.77f, 0.02f, 1.77f, 0.32f, 1.83f, 0.32f, 1.79f, 0f, 1.74f, -0.32f, 1.79f))
         {
-            p.Shape(brow, Tone.Of(0x2E4A24, 0x1A2C14), 0f, 0.012f);
+            p.Shape(brow, Buzz, 0f, 0.012f);
         }
         Nose(p, 1.25f);
         // A taped, broken nose.
-        p.Line(-0.06f, 1.57f, 0.06f, 1.5f, 0.03f, Tone.Rgb(0xF1D7AE), true);
+        p.Line(-0.06f, 1.57f, 0.06f, 1.5f, 0.03f, Plaster.Fill, InkEdge);
         Scar(p, -0.34f, 1.58f, -0.26f, 1.44f);
     }
 
-    protected override void PaintJaw(PartPainter p, bool premium)
+    protected override void PaintJaw(Brush p, bool premium)
     {
         // A square lantern jaw with a cleft.
         PlainJaw(p, 0.37f, 1.15f);
         p.Line(0f, 1.16f, 0f, 1.22f, 0.016f, Skin.Shade);
         for (int i = 0; i < 24; i++)
         {
-            float x = -0.28f + Noise.Unit(Seed + 5, i) * 0.56f;
-            float y = 1.2f + Noise.Unit(Seed + 6, i) * 0.1f;
+            float x = -0.28f + Scatter.At(Seed + 5, i) * 0.56f;
+            float y = 1.2f + Scatter.At(Seed + 6, i) * 0.1f;
             p.Dot(x, y, 0.007f, Skin.Shade);
         }
     }
 
-    protected override void PaintHat(PartPainter p, bool premium)
+    protected override void PaintHat(Brush p, bool premium)
     {
-        var terry = premium ? Gold : Tone.Of(0xFFD23A, 0xE0A81E);
+        var terry = premium ? Gold : Yellow;
         using var band = new SKPath();
         band.MoveTo(-0.5f, 1.82f);
         band.QuadTo(0f, 1.87f, 0.5f, 1.82f);
@@ -118,16 +123,16 @@ internal sealed class GymPainter : ZombiePainter
             using var stripe = new SKPath();
             stripe.MoveTo(-0.5f, 1.885f);
             stripe.QuadTo(0f, 1.935f, 0.5f, 1.885f);
-            p.Stroke(stripe, premium ? Tone.Rgb(0xE23B2E) : Tone.Rgb(0x3A5FCF), 0.03f);
+            p.Stroke(stripe, premium ? Palette.Chili : Royal.Fill, 0.03f);
         }
         if (premium)
         {
-            using var gem = PartPainter.Poly(0f, 1.97f, 0.04f, 1.915f, 0f, 1.86f, -0.04f, 1.915f);
-            p.Shape(gem, Tone.Of(0x7EE0FF, 0x3FA8D8), 0.01f, 0.012f);
+            using var gem = Shapes.Poly(0f, 1.97f, 0.04f, 1.915f, 0f, 1.86f, -0.04f, 1.915f);
+            p.Shape(gem, Gem, 0.01f, 0.012f);
         }
     }
 
-    protected override void PaintTorso(PartPainter p, bool premium)
+    protected override void PaintTorso(Brush p, bool premium)
     {
         var tank = Tank(premium);
         // Bare V torso: shoulders wide, waist narrow.
@@ -156,14 +161,14 @@ internal sealed class GymPainter : ZombiePainter
         p.Shape(shirt, tank, 0.05f);
         if (premium)
         {
-            p.Sequins(shirt, 0.045f, 0.012f, Tone.Rgb(0xFFF4B0), SKColors.White, Seed + 29);
+            p.Sequins(shirt, 0.045f, 0.012f, Sequin, SKColors.White, Seed + 29);
             ChampionBelt(p);
         }
         else
         {
             // A lightning bolt on the chest.
-            using var bolt = PartPainter.Poly(0.03f, 1.17f, -0.07f, 1.03f, 0f, 1.03f, -0.04f, 0.92f, 0.08f, 1.07f, 0.01f, 1.07f);
-            p.Shape(bolt, Tone.Of(0xFFD23A, 0xE0A81E), 0.01f, 0.012f);
+            using var bolt = Shapes.Poly(0.03f, 1.17f, -0.07f, 1.03f, 0f, 1.03f, -0.04f, 0.92f, 0.08f, 1.07f, 0.01f, 1.07f);
+            p.Shape(bolt, Yellow, 0.01f, 0.012f);
         }
         // Pecs and abs drawn on the bare skin showing at the sides.
         using var pec = new SKPath();
@@ -178,47 +183,47 @@ internal sealed class GymPainter : ZombiePainter
     /// Huge arms: the biceps bulges out past the shoulder line so it shows beside the big head, with a round
     /// shoulder cap above it.
     /// </summary>
-    protected override void PaintUpperArm(PartPainter p, bool premium)
+    protected override void PaintUpperArm(Brush p, bool premium)
     {
-        using (var arm = PartPainter.Limb(ShoulderX, ShoulderY, 0.1f, ElbowX, ElbowY, 0.1f))
+        using (var arm = Shapes.Limb(ShoulderX, ShoulderY, 0.1f, ElbowX, ElbowY, 0.1f))
         {
             p.Shape(arm, Skin, 0.04f);
         }
-        using (var delt = PartPainter.Oval(ShoulderX - 0.06f, ShoulderY - 0.03f, 0.14f, 0.12f))
+        using (var delt = Shapes.Oval(ShoulderX - 0.06f, ShoulderY - 0.03f, 0.14f, 0.12f))
         {
             p.Shape(delt, Skin, 0.05f);
         }
         float bx = -0.48f;
         float by = 1.06f;
-        using (var biceps = PartPainter.Oval(bx, by, 0.13f, 0.15f))
+        using (var biceps = Shapes.Oval(bx, by, 0.13f, 0.15f))
         {
             p.Shape(biceps, Skin, 0.06f);
         }
         p.Line(bx - 0.07f, by + 0.06f, bx - 0.02f, by + 0.11f, 0.02f, SKColors.White.WithAlpha(130));
         p.Line(ShoulderX - 0.13f, ShoulderY + 0.01f, ShoulderX - 0.07f, ShoulderY + 0.06f, 0.018f, SKColors.White.WithAlpha(130));
-        using (var vein = PartPainter.Polyline(bx + 0.03f, by + 0.08f, bx + 0.0f, by + 0.01f, bx + 0.04f, by - 0.07f))
+        using (var vein = Shapes.Polyline(bx + 0.03f, by + 0.08f, bx + 0.0f, by + 0.01f, bx + 0.04f, by - 0.07f))
         {
             p.Crease(vein, 0.012f, Skin.Shade);
         }
     }
 
-    protected override void DamageUpperArm(PartPainter p, bool premium, int stage)
+    protected override void DamageUpperArm(Brush p, bool premium, int stage)
     {
         const float bx = -0.48f;
         const float by = 1.06f;
         BandageWrap(p, bx, by - 0.02f, 0.13f);
         if (stage >= 3)
         {
-            using var gash = PartPainter.Tear(bx + 0.02f, by + 0.07f, 0.06f, 0.05f, 10, Seed + 45);
+            using var gash = Shapes.Tear(bx + 0.02f, by + 0.07f, 0.06f, 0.05f, 10, Seed + 45);
             p.Shape(gash, Flesh, FleshDark, 0.02f, 0.016f);
-            p.Line(bx - 0.01f, by + 0.1f, bx + 0.05f, by + 0.04f, 0.022f, Bone, true);
+            p.Line(bx - 0.01f, by + 0.1f, bx + 0.05f, by + 0.04f, 0.022f, Bone, InkEdge);
         }
     }
 
     /// <summary>Popeye forearms: a bulge behind the base forearm.</summary>
-    protected override void PaintForearm(PartPainter p, bool premium)
+    protected override void PaintForearm(Brush p, bool premium)
     {
-        using (var bulge = PartPainter.Oval(Lerp(ElbowX, WristX, 0.35f) - 0.03f, Lerp(ElbowY, WristY, 0.35f), 0.12f, 0.11f))
+        using (var bulge = Shapes.Oval(Lerp(ElbowX, WristX, 0.35f) - 0.03f, Lerp(ElbowY, WristY, 0.35f), 0.12f, 0.11f))
         {
             p.Shape(bulge, Skin, 0.05f);
         }
@@ -226,13 +231,13 @@ internal sealed class GymPainter : ZombiePainter
     }
 
     /// <summary>The champion's belt, worn over the bottom of the tank.</summary>
-    private static void ChampionBelt(PartPainter p)
+    private static void ChampionBelt(Brush p)
     {
-        using var belt = PartPainter.Box(-0.29f, 0.82f, 0.29f, 0.94f, 0.03f);
-        p.Shape(belt, Tone.Of(0x24202A, 0x121018), 0.02f);
-        using var plate = PartPainter.Oval(0f, 0.88f, 0.12f, 0.09f);
+        using var belt = Shapes.RoundRect(-0.29f, 0.82f, 0.29f, 0.94f, 0.03f);
+        p.Shape(belt, BlackLeather, 0.02f);
+        using var plate = Shapes.Oval(0f, 0.88f, 0.12f, 0.09f);
         p.Shape(plate, Gold, 0.02f);
-        using var star = OtakuPainter.Star(0f, 0.88f, 0.055f, 0.024f);
-        p.Shape(star, Tone.Of(0xE23B2E, 0xB02419), 0f, 0.01f);
+        using var star = Shapes.Star(0f, 0.88f, 0.055f, 0.024f, 5, MathF.PI);
+        p.Shape(star, Red, 0f, 0.01f);
     }
 }

@@ -1,3 +1,5 @@
+using Content.Painting;
+
 namespace Content.Zombies;
 
 internal enum SleeveCut

@@ -1,3 +1,4 @@
+using System;
 using Content.Painting;
 using Engine.Skeletal;
 using SkiaSharp;
@@ -92,7 +93,7 @@ internal static class FairyBuilder
         rig.Paint("destello", 120, 120, b =>
         {
             b.Outline = 4f;
-            using var star = SpecialShapes.Star(60f, 60f, 54f, 16f, 8, 22.5f);
+            using var star = Shapes.Star(60f, 60f, 54f, 16f, 8, MathF.PI / 8f);
             b.Shape(star, SpecialColors.Spark, Palette.Lantern, 8f);
         });
         rig.Paint("boca_abierta", 112, 70, b => MouthPainter.Open(b, new SKRect(6f, 6f, 106f, 64f), 5f));
@@ -102,7 +103,7 @@ internal static class FairyBuilder
         rig.Paint("chispa", 52, 52, b =>
         {
             b.Outline = 3f;
-            using var star = SpecialShapes.Star(26f, 26f, 22f, 7f, 4);
+            using var star = Shapes.Star(26f, 26f, 22f, 7f, 4);
             b.Shape(star, SpecialColors.Spark, Palette.Gold, 4f);
         });
         rig.Paint("pluma_rosa", 36, 64, b => Feather(b, SpecialColors.PinkLight, SpecialColors.Pink));
@@ -110,7 +111,7 @@ internal static class FairyBuilder
         rig.Paint("brillo", 40, 40, b =>
         {
             b.Outline = 2.5f;
-            using var star = SpecialShapes.Star(20f, 20f, 17f, 5f, 4, 45f);
+            using var star = Shapes.Star(20f, 20f, 17f, 5f, 4, MathF.PI / 4f);
             b.Shape(star, SKColors.White, SpecialColors.Spark, 3f);
         });
     }
@@ -134,11 +135,11 @@ internal static class FairyBuilder
             right.Close();
             b.Shape(right, green, greenShade, 6f);
         }
-        using (var bun = Brush.Oval(156f, 30f, 24f, 20f))
+        using (var bun = Shapes.Oval(156f, 30f, 24f, 20f))
         {
             b.Shape(bun, SpecialColors.Lilac, SpecialColors.LilacShade, 6f);
         }
-        using (var head = Brush.Oval(118f, 128f, 94f, 88f))
+        using (var head = Shapes.Oval(118f, 128f, 94f, 88f))
         {
             b.Shape(head, green, greenShade, 16f);
         }
@@ -156,39 +157,39 @@ internal static class FairyBuilder
         }
         // A bent tiara with a pink stone.
         b.Outline = 4f;
-        using (var tiara = SpecialShapes.Poly(66f, 56f, 70f, 32f, 82f, 46f, 92f, 22f, 102f, 44f, 114f, 34f, 116f, 58f))
+        using (var tiara = Shapes.Poly(66f, 56f, 70f, 32f, 82f, 46f, 92f, 22f, 102f, 44f, 114f, 34f, 116f, 58f))
         {
             b.Shape(tiara, Palette.Gold, Palette.GoldShade, 4f);
         }
-        using (var gem = Brush.Oval(92f, 48f, 6f, 6f))
+        using (var gem = Shapes.Oval(92f, 48f, 6f, 6f))
         {
             b.Shape(gem, SpecialColors.Pink, SpecialColors.PinkShade);
         }
         // Sunken, mismatched eyes: one wide, one drooping under a heavy lid.
-        using (var bag = Brush.Oval(78f, 130f, 32f, 32f))
+        using (var bag = Shapes.Oval(78f, 130f, 32f, 32f))
         {
             b.Fill(bag, SpecialColors.EyeBag);
         }
-        using (var bag = Brush.Oval(158f, 132f, 28f, 26f))
+        using (var bag = Shapes.Oval(158f, 132f, 28f, 26f))
         {
             b.Fill(bag, SpecialColors.EyeBag);
         }
-        using (var eye = Brush.Oval(78f, 124f, 27f, 28f))
+        using (var eye = Shapes.Oval(78f, 124f, 27f, 28f))
         {
-            b.Shape(eye, Palette.Cream, new SKColor(0xE0, 0xD4, 0xB4), 4f);
+            b.Shape(eye, Palette.Cream, SpecialColors.EyeShade, 4f);
         }
-        using (var pupil = Brush.Oval(84f, 130f, 10f, 10f))
+        using (var pupil = Shapes.Oval(84f, 130f, 10f, 10f))
         {
             b.Fill(pupil, Palette.Ink);
         }
-        using (var glint = Brush.Oval(80f, 125f, 3.5f, 3.5f))
+        using (var glint = Shapes.Oval(80f, 125f, 3.5f, 3.5f))
         {
             b.Fill(glint, SKColors.White);
         }
-        using (var eye = Brush.Oval(158f, 128f, 23f, 21f))
+        using (var eye = Shapes.Oval(158f, 128f, 23f, 21f))
         {
-            b.Shape(eye, Palette.Cream, new SKColor(0xE0, 0xD4, 0xB4), 3f);
-            using var pupil = Brush.Oval(153f, 135f, 8f, 8f);
+            b.Shape(eye, Palette.Cream, SpecialColors.EyeShade, 3f);
+            using var pupil = Shapes.Oval(153f, 135f, 8f, 8f);
             b.Fill(pupil, Palette.Ink);
             b.Canvas.Save();
             b.Canvas.ClipPath(eye, SKClipOperation.Intersect, true);
@@ -212,9 +213,9 @@ internal static class FairyBuilder
             b.Line(new SKPoint(x - 6f, y + 5f), new SKPoint(x + 6f, y - 5f), 3f, Palette.Ink);
         }
         // Cheek blush, left over from a better day.
-        using (var blush = Brush.Oval(190f, 160f, 12f, 8f))
+        using (var blush = Shapes.Oval(190f, 160f, 12f, 8f))
         {
-            b.Fill(blush, new SKColor(0xF0, 0x8C, 0xA8, 0xC0));
+            b.Fill(blush, SpecialColors.Blush);
         }
     }
 
@@ -233,10 +234,10 @@ internal static class FairyBuilder
         using var both = upper.Op(lower, SKPathOp.Union) ?? new SKPath(upper);
         // Tatters: bites out of the edge and two holes.
         using var bites = new SKPath();
-        SpecialShapes.AddPoly(bites, 8f, 30f, 34f, 44f, 12f, 54f);
-        SpecialShapes.AddPoly(bites, 40f, 4f, 50f, 30f, 62f, 8f);
-        SpecialShapes.AddPoly(bites, 30f, 96f, 52f, 90f, 44f, 112f);
-        SpecialShapes.AddPoly(bites, 34f, 160f, 58f, 154f, 48f, 178f);
+        Shapes.AddPoly(bites, 8f, 30f, 34f, 44f, 12f, 54f);
+        Shapes.AddPoly(bites, 40f, 4f, 50f, 30f, 62f, 8f);
+        Shapes.AddPoly(bites, 30f, 96f, 52f, 90f, 44f, 112f);
+        Shapes.AddPoly(bites, 34f, 160f, 58f, 154f, 48f, 178f);
         bites.AddCircle(70f, 62f, 9f);
         bites.AddCircle(92f, 108f, 6f);
         using var wing = both.Op(bites, SKPathOp.Difference) ?? new SKPath(both);
@@ -250,7 +251,7 @@ internal static class FairyBuilder
                 b.Fill(shade, SpecialColors.WingShade);
             }
         }
-        var vein = new SKColor(0x1C, 0x12, 0x30, 0x90);
+        var vein = Palette.Ink.WithAlpha(0x90);
         b.Line(new SKPoint(126f, 146f), new SKPoint(30f, 28f), 3f, vein);
         b.Line(new SKPoint(110f, 126f), new SKPoint(70f, 28f), 2.5f, vein);
         b.Line(new SKPoint(104f, 130f), new SKPoint(26f, 80f), 2.5f, vein);
@@ -261,14 +262,14 @@ internal static class FairyBuilder
     private static void Wand(Brush b)
     {
         b.Outline = 4f;
-        using (var stick = Brush.RoundRect(30f, 56f, 40f, 146f, 5f))
+        using (var stick = Shapes.RoundRect(30f, 56f, 40f, 146f, 5f))
         {
             b.Shape(stick, Palette.Lantern, Palette.LanternShade, 3f);
         }
         b.Line(new SKPoint(31f, 112f), new SKPoint(39f, 104f), 3f, SpecialColors.Pink);
         b.Line(new SKPoint(31f, 124f), new SKPoint(39f, 116f), 3f, SpecialColors.Pink);
         b.Outline = 5f;
-        using (var star = SpecialShapes.Star(35f, 36f, 30f, 13f, 5, 8f))
+        using (var star = Shapes.Star(35f, 36f, 30f, 13f, 5, 8f * (MathF.PI / 180f)))
         {
             b.Shape(star, Palette.Gold, Palette.GoldShade, 6f);
         }
@@ -297,9 +298,9 @@ internal static class FairyBuilder
             b.Shape(frill, SpecialColors.PinkLight, SpecialColors.Pink, 4f);
         }
         // A rip in the front layer.
-        using var rip = SpecialShapes.Poly(120f, 40f, 132f, 62f, 126f, 46f, 140f, 58f, 132f, 38f);
+        using var rip = Shapes.Poly(120f, 40f, 132f, 62f, 126f, 46f, 140f, 58f, 132f, 38f);
         b.Fill(rip, Palette.Ink);
-        using var band = Brush.RoundRect(60f, 8f, 120f, 22f, 6f);
+        using var band = Shapes.RoundRect(60f, 8f, 120f, 22f, 6f);
         b.Outline = 4f;
         b.Shape(band, SpecialColors.Lilac, SpecialColors.LilacShade, 3f);
     }
@@ -316,7 +317,7 @@ internal static class FairyBuilder
         {
             float x0 = cx + rx - i * step;
             float x1 = x0 - step;
-            float sag = depth * (0.9f + 0.5f * SpecialShapes.Jitter(seed * 17 + i));
+            float sag = depth * (0.9f + 0.5f * Scatter.Jitter(seed * 17 + i));
             float arc = 1f - System.MathF.Abs((x0 + x1) * 0.5f - cx) / rx;
             path.QuadTo((x0 + x1) * 0.5f, top + depth * 0.7f + sag * (0.6f + 0.6f * arc), x1, top + depth * 0.7f);
         }
@@ -326,7 +327,7 @@ internal static class FairyBuilder
 
     private static void Torso(Brush b)
     {
-        using (var neck = Brush.RoundRect(36f, 2f, 60f, 30f, 8f))
+        using (var neck = Shapes.RoundRect(36f, 2f, 60f, 30f, 8f))
         {
             b.Shape(neck, Palette.ZombieGreen, Palette.ZombieGreenShade, 5f);
         }
@@ -338,7 +339,7 @@ internal static class FairyBuilder
         bodice.Close();
         b.Shape(bodice, SpecialColors.Pink, SpecialColors.PinkShade, 9f);
         // Collar-bone V and a torn strap.
-        using var vee = SpecialShapes.Poly(34f, 22f, 48f, 44f, 62f, 22f);
+        using var vee = Shapes.Poly(34f, 22f, 48f, 44f, 62f, 22f);
         b.Outline = 3f;
         b.Shape(vee, Palette.ZombieGreen, Palette.ZombieGreenShade);
         b.Line(new SKPoint(30f, 60f), new SKPoint(42f, 68f), 3f, SpecialColors.PinkShade);
@@ -348,13 +349,13 @@ internal static class FairyBuilder
     private static void Leg(Brush b)
     {
         b.Outline = 4f;
-        using (var leg = Brush.RoundRect(13f, 2f, 27f, 92f, 7f))
+        using (var leg = Shapes.RoundRect(13f, 2f, 27f, 92f, 7f))
         {
             b.Shape(leg, Palette.ZombieGreen, Palette.ZombieGreenShade, 4f);
             // Striped stocking below a torn top.
             b.Canvas.Save();
             b.Canvas.ClipPath(leg, SKClipOperation.Intersect, true);
-            using var stocking = SpecialShapes.Poly(0f, 40f, 12f, 46f, 20f, 38f, 30f, 46f, 40f, 40f, 40f, 100f, 0f, 100f);
+            using var stocking = Shapes.Poly(0f, 40f, 12f, 46f, 20f, 38f, 30f, 46f, 40f, 40f, 40f, 100f, 0f, 100f);
             b.Fill(stocking, SpecialColors.Purple);
             for (int y = 52; y < 96; y += 12)
             {
@@ -376,7 +377,7 @@ internal static class FairyBuilder
     private static void Arm(Brush b)
     {
         b.Outline = 4f;
-        using (var arm = Brush.RoundRect(12f, 8f, 24f, 76f, 6f))
+        using (var arm = Shapes.RoundRect(12f, 8f, 24f, 76f, 6f))
         {
             b.Shape(arm, Palette.ZombieGreen, Palette.ZombieGreenShade, 3f);
         }
@@ -389,7 +390,7 @@ internal static class FairyBuilder
             using var merged = hand.Simplify() ?? new SKPath(hand);
             b.Shape(merged, Palette.ZombieGreen, Palette.ZombieGreenShade, 3f);
         }
-        using var sleeve = Brush.Oval(18f, 14f, 14f, 10f);
+        using var sleeve = Shapes.Oval(18f, 14f, 14f, 10f);
         b.Shape(sleeve, SpecialColors.PinkLight, SpecialColors.Pink, 4f);
     }
 

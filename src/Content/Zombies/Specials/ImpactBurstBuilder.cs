@@ -22,9 +22,9 @@ internal static class ImpactBurstBuilder
         using var rig = new SpecialRig(Name, 512, 368);
         rig.Paint("estallido", 240, 240, b =>
         {
-            using var outer = SpecialShapes.Burst(120f, 120f, 112f, 68f, 11, 1);
+            using var outer = Shapes.Burst(120f, 120f, 112f, 68f, 11, 1);
             b.Shape(outer, Palette.Chili, Palette.ChiliShade, 14f);
-            using var inner = SpecialShapes.Burst(120f, 120f, 78f, 50f, 9, 2);
+            using var inner = Shapes.Burst(120f, 120f, 78f, 50f, 9, 2);
             b.Outline = 4f;
             b.Shape(inner, SpecialColors.Orange, SpecialColors.OrangeShade, 8f);
         });
@@ -32,27 +32,27 @@ internal static class ImpactBurstBuilder
         rig.Paint("nucleo", 110, 110, b =>
         {
             b.Outline = 4f;
-            using var core = SpecialShapes.Burst(55f, 55f, 48f, 32f, 8, 3);
+            using var core = Shapes.Burst(55f, 55f, 48f, 32f, 8, 3);
             b.Shape(core, Palette.Gold, Palette.Lantern, 6f);
-            using var hot = Brush.Oval(52f, 52f, 16f, 14f);
+            using var hot = Shapes.Oval(52f, 52f, 16f, 14f);
             b.Fill(hot, SpecialColors.Spark);
         });
         rig.Paint("estrella", 60, 60, b =>
         {
             b.Outline = 4f;
-            using var star = SpecialShapes.Star(30f, 31f, 25f, 11f, 5);
+            using var star = Shapes.Star(30f, 31f, 25f, 11f, 5);
             b.Shape(star, Palette.Gold, Palette.GoldShade, 5f);
         });
         rig.Paint("gota", 34, 48, b =>
         {
             b.Outline = 3f;
-            using var drop = SpecialShapes.Drop(17f, 33f, 11f, 28f);
+            using var drop = Shapes.Drop(17f, 33f, 11f, 28f);
             b.Shape(drop, Palette.Chili, Palette.ChiliShade, 4f);
         });
         rig.Paint("gota2", 34, 48, b =>
         {
             b.Outline = 3f;
-            using var drop = SpecialShapes.Drop(17f, 33f, 11f, 28f);
+            using var drop = Shapes.Drop(17f, 33f, 11f, 28f);
             b.Shape(drop, SpecialColors.Orange, SpecialColors.OrangeShade, 4f);
         });
 
@@ -88,7 +88,7 @@ internal static class ImpactBurstBuilder
         return rig.Finish();
     }
 
-    private static float DropAngle(int i) => 15f + (i - 1) * 60f + 20f * SpecialShapes.Jitter(i + 90);
+    private static float DropAngle(int i) => 15f + (i - 1) * 60f + 20f * Scatter.Jitter(i + 90);
 
     private static void Flames(Brush b)
     {
@@ -101,8 +101,8 @@ internal static class ImpactBurstBuilder
             {
                 canvas.Save();
                 canvas.RotateDegrees(i * 360f / count + layer * 20f, 120f, 120f);
-                float len = (layer == 0 ? 92f : 66f) + 14f * SpecialShapes.Jitter(i + layer * 20);
-                using var tongue = SpecialShapes.Drop(120f, 120f - len * 0.35f, layer == 0 ? 24f : 18f, len * 0.65f);
+                float len = (layer == 0 ? 92f : 66f) + 14f * Scatter.Jitter(i + layer * 20);
+                using var tongue = Shapes.Drop(120f, 120f - len * 0.35f, layer == 0 ? 24f : 18f, len * 0.65f);
                 b.Outline = layer == 0 ? 5f : 4f;
                 if (layer == 0)
                 {

@@ -9,6 +9,9 @@ namespace Content.Zombies.Specials;
 /// </summary>
 internal static class MouthPainter
 {
+    private static readonly SKColor TongueCrease = new(0xC8, 0x38, 0x5C);
+    private static readonly SKColor LipSeam = new(0x5A, 0x1A, 0x2A);
+
     public static void Open(Brush b, SKRect r, float outline)
     {
         float w = r.Width;
@@ -24,11 +27,11 @@ internal static class MouthPainter
         var canvas = b.Canvas;
         canvas.Save();
         canvas.ClipPath(mouth, SKClipOperation.Intersect, true);
-        using (var tongue = Brush.Oval(r.MidX + w * 0.08f, r.Top + h * 0.9f, w * 0.27f, h * 0.32f))
+        using (var tongue = Shapes.Oval(r.MidX + w * 0.08f, r.Top + h * 0.9f, w * 0.27f, h * 0.32f))
         {
             b.Fill(tongue, Palette.Tongue);
         }
-        b.Line(new SKPoint(r.MidX + w * 0.06f, r.Top + h * 0.7f), new SKPoint(r.MidX + w * 0.1f, r.Top + h * 0.92f), outline * 0.6f, new SKColor(0xC8, 0x38, 0x5C));
+        b.Line(new SKPoint(r.MidX + w * 0.06f, r.Top + h * 0.7f), new SKPoint(r.MidX + w * 0.1f, r.Top + h * 0.92f), outline * 0.6f, TongueCrease);
         // Top teeth with a gap where one fell out; two crooked ones below.
         float[] top = [0.14f, 0.29f, 0.6f, 0.75f];
         foreach (float t in top)
@@ -49,7 +52,7 @@ internal static class MouthPainter
         seam.MoveTo(r.Left + w * 0.04f, midY - r.Height * 0.12f);
         seam.CubicTo(r.Left + w * 0.3f, midY + r.Height * 0.28f, r.Left + w * 0.62f, midY - r.Height * 0.2f, r.Right - w * 0.04f, midY + r.Height * 0.05f);
         b.Stroke(seam, Palette.Ink, outline * 1.6f);
-        b.Stroke(seam, new SKColor(0x5A, 0x1A, 0x2A), outline * 0.6f);
+        b.Stroke(seam, LipSeam, outline * 0.6f);
         for (int i = 1; i <= 5; i++)
         {
             float x = r.Left + w * (0.04f + 0.92f * i / 6f);
@@ -60,7 +63,7 @@ internal static class MouthPainter
 
     private static void Tooth(Brush b, float left, float top, float width, float height, float outline)
     {
-        using var tooth = Brush.RoundRect(left, top, left + width, top + height, width * 0.35f);
+        using var tooth = Shapes.RoundRect(left, top, left + width, top + height, width * 0.35f);
         b.Stroke(tooth, Palette.Ink, outline * 2f);
         b.Fill(tooth, Palette.Teeth);
     }

@@ -125,7 +125,7 @@ internal static class PinataBuilder
                 strip.AddRoundRect(new SKRect(x, y + rowHeight * 0.45f, x + 8f, y + rowHeight + 4f), 3f, 3f);
                 b.Fill(strip, shade);
             }
-            b.Line(new SKPoint(bounds.Left, y + rowHeight + 3f), new SKPoint(bounds.Right, y + rowHeight + 3f), 2f, new SKColor(0x1C, 0x12, 0x30, 0x70));
+            b.Line(new SKPoint(bounds.Left, y + rowHeight + 3f), new SKPoint(bounds.Right, y + rowHeight + 3f), 2f, Palette.Ink.WithAlpha(0x70));
         }
         canvas.Restore();
         b.Stroke(shape, Palette.Ink, b.Outline);
@@ -133,36 +133,36 @@ internal static class PinataBuilder
 
     private static void Head(Brush b)
     {
-        using var head = Brush.RoundRect(14f, 14f, 178f, 156f, 44f);
+        using var head = Shapes.RoundRect(14f, 14f, 178f, 156f, 44f);
         b.Shape(head, Palette.ZombieGreen, Palette.ZombieGreenShade, 12f);
         Fringe(b, head, 14f, 156f, 20f, [Palette.ZombieGreen, GreenLight], [Palette.ZombieGreenShade, Palette.ZombieGreen]);
         // A stitched-X paper eye and a googly one.
-        using (var eye = Brush.Oval(60f, 62f, 24f, 24f))
+        using (var eye = Shapes.Oval(60f, 62f, 24f, 24f))
         {
             b.Outline = 4f;
-            b.Shape(eye, Palette.Cream, new SKColor(0xE0, 0xD4, 0xB4), 4f);
+            b.Shape(eye, Palette.Cream, SpecialColors.EyeShade, 4f);
         }
         b.Line(new SKPoint(48f, 50f), new SKPoint(72f, 74f), 7f, Palette.Ink);
         b.Line(new SKPoint(72f, 50f), new SKPoint(48f, 74f), 7f, Palette.Ink);
-        using (var eye = Brush.Oval(134f, 60f, 27f, 27f))
+        using (var eye = Shapes.Oval(134f, 60f, 27f, 27f))
         {
-            b.Shape(eye, Palette.Cream, new SKColor(0xE0, 0xD4, 0xB4), 4f);
+            b.Shape(eye, Palette.Cream, SpecialColors.EyeShade, 4f);
         }
-        using (var pupil = Brush.Oval(138f, 68f, 12f, 12f))
+        using (var pupil = Shapes.Oval(138f, 68f, 12f, 12f))
         {
             b.Fill(pupil, Palette.Ink);
         }
-        using (var glint = Brush.Oval(134f, 64f, 4f, 4f))
+        using (var glint = Shapes.Oval(134f, 64f, 4f, 4f))
         {
             b.Fill(glint, SKColors.White);
         }
         // Paper brows, one cocked.
         b.Outline = 3f;
-        using (var brow = SpecialShapes.Poly(34f, 30f, 82f, 36f, 80f, 44f, 34f, 40f))
+        using (var brow = Shapes.Poly(34f, 30f, 82f, 36f, 80f, 44f, 34f, 40f))
         {
             b.Shape(brow, SpecialColors.Purple, SpecialColors.PurpleShade);
         }
-        using (var brow = SpecialShapes.Poly(110f, 30f, 158f, 22f, 160f, 32f, 112f, 40f))
+        using (var brow = Shapes.Poly(110f, 30f, 158f, 22f, 160f, 32f, 112f, 40f))
         {
             b.Shape(brow, SpecialColors.Purple, SpecialColors.PurpleShade);
         }
@@ -170,7 +170,7 @@ internal static class PinataBuilder
 
     private static void Belly(Brush b)
     {
-        using var belly = Brush.RoundRect(14f, 10f, 150f, 118f, 34f);
+        using var belly = Shapes.RoundRect(14f, 10f, 150f, 118f, 34f);
         b.Shape(belly, SpecialColors.Pink, SpecialColors.PinkShade);
         Fringe(b, belly, 10f, 118f, 18f,
             [SpecialColors.Pink, Palette.Gold, SpecialColors.Sky, SpecialColors.Orange, SpecialColors.Lime, SpecialColors.Purple],
@@ -179,13 +179,13 @@ internal static class PinataBuilder
         shade.AddRect(new SKRect(120f, 0f, 164f, 128f));
         b.Canvas.Save();
         b.Canvas.ClipPath(belly, SKClipOperation.Intersect, true);
-        b.Fill(shade, new SKColor(0x1C, 0x12, 0x30, 0x38));
+        b.Fill(shade, Palette.Ink.WithAlpha(0x38));
         b.Canvas.Restore();
     }
 
     private static void Hat(Brush b)
     {
-        using var cone = SpecialShapes.Poly(10f, 72f, 74f, 72f, 42f, 12f);
+        using var cone = Shapes.Poly(10f, 72f, 74f, 72f, 42f, 12f);
         b.Shape(cone, SpecialColors.Pink, SpecialColors.PinkShade, 6f);
         b.Canvas.Save();
         b.Canvas.ClipPath(cone, SKClipOperation.Intersect, true);
@@ -200,14 +200,14 @@ internal static class PinataBuilder
         using var pom = new SKPath();
         pom.AddCircle(42f, 13f, 9f);
         b.Shape(pom, SpecialColors.Sky, SpecialColors.SkyShade, 3f);
-        using var brim = Brush.RoundRect(8f, 66f, 76f, 76f, 5f);
+        using var brim = Shapes.RoundRect(8f, 66f, 76f, 76f, 5f);
         b.Shape(brim, Palette.Gold, Palette.GoldShade, 2f);
     }
 
     private static void Rope(Brush b)
     {
         b.Outline = 4f;
-        using var rope = Brush.RoundRect(8f, 2f, 18f, 60f, 5f);
+        using var rope = Shapes.RoundRect(8f, 2f, 18f, 60f, 5f);
         b.Shape(rope, SpecialColors.Rope, SpecialColors.RopeShade, 3f);
         for (float y = 6f; y < 56f; y += 8f)
         {
@@ -229,23 +229,23 @@ internal static class PinataBuilder
         }
         if (level == 3)
         {
-            using var hole = SpecialShapes.Poly(14f, 30f, 28f, 14f, 44f, 22f, 60f, 10f, 80f, 28f, 74f, 50f, 82f, 66f, 56f, 74f, 40f, 64f, 20f, 70f);
+            using var hole = Shapes.Poly(14f, 30f, 28f, 14f, 44f, 22f, 60f, 10f, 80f, 28f, 74f, 50f, 82f, 66f, 56f, 74f, 40f, 64f, 20f, 70f);
             HoleWithCandy(b, hole, 2);
             Strip(b, 70f, 50f, 9f, 30f, 10f, Palette.Gold);
             return;
         }
-        using (var hole = SpecialShapes.Poly(12f, 30f, 34f, 8f, 56f, 22f, 80f, 4f, 104f, 24f, 136f, 16f, 138f, 50f, 126f, 74f, 96f, 70f, 74f, 84f, 44f, 72f, 18f, 70f))
+        using (var hole = Shapes.Poly(12f, 30f, 34f, 8f, 56f, 22f, 80f, 4f, 104f, 24f, 136f, 16f, 138f, 50f, 126f, 74f, 96f, 70f, 74f, 84f, 44f, 72f, 18f, 70f))
         {
             HoleWithCandy(b, hole, 4);
         }
         // Candy spilling over the lower lip, strips dangling.
         Strip(b, 20f, 66f, 10f, 46f, -10f, SpecialColors.Sky);
         Strip(b, 124f, 66f, 10f, 40f, 12f, SpecialColors.Pink);
-        using (var c1 = Brush.Oval(64f, 90f, 13f, 10f))
+        using (var c1 = Shapes.Oval(64f, 90f, 13f, 10f))
         {
             b.Shape(c1, Palette.Chili, Palette.ChiliShade, 3f);
         }
-        using (var c2 = Brush.Oval(90f, 98f, 11f, 9f))
+        using (var c2 = Shapes.Oval(90f, 98f, 11f, 9f))
         {
             b.Shape(c2, Palette.Gold, Palette.GoldShade, 3f);
         }
@@ -260,9 +260,9 @@ internal static class PinataBuilder
         SKColor[] colours = [Palette.Chili, Palette.Gold, SpecialColors.Sky, SpecialColors.Lime];
         for (int i = 0; i < candies; i++)
         {
-            float x = bounds.Left + bounds.Width * (0.25f + 0.5f * SpecialShapes.Jitter(i * 3 + candies));
-            float y = bounds.Top + bounds.Height * (0.5f + 0.35f * SpecialShapes.Jitter(i * 5 + 1));
-            using var candy = Brush.Oval(x, y, 12f, 9f);
+            float x = bounds.Left + bounds.Width * (0.25f + 0.5f * Scatter.Jitter(i * 3 + candies));
+            float y = bounds.Top + bounds.Height * (0.5f + 0.35f * Scatter.Jitter(i * 5 + 1));
+            using var candy = Shapes.Oval(x, y, 12f, 9f);
             b.Shape(candy, colours[i % colours.Length], Palette.Ink, 3f);
             b.Line(new SKPoint(x - 5f, y - 2f), new SKPoint(x + 3f, y + 3f), 2.5f, Palette.Cream);
         }
@@ -274,14 +274,14 @@ internal static class PinataBuilder
 
     private static void Strip(Brush b, float x, float y, float width, float length, float lean, SKColor colour)
     {
-        using var strip = SpecialShapes.Poly(x, y, x + width, y, x + width + lean, y + length, x + lean + width * 0.4f, y + length - 6f, x + lean, y + length);
+        using var strip = Shapes.Poly(x, y, x + width, y, x + width + lean, y + length, x + lean + width * 0.4f, y + length - 6f, x + lean, y + length);
         b.Shape(strip, colour, Palette.Ink, 0f);
     }
 
     private static void Leg(Brush b)
     {
         b.Outline = 5f;
-        using var leg = Brush.RoundRect(12f, 6f, 44f, 60f, 12f);
+        using var leg = Shapes.RoundRect(12f, 6f, 44f, 60f, 12f);
         b.Shape(leg, SpecialColors.Purple, SpecialColors.PurpleShade, 6f);
         Fringe(b, leg, 6f, 60f, 14f, [SpecialColors.Purple, SpecialColors.Lilac], [SpecialColors.PurpleShade, SpecialColors.LilacShade]);
         // Streamer tassels under the foot.
@@ -290,14 +290,14 @@ internal static class PinataBuilder
         Strip(b, 24f, 58f, 8f, 36f, 0f, Palette.Gold);
         Strip(b, 34f, 58f, 8f, 32f, 4f, SpecialColors.Sky);
         b.Outline = 5f;
-        using var foot = Brush.RoundRect(8f, 52f, 48f, 64f, 6f);
+        using var foot = Shapes.RoundRect(8f, 52f, 48f, 64f, 6f);
         b.Shape(foot, Palette.ZombieGreen, Palette.ZombieGreenShade, 3f);
     }
 
     private static void Arm(Brush b)
     {
         b.Outline = 5f;
-        using var arm = Brush.RoundRect(26f, 12f, 96f, 36f, 11f);
+        using var arm = Shapes.RoundRect(26f, 12f, 96f, 36f, 11f);
         b.Shape(arm, SpecialColors.Sky, SpecialColors.SkyShade, 5f);
         b.Canvas.Save();
         b.Canvas.ClipPath(arm, SKClipOperation.Intersect, true);
@@ -320,10 +320,10 @@ internal static class PinataBuilder
     {
         // Torn paper showing the cardboard shell, with a flap curling off.
         b.Outline = 4f;
-        using var patch = SpecialShapes.Poly(8f, 14f, 26f, 6f, 40f, 14f, 62f, 8f, 64f, 34f, 54f, 56f, 30f, 50f, 12f, 56f);
+        using var patch = Shapes.Poly(8f, 14f, 26f, 6f, 40f, 14f, 62f, 8f, 64f, 34f, 54f, 56f, 30f, 50f, 12f, 56f);
         b.Shape(patch, SpecialColors.Cardboard, SpecialColors.CardboardShade, 6f);
         b.Line(new SKPoint(22f, 24f), new SKPoint(44f, 40f), 2.5f, SpecialColors.CardboardShade);
-        using var flap = SpecialShapes.Poly(54f, 50f, 66f, 40f, 70f, 62f);
+        using var flap = Shapes.Poly(54f, 50f, 66f, 40f, 70f, 62f);
         b.Shape(flap, GreenLight, Palette.ZombieGreenShade, 3f);
     }
 
@@ -331,10 +331,10 @@ internal static class PinataBuilder
     {
         b.Outline = 3f;
         using var ends = new SKPath();
-        SpecialShapes.AddPoly(ends, 4f, 5f, 16f, 15f, 4f, 25f);
-        SpecialShapes.AddPoly(ends, 44f, 5f, 32f, 15f, 44f, 25f);
+        Shapes.AddPoly(ends, 4f, 5f, 16f, 15f, 4f, 25f);
+        Shapes.AddPoly(ends, 44f, 5f, 32f, 15f, 44f, 25f);
         b.Shape(ends, wrap, wrap);
-        using var body = Brush.Oval(24f, 15f, 11f, 10f);
+        using var body = Shapes.Oval(24f, 15f, 11f, 10f);
         b.Shape(body, wrap, Palette.Ink, 0f);
         b.Line(new SKPoint(18f, 10f), new SKPoint(28f, 21f), 3f, stripe);
     }
@@ -342,9 +342,9 @@ internal static class PinataBuilder
     private static void Lollipop(Brush b)
     {
         b.Outline = 3f;
-        using var stick = Brush.RoundRect(12f, 24f, 16f, 50f, 2f);
+        using var stick = Shapes.RoundRect(12f, 24f, 16f, 50f, 2f);
         b.Shape(stick, Palette.Cream, Palette.Cream);
-        using var pop = Brush.Oval(14f, 14f, 11f, 11f);
+        using var pop = Shapes.Oval(14f, 14f, 11f, 11f);
         b.Shape(pop, SpecialColors.Pink, SpecialColors.PinkShade, 3f);
         using var swirl = new SKPath();
         swirl.AddArc(new SKRect(8f, 8f, 20f, 20f), 0f, 270f);
@@ -354,7 +354,7 @@ internal static class PinataBuilder
     private static void Paper(Brush b, SKColor colour)
     {
         b.Outline = 2f;
-        using var piece = SpecialShapes.Poly(3f, 4f, 22f, 2f, 23f, 11f, 4f, 12f);
+        using var piece = Shapes.Poly(3f, 4f, 22f, 2f, 23f, 11f, 4f, 12f);
         b.Shape(piece, colour, colour);
     }
 }

@@ -74,9 +74,9 @@ internal static class SmokeBuilder
     private static void Puff(Brush b, int seed)
     {
         b.Outline = 5f;
-        using var cloud = SpecialShapes.Cloud(64f, 56f, 56f, 44f, 5, seed + 1);
+        using var cloud = Shapes.Cloud(64f, 56f, 56f, 44f, 5, seed + 1);
         b.Shape(cloud, SpecialColors.Smoke, SpecialColors.SmokeShade, 12f);
-        using var light = Brush.Oval(46f, 40f, 16f, 10f);
+        using var light = Shapes.Oval(46f, 40f, 16f, 10f);
         b.Fill(light, SpecialColors.SmokeLight);
         // A ghostly curl, so the puff reads as graveyard smoke rather than dust.
         using var curl = new SKPath();

@@ -31,4 +31,6 @@ internal static class SpecialColors
     public static readonly SKColor FlameShade = new(0xC8, 0x2A, 0x12);
     public static readonly SKColor Spark = new(0xFF, 0xF6, 0xA8);
     public static readonly SKColor EyeBag = new(0x6E, 0x8E, 0x58);
+    public static readonly SKColor EyeShade = new(0xE0, 0xD4, 0xB4);
+    public static readonly SKColor Blush = new(0xF0, 0x8C, 0xA8, 0xC0);
 }
