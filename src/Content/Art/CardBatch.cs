@@ -21,6 +21,7 @@ internal sealed class CardBatch
     private readonly Card[] _cards;
     private readonly Vector2 _white;
 
+    /// <param name="cards">The cards to draw, their pictures in one atlas.</param>
     /// <param name="white">A UV in a white patch of the atlas, for the untextured humps.</param>
     public CardBatch(Card[] cards, Vector2 white)
     {

@@ -67,6 +67,7 @@ internal static class SceneryPainter
         new(Prop.SugarSkull, 0.5f, 0.45f, 96f, SugarSkull),
     ];
 
+    /// <param name="texture">The atlas every prop's picture is painted into.</param>
     /// <param name="white">A UV inside a plain white patch, for parts coloured by their vertices alone.</param>
     public static Card[] Paint(out Texture2D texture, out System.Numerics.Vector2 white)
     {

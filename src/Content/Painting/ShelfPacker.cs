@@ -16,6 +16,7 @@ public sealed class ShelfPacker
     private int _y = Gutter;
     private int _rowHeight;
 
+    /// <param name="width">Columns the atlas has.</param>
     /// <param name="maxHeight">Rows the atlas has; leave it out when the height follows from what was packed.</param>
     public ShelfPacker(int width, int maxHeight = int.MaxValue)
     {

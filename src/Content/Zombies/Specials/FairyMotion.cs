@@ -1,4 +1,5 @@
 using System;
+using Content.Painting;
 using Content.Zombies.Rigging;
 using Engine.Mathematics;
 
@@ -81,7 +82,7 @@ internal static class FairyMotion
         {
             string slot = "chispa" + i;
             float a = (20f + i * 45f) * (MathF.PI / 180f);
-            float r = 0.55f + 0.3f * SpecialShapes.Jitter(i + 40);
+            float r = 0.55f + 0.3f * Scatter.Jitter(i + 40);
             float dx = MathF.Cos(a) * r;
             float dy = MathF.Sin(a) * r;
             c.Show(slot, 0.5f, "chispa");
@@ -106,7 +107,7 @@ internal static class FairyMotion
         return c.Done();
     }
 
-    /// <summary>A jolt back with a red flash; <paramref name="strength"/> scales the kick.</summary>
+    /// <summary>A jolt back with a red flash; <paramref name="s"/> scales the kick.</summary>
     private static Engine.Skeletal.AnimationData Hit(string name, float duration, float s)
     {
         var c = new ClipBuilder(name, duration);

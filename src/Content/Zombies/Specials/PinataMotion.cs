@@ -1,4 +1,5 @@
 using System;
+using Content.Painting;
 using Content.Zombies.Rigging;
 using Engine.Skeletal;
 
@@ -94,8 +95,8 @@ internal static class PinataMotion
         for (int i = 1; i <= Papers; i++)
         {
             string slot = "papel" + i;
-            float angle = (30f + i * 60f + 20f * SpecialShapes.Jitter(i + 10 * before)) * (MathF.PI / 180f);
-            float reach = (0.45f + 0.2f * SpecialShapes.Jitter(i + 7)) * k;
+            float angle = (30f + i * 60f + 20f * Scatter.Jitter(i + 10 * before)) * (MathF.PI / 180f);
+            float reach = (0.45f + 0.2f * Scatter.Jitter(i + 7)) * k;
             float dx = MathF.Cos(angle) * reach;
             float dy = MathF.Sin(angle) * reach;
             c.Show(slot, 0f, "papel");
@@ -137,8 +138,8 @@ internal static class PinataMotion
         for (int i = 1; i <= Candies; i++)
         {
             string slot = "dulce" + i;
-            float angle = (i * 45f - 10f + 25f * SpecialShapes.Jitter(i + 3)) * (MathF.PI / 180f);
-            float speed = 1.2f + 0.7f * SpecialShapes.Jitter(i + 21);
+            float angle = (i * 45f - 10f + 25f * Scatter.Jitter(i + 3)) * (MathF.PI / 180f);
+            float speed = 1.2f + 0.7f * Scatter.Jitter(i + 21);
             float vx = MathF.Cos(angle) * speed;
             float vy = MathF.Sin(angle) * speed + 0.8f;
             for (int k = 0; k < arc.Length; k++)
@@ -157,8 +158,8 @@ internal static class PinataMotion
         for (int i = 1; i <= Papers; i++)
         {
             string slot = "papel" + i;
-            float angle = (i * 60f + 15f * SpecialShapes.Jitter(i + 50)) * (MathF.PI / 180f);
-            float reach = 0.6f + 0.3f * SpecialShapes.Jitter(i + 60);
+            float angle = (i * 60f + 15f * Scatter.Jitter(i + 50)) * (MathF.PI / 180f);
+            float reach = 0.6f + 0.3f * Scatter.Jitter(i + 60);
             float dx = MathF.Cos(angle) * reach;
             float dy = MathF.Sin(angle) * reach;
             c.Show(slot, pop, "papel");
