@@ -111,6 +111,9 @@ public sealed class GameManager : ComponentSingleton<GameManager>
         player.zombieLevel = 0;
 
         GameStarted = false;
+        // A piñata stage left from pause ends here: its scenery, HUD state, panels and piñata must not reach
+        // the menu. It goes before the menu's HUD state, which it would otherwise undo.
+        EndLootStage();
         hudPanel?.HidePause();
 
         GameData.Instance!.ResetScore();
@@ -307,6 +310,17 @@ public sealed class GameManager : ComponentSingleton<GameManager>
             spawner.StopAllRoutines();
             spawner.CancelAllCalls();
         }
+    }
+
+    private static void EndLootStage()
+    {
+        var timer = World.Current.FindFirst<LootTimer>();
+        if (timer is not null)
+        {
+            timer.EndStage();
+            return;
+        }
+        World.Current.FindFirst<LootSpawner>()?.Reset();
     }
 
     private static void ResetZombieSpawner()

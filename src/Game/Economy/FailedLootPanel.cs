@@ -1,3 +1,4 @@
+using Engine.Core;
 using Framework.UI;
 
 namespace Zestrova;
@@ -8,5 +9,12 @@ public class FailedLootPanel : Panel
     /// <summary>Bound to the claim button: the zombies come back (the button's wiring hides the panel).</summary>
     public void Claim()
     {
+        ZombieGame.SetPinataMusic(false);
+        ZombieGame.Hud?.LootBoxHide();
+        var spawner = World.Current.FindFirst<ZombieSpawner>();
+        if (spawner is not null)
+        {
+            spawner.SpawningEnabled = true;
+        }
     }
 }

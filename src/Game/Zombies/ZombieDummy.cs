@@ -43,7 +43,7 @@ public class ZombieDummy : ZombieStateWalk
             zombie.Transform.Position = cell.GetChild(GridColumn).GetChild(GridCell).Position;
         }
         body?.SetAnimation(1, ZombieAnimations.DummyIdle, true);
-        // waits for the loot/store screens: despawn every child of the loot spawner (the piñata through its skeleton's zombie)
+        ZombieGame.LootSpawner?.DespawnAll();
     }
 
     /// <summary>The menu zombie does not walk.</summary>

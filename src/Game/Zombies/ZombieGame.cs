@@ -97,6 +97,32 @@ internal static class ZombieGame
     /// <summary>The first zombie spawner in the scene.</summary>
     public static ZombieSpawner? Spawner => World.Current.FindFirst<ZombieSpawner>();
 
+    /// <summary>The loot stage's spawner (the fairy and the piñata).</summary>
+    public static LootSpawner? LootSpawner => World.Current.FindFirst<LootSpawner>();
+
+    /// <summary>The piñata's ten seconds and the loot panels.</summary>
+    public static LootTimer? LootTimer => World.Current.FindFirst<LootTimer>();
+
+    /// <summary>The loot box's real-time countdown.</summary>
+    public static LootManager? LootManager => World.Current.FindFirst<LootManager>();
+
+    /// <summary>The normal and loot scenery.</summary>
+    public static SetChanger? SetChanger => World.Current.FindFirst<SetChanger>();
+
+    /// <summary>The pepper spawner.</summary>
+    public static ChillySpawner? Peppers => World.Current.FindFirst<ChillySpawner>();
+
+    /// <summary>The piñata song on or off (the music manager's flag, then its song choice).</summary>
+    public static void SetPinataMusic(bool on)
+    {
+        var music = World.Current.FindFirst<MusicManager>();
+        if (music is not null)
+        {
+            music.isInPinata = on;
+            music.ChangeSong();
+        }
+    }
+
     /// <summary>The type's routes: the <see cref="NodesPath"/> on the scene object template name + "Routs".</summary>
     public static NodesPath? RoutesOf(string templateName) =>
         World.Current.FindObject(templateName + ZombieStates.RoutesSuffix)?.GetComponent<NodesPath>();
@@ -105,8 +131,9 @@ internal static class ZombieGame
     public static void StopTheGame()
     {
         GameStarted = false;
-        // waits for the loot/store screens: Reset() of the loot spawner
         var world = World.Current;
+        // The fairy goes with the game, and so would a piñata stage.
+        world.FindFirst<LootSpawner>()?.Reset();
         var peppers = world.FindFirst<ChillySpawner>();
         if (peppers is not null)
         {
