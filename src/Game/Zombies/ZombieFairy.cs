@@ -1,4 +1,3 @@
-using System;
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
@@ -80,8 +79,8 @@ public class ZombieFairy : ZombieStateWalk
         }
         // In world axes, so neither the template's turn nor her mirroring sends her the wrong way; a long frame
         // stops her at the node rather than past it.
-        float step = MathF.Min(Time.Delta * zombie.Speed, distance);
-        zombie.Transform.Position += d / distance * step;
+        float step = Time.Delta * zombie.Speed;
+        zombie.Transform.Position = step >= distance ? target : zombie.Transform.Position + d / distance * step;
     }
 
     private IEnumerator Turn()
