@@ -126,10 +126,13 @@ public class ZombiePinata : ZombieStateWalk
         health.ApplyDamage(1, null, Vector3.Zero, Vector3.Zero);
     }
 
-    /// <summary>The pointer went down this frame over a collider named "Pendulum".</summary>
+    /// <summary>
+    /// The pointer went down this frame over a collider named "Pendulum". Not while time stands still: a click on
+    /// the pause screen's buttons over the piñata would otherwise strike it and pay a prize.
+    /// </summary>
     public static bool TappedThisFrame()
     {
-        if (!Input.WasPressedThisFrame)
+        if (!Input.WasPressedThisFrame || Time.IsFrozen || Time.Scale <= 0f)
         {
             return false;
         }

@@ -126,6 +126,23 @@ public sealed class LootStageTests : LootFixture
     }
 
     [Fact]
+    public void A_tap_while_time_stands_still_strikes_nothing()
+    {
+        var pinata = BringPinata();
+        int before = Holdings();
+        int health = pinata.Health!.Value;
+        var pause = new object();
+        Time.Freeze(pause);
+        Tap();
+        Assert.Equal(before, Holdings());
+        Assert.Equal(health, pinata.Health.Value);
+        Assert.Equal(ZombieStates.Walk, StateOf(pinata));
+        Time.Thaw(pause);
+        Tap();
+        Assert.Equal(before + 1, Holdings());
+    }
+
+    [Fact]
     public void A_broken_piñata_opens_the_won_panel_once_with_its_prize_paid_once_and_the_claim_resumes_the_game()
     {
         var pinata = BringPinata();
