@@ -24,6 +24,7 @@ public class DailyRewardManager : Component
     private RealTimeCountdown _countdown = new(FullWait);
     private bool _counting;
     private bool _prizeDue;
+    private Zombie? _menuZombie;
 
     /// <summary>The countdown has its start values (the saved data has loaded).</summary>
     public bool IsCounting => _counting;
@@ -113,13 +114,24 @@ public class DailyRewardManager : Component
         }
     }
 
-    /// <summary>The main menu is up and nothing else has the player: no game, no results, no intro.</summary>
-    private static bool MenuIsShowing(GameManager manager) =>
-        !manager.GameStarted
-        && manager.mainMenuPanel is { SceneObject.ActiveInHierarchy: true }
-        && manager.gameOverPanel is not { SceneObject.ActiveInHierarchy: true }
-        && manager.vidPanel is not { ActiveInHierarchy: true }
-        && manager.offlinePanel is not { SceneObject.ActiveInHierarchy: true };
+    /// <summary>
+    /// The main menu is up and nothing else has the player: no game, no results, no intro, and the menu zombie
+    /// still standing (once it is hit, its fall starts the game: a panel then would cover the first seconds).
+    /// </summary>
+    private bool MenuIsShowing(GameManager manager)
+    {
+        if (manager.GameStarted
+            || manager.mainMenuPanel is not { SceneObject.ActiveInHierarchy: true }
+            || manager.gameOverPanel is { SceneObject.ActiveInHierarchy: true }
+            || manager.vidPanel is { ActiveInHierarchy: true }
+            || manager.offlinePanel is { SceneObject.ActiveInHierarchy: true })
+        {
+            return false;
+        }
+        _menuZombie ??= World.Current.FindObject(Zombie.DummyInstanceName)?.GetComponent<Zombie>();
+        return _menuZombie is null
+            || (_menuZombie.SceneObject.ActiveInHierarchy && _menuZombie.Health is not { Value: <= 0 });
+    }
 
     private void RestartAndSave()
     {

@@ -136,7 +136,7 @@ public class DailyRewardPanel : Panel
             prizeLabel.Value = PrizeName switch
             {
                 "Coins" => Localization.GetLocalizedString("Coins", "Store"),
-                "Eyes" => Localization.GetLocalizedString("Eyes", "Store"),
+                "Eyes" => Localization.GetLocalizedString("OneEye", "Game"),
                 _ => Localization.GetLocalizedString(PrizeName + "Name", "Weapons"),
             };
         }
