@@ -4,12 +4,12 @@ namespace Zestrova;
 
 /// <summary>
 /// "h:mm:ss" texts of a countdown's whole seconds, made a block at a time and kept, so a label that changes
-/// every second allocates only once every few minutes (a block of the seconds a countdown reaches next). Whole
+/// every second allocates only once every two minutes (a small block of the seconds around it). Whole
 /// days are not shown: the waits are shorter than a day.
 /// </summary>
 public static class CountdownText
 {
-    private const int BlockSize = 512;
+    private const int BlockSize = 120;
     private const int SecondsPerDay = 24 * 60 * 60;
 
     private static readonly string?[][] Blocks = new string?[(SecondsPerDay + BlockSize - 1) / BlockSize][];
