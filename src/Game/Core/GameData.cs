@@ -301,13 +301,15 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
     /// since. A countdown with no manager running (none in the scene yet) is carried forward from its stored
     /// values, so writing the clock never hands it the time in between. Ignored before the data has loaded.
     /// </summary>
-    public void SaveTimers()
+    public void SaveTimers() => SaveTimers(AppClock.UtcNow);
+
+    /// <summary>The same, as of <paramref name="now"/> (UTC): a countdown just restarted at that reading stores its full wait.</summary>
+    public void SaveTimers(DateTime now)
     {
         if (!IsGameLoaded())
         {
             return;
         }
-        var now = AppClock.UtcNow;
         var loot = World.Current.FindFirst<LootManager>();
         var daily = World.Current.FindFirst<DailyRewardManager>();
         var storedAt = GetTimeUtc();

@@ -135,12 +135,13 @@ public class DailyRewardManager : Component
 
     private void RestartAndSave()
     {
-        _countdown.Restart(AppClock.UtcNow);
+        var now = AppClock.UtcNow;
+        _countdown.Restart(now);
         _counting = true;
         var data = GameData.Instance;
         if (data is not null)
         {
-            data.SaveTimers();
+            data.SaveTimers(now);
             data.SaveData();
         }
     }

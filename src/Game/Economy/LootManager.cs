@@ -63,12 +63,13 @@ public class LootManager : Component
     /// <summary>Restarts the countdown at its full length (the fairy has just died), stored and saved at once.</summary>
     public void ChangeLootTimer()
     {
-        _countdown.Restart(AppClock.UtcNow);
+        var now = AppClock.UtcNow;
+        _countdown.Restart(now);
         _counting = true;
         var data = GameData.Instance;
         if (data is not null)
         {
-            data.SaveTimers();
+            data.SaveTimers(now);
             data.SaveData();
         }
     }

@@ -14,7 +14,7 @@ public struct RealTimeCountdown
     /// <summary>Less than this left counts as run out.</summary>
     public static readonly TimeSpan Due = TimeSpan.FromSeconds(1);
 
-    /// <summary>A stored reading further ahead of now than this is junk, not a clock set back.</summary>
+    /// <summary>A stored reading further ahead of now than this is junk, not a clock set back; this far back is worth a line.</summary>
     public static readonly TimeSpan FarAhead = TimeSpan.FromDays(366);
 
     private TimeSpan _remaining;
@@ -66,6 +66,11 @@ public struct RealTimeCountdown
             problem = (problem is null ? "" : problem + " ") + what + " was last counted at "
                 + lastUtc.ToString("o", CultureInfo.InvariantCulture) + ", far in the future; counting on from now.";
             lastUtc = nowUtc;
+        }
+        else if (nowUtc - lastUtc > FarAhead && remaining > TimeSpan.Zero)
+        {
+            problem = (problem is null ? "" : problem + " ") + what + " was last counted at "
+                + lastUtc.ToString("o", CultureInfo.InvariantCulture) + ", more than a year ago; it has run out.";
         }
         _remaining = remaining;
         _lastUtc = lastUtc;

@@ -34,6 +34,7 @@ public class RealTimeCountdownTests
     [InlineData(-5, 0, "is negative")]
     [InlineData(10L * 365 * 86400, 0, "longer than its full wait")]
     [InlineData(60, 100L * 365 * 86400, "far in the future")]
+    [InlineData(60, -100L * 365 * 86400, "more than a year ago")]
     public void A_value_out_of_range_is_named_once_in_what_the_start_answers(long remaining, long storedAt, string problem)
     {
         var countdown = new RealTimeCountdown(TimeSpan.FromHours(12));

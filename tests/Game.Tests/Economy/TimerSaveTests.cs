@@ -93,6 +93,28 @@ public sealed class TimerSaveTests : GameDataFixture
     }
 
     [Fact]
+    public void Restarting_either_countdown_stores_its_full_wait_with_the_clock_and_saves()
+    {
+        var data = Start();
+        SetClock(Local(1, 10, 0, 0));
+        StartManagers(data);
+        _loot.StartFrom(TimeSpan.FromHours(2), AppClock.UtcNow);
+        _daily.StartFrom(TimeSpan.FromHours(5), AppClock.UtcNow);
+        SetClock(Local(1, 10, 30, 0));
+        Log.Clear();
+
+        _loot.ChangeLootTimer();
+        Assert.Equal("12:00:00", Stored(data, "LootTimer"));
+        Assert.Equal("04:30:00", Stored(data, "DailyTimer")); // the other one as of now, with the same clock
+        Assert.Equal(GameDataFormats.FormatClock(Local(1, 10, 30, 0)), Stored(data, "LastTime"));
+
+        _daily.ChangeRewardTimer();
+        Assert.Equal("23:59:59", Stored(data, "DailyTimer"));
+        Assert.Equal(2, Lines("Saving to Cloud."));
+        Assert.Equal(1, Lines("Daily reward timer = 23:59:59"));
+    }
+
+    [Fact]
     public void A_save_holding_the_older_clock_text_loads_and_reads_it_as_today()
     {
         SetClock(Local(1, 11, 0, 0));
@@ -159,6 +181,8 @@ public sealed class TimerSaveTests : GameDataFixture
         Assert.True(Log.Contains(LogLevel.Warning, "2126-06-01T11:00:00"));
         Log.Take(LogLevel.Warning);
     }
+
+    private static int Lines(string text) => Log.Entries.FindAll(e => e.Message == text).Count;
 
     private static string Stored(GameData data, string key)
     {
