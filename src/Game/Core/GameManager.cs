@@ -298,13 +298,6 @@ public sealed class GameManager : ComponentSingleton<GameManager>
         SaveData();
     }
 
-    protected override void OnAppQuit()
-    {
-        // The countdowns and the clock as they stand, before the singleton lets go.
-        World.Current.FindFirst<GameData>()?.SaveTimers();
-        base.OnAppQuit();
-    }
-
     // The countdowns and the clock go with every save, so the cloud copy never holds a clock older than its timers.
     private static void SaveData()
     {

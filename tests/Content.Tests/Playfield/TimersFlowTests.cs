@@ -82,6 +82,16 @@ public sealed class TimersFlowTests : PlayfieldFixture
         Assert.True(Log.Contains(LogLevel.Info, "Daily reward timer = 23:59:59"));
         int logged = Log.Count(LogLevel.Info);
 
+        // Esc takes it too, as the claim.
+        Host.Clock.JumpWallClock(TimeSpan.FromDays(1));
+        Assert.True(Host.StepUntil(PanelUp, 120));
+        Host.RunFor(1f);
+        Host.Key(Engine.Input.Key.Escape, true);
+        Host.Step();
+        Host.Key(Engine.Input.Key.Escape, false);
+        Assert.True(Host.StepUntil(() => !PanelUp(), 120));
+        Assert.False(World.Current.FindFirst<DailyRewardManager>()!.showing);
+
         // A second short of a day: nothing; then the next prize, once.
         Host.Clock.JumpWallClock(new TimeSpan(23, 59, 57));
         Host.Step(30);
