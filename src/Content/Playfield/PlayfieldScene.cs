@@ -92,6 +92,7 @@ public static class PlayfieldScene
         AimOverlay.Build(aimCanvas.Transform, sling.Quantizer, sling.GridTexture);
         var screens = GameCanvas.Build(root.Transform);
         WireScreens(screens, manager, sling);
+        BuildTimers(root, screens, manager);
         ConfettiRig.Build(root.Transform, camera, ConfettiTargets(screens));
         IntroScreen.Build(root.Transform, manager, IntroClip.Build);
 
@@ -122,6 +123,19 @@ public static class PlayfieldScene
         var pause = manager.SceneObject.AddComponent<PauseInput>();
         pause.pausePanel = screens.Pause;
         pause.backPanels = new Framework.UI.Panel[] { screens.Options, screens.Credits, screens.Pause, screens.Offline };
+    }
+
+    /// <summary>The loot box's and the daily reward's real-time countdowns, with their labels and panel.</summary>
+    private static void BuildTimers(SceneObject root, GameScreens screens, GameManager manager)
+    {
+        var loot = new SceneObject("LootManager", root.Transform).AddComponent<LootManager>();
+        loot.lootTimerValue = HudLayout.LootTimeLabel(screens.Hud);
+        loot.lootIndicator = HudLayout.LootIndicator(screens.Hud);
+        loot.menuLootTimerValue = MainMenuLayout.LootTimeLabel(screens.MainMenu);
+        new SceneObject("DailyRewardManager", root.Transform).AddComponent<DailyRewardManager>().panel = screens.DailyReward;
+        // Esc takes the daily reward too (a hide is its claim); it is drawn over every other screen.
+        var pause = manager.SceneObject.GetComponent<PauseInput>()!;
+        pause.backPanels = [.. pause.backPanels, screens.DailyReward];
     }
 
     private static ConfettiRig.Targets ConfettiTargets(GameScreens screens)

@@ -9,7 +9,7 @@ namespace Content.Screens;
 /// Builds the game's screens: the "Canvas" (portrait 1080 x 1920 reference, scaled by the window's height,
 /// each screen anchored to the edges it belongs to) with its screens as children in this order, which the game
 /// relies on — 0 main menu, 1 HUD ("HUD Panel"), 2 tutorial, 3 piñata hint, 4 options, 5 credits, 6 pause,
-/// 7 offline notice, 8 developer buttons, 9 results (its child 0/1/1 is the score label) — and registers
+/// 7 offline notice, 8 developer buttons, 9 results (its child 0/1/1 is the score label), then the daily reward — and registers
 /// the reward-coin rig in the asset archive. The scene provides the event system and the camera.
 /// </summary>
 public static class GameCanvas
@@ -55,6 +55,8 @@ public static class GameCanvas
         var dev = DevButtonsLayout.Build(canvasObject, look);
         var gameOver = GameOverLayout.Build(canvasObject, look);
         gameOver.hud = hud;
+        // Over the menu it opens on.
+        var daily = DailyRewardLayout.Build(canvasObject, look);
 
         MainMenuLayout.Button(menu, MainMenuLayout.OptionsButtonName).OnClick.AddListener(options.Show);
         MainMenuLayout.Button(menu, MainMenuLayout.CreditsButtonName).OnClick.AddListener(credits.Show);
@@ -77,6 +79,7 @@ public static class GameCanvas
             Offline = offline,
             DevButtons = dev,
             GameOver = gameOver,
+            DailyReward = daily,
             PepperSelector = hud.currentPepperSelection!.GetComponent<ChillySelector>()!,
             FreePepper = hud.SceneObject.GetComponentInChildren<FreePepperChanger>(includeInactive: true)!,
             TutorialHandAnchor = handAnchor,

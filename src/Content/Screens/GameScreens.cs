@@ -31,6 +31,8 @@ public sealed class GameScreens
 
     public required GameOverPanel GameOver { get; init; }
 
+    public required DailyRewardPanel DailyReward { get; init; }
+
     /// <summary>The pepper selector's arrows (its component sits on the HUD's pepper selection).</summary>
     public required ChillySelector PepperSelector { get; init; }
 

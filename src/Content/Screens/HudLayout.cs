@@ -25,6 +25,7 @@ internal static class HudLayout
     public const string SelectionName = "PepperSelection";
     public const string TimerName = "TimerGroup";
     public const string LootName = "LootIndicator";
+    public const string LootTimeName = "TimeLabel";
     public const string FreePepperName = "FreePepper";
 
     /// <summary>Free-pepper pictures, one per gift: multi, bomb, rocket, speedy, spicy killer.</summary>
@@ -66,9 +67,9 @@ internal static class HudLayout
         var loot = Box(root, LootName, TopRight, new Vector2(-96f, -250f), new Vector2(150f, 150f), Center);
         Paint(loot, skin.Card, new Color(1f, 1f, 1f, 0.85f));
         Icon(loot, "Icon", look.Chest, Top, new Vector2(0f, -12f), new Vector2(92f, 92f), Top);
-        var lootLabel = Label(loot, "TimeLabel", "", 32, Skin.Cream);
+        var lootLabel = Label(loot, LootTimeName, "", 32, Skin.Cream);
         Inset(lootLabel.RectTransform, 6f, 6f, 100f, 8f);
-        // waits for the loot/store screens: the loot manager shows it and writes its countdown.
+        // The loot manager shows it while a game runs and writes its countdown.
         loot.SetActive(false);
 
         var timer = Box(root, TimerName, Top, new Vector2(0f, -270f), new Vector2(560f, 150f), Top);
@@ -95,6 +96,11 @@ internal static class HudLayout
         hud.HidePause();
         return hud;
     }
+
+    /// <summary>The loot indicator (shown by the loot manager during a game) and its time label.</summary>
+    public static SceneObject LootIndicator(HUDPanel hud) => hud.Transform.Find(LootName)!.SceneObject;
+
+    public static SceneObject LootTimeLabel(HUDPanel hud) => hud.Transform.Find(LootName + "/" + LootTimeName)!.SceneObject;
 
     /// <summary>A pill with an icon and a number; the pill is the label's parent, so it is what pops.</summary>
     private static SceneObject Counter(SceneObject root, string name, Sprite sprite, Vector2 position, Skin skin, out Image icon, out Text label)

@@ -22,6 +22,8 @@ internal static class MainMenuLayout
     public const string CreditsButtonName = "CreditsButton";
     public const string LeaderboardButtonName = "LeaderboardButton";
     public const string StoreButtonName = "StoreButton";
+    public const string LootTimerName = "LootTimer";
+    public const string LootTimeName = "TimeLabel";
 
     public static MainMenuPanel Build(SceneObject canvas, ScreenLook look)
     {
@@ -55,6 +57,16 @@ internal static class MainMenuLayout
         Inset(hintText.RectTransform, 30f, 30f, 8f, 14f);
         ScreenMotion.Attach(hintBody, ScreenMotion.PulseAlways(1.06f, 1.2f), unscaled: true);
 
+        // Across from the counters: the time to the next loot box, with the chest it brings.
+        var loot = Box(root, LootTimerName, TopRight, new Vector2(-190f, -86f), new Vector2(320f, 128f), Center);
+        SlideIn(loot, new Vector3(300f, 0f, 0f), 0.1f, 0.35f);
+        Paint(loot, skin.Card, new Color(1f, 1f, 1f, 0.85f));
+        Icon(loot, "Icon", look.Chest, Left, new Vector2(62f, 2f), new Vector2(100f, 100f), Center);
+        var lootCaption = Localized(loot, "Caption", "Game", "NextLoot", 30, Skin.Lantern);
+        Inset(lootCaption.RectTransform, 118f, 14f, 12f, 70f);
+        var lootTime = Label(loot, LootTimeName, "", 52, Skin.Cream);
+        Inset(lootTime.RectTransform, 118f, 14f, 50f, 12f);
+
         var row = Box(root, "Buttons", Bottom, new Vector2(0f, 36f), new Vector2(1060f, 190f), Bottom);
         var options = Tile(row, OptionsButtonName, -397f, "Options", icons.Gear, look, 0.05f);
         var credits = Tile(row, CreditsButtonName, -132f, "Credits", icons.Credits, look, 0.1f);
@@ -79,6 +91,9 @@ internal static class MainMenuLayout
         _ = credits;
         return menu;
     }
+
+    /// <summary>The label of the time to the next loot box.</summary>
+    public static SceneObject LootTimeLabel(MainMenuPanel menu) => menu.Transform.Find(LootTimerName + "/" + LootTimeName)!.SceneObject;
 
     /// <summary>Finds a menu button by name (the canvas wires options and credits to their screens).</summary>
     public static Button Button(MainMenuPanel menu, string name) =>

@@ -7,7 +7,8 @@ namespace Zestrova;
 
 /// <summary>
 /// The screens that cover the field, dealt with as a player does: the intro's skip, the offline notice, the pause
-/// screen's resume and the results' restart, each clicked once the screen has been up for a reading time.
+/// screen's resume, the results' restart and the daily reward's claim, each clicked once the screen has been up
+/// for a reading time.
 /// </summary>
 internal sealed class ScreenClicker
 {
@@ -22,6 +23,7 @@ internal sealed class ScreenClicker
     private float _delay;
     private int _clicks;
     private float _lastClickAt;
+    private DailyRewardManager? _daily;
 
     public ScreenClicker(AutoPlayerHand hand, RandomSource random)
     {
@@ -51,6 +53,12 @@ internal sealed class ScreenClicker
             ClickWhenRead(pause.SceneObject, FindRect(pause.Transform, AutoPlayer.ResumeButtonName), real, 0.8f, 1.5f);
             return true;
         }
+        _daily ??= World.Current.FindFirst<DailyRewardManager>();
+        if (_daily?.panel is { } daily && daily.SceneObject.ActiveInHierarchy)
+        {
+            ClickWhenRead(daily.SceneObject, FindRect(daily.Transform, DailyRewardPanel.ClaimButtonName), real, 1.2f, 2.5f);
+            return true;
+        }
         if (manager.gameOverPanel is { } results && results.SceneObject.ActiveInHierarchy)
         {
             Results(results, profile, recorder, real);
@@ -62,7 +70,11 @@ internal sealed class ScreenClicker
     }
 
     /// <summary>Forgets the screen it was reading (a reloaded playfield).</summary>
-    public void Forget() => _screen = null;
+    public void Forget()
+    {
+        _screen = null;
+        _daily = null;
+    }
 
     /// <summary>Clicks the button once the screen has been up for a reading time.</summary>
     private void ClickWhenRead(SceneObject screen, RectTransform? button, float real, float min, float max)

@@ -55,12 +55,6 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
     /// </summary>
     public Func<bool> IsGameLoaded { get; set; } = static () => false;
 
-    /// <summary>
-    /// Raised by <see cref="SetTimers"/> with the new last time and loot timer, for the loot manager to take over
-    /// (and for the loot spawner to put its box away).
-    /// </summary>
-    public event Action<DateTime, TimeSpan>? TimersInitialized;
-
     /// <summary>The leaderboard high scores go to; from the player's settings unless set.</summary>
     public string LeaderboardId { get; set; } = "";
 
@@ -266,6 +260,7 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
 
     // --- Timers ---------------------------------------------------------------------------------------------
 
+    /// <summary>Stores a clock reading (local or UTC) as the local date and time with its UTC offset.</summary>
     public void SaveTime(DateTime time)
     {
         if (IsGameLoaded())
@@ -274,7 +269,12 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
         }
     }
 
+    /// <summary>The stored clock reading as local time; an older time-of-day text as today; else the zero date-time.</summary>
     public DateTime GetTime() => GameDataFormats.ParseClock(lastTime.Value, AppClock.LocalNow);
+
+    /// <summary>The stored clock reading in UTC, or the zero date-time when there is none that reads.</summary>
+    public DateTime GetTimeUtc() =>
+        GameDataFormats.TryParseClock(lastTime.Value, AppClock.LocalNow, out var utc) ? utc : DateTime.MinValue;
 
     public void SaveLootTimer(TimeSpan duration)
     {
@@ -296,13 +296,54 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
 
     public TimeSpan GetDailyTimer() => GameDataFormats.ParseDuration(dailyTimer.Value);
 
-    /// <summary>First-run timers: the loot box in 3 minutes, the daily reward in 5 seconds, counted from now.</summary>
+    /// <summary>
+    /// Stores both countdowns as of now together with the clock, so the next start takes off exactly the time
+    /// since. A countdown with no manager running (none in the scene yet) is carried forward from its stored
+    /// values, so writing the clock never hands it the time in between. Ignored before the data has loaded.
+    /// </summary>
+    public void SaveTimers() => SaveTimers(AppClock.UtcNow);
+
+    /// <summary>The same, as of <paramref name="now"/> (UTC): a countdown just restarted at that reading stores its full wait.</summary>
+    public void SaveTimers(DateTime now)
+    {
+        if (!IsGameLoaded())
+        {
+            return;
+        }
+        var loot = World.Current.FindFirst<LootManager>();
+        var daily = World.Current.FindFirst<DailyRewardManager>();
+        var storedAt = GetTimeUtc();
+        SaveLootTimer(loot is { IsCounting: true } ? loot.CountTo(now) : CarriedForward(GetLootTimer(), LootManager.FullWait, storedAt, now));
+        SaveDailyTimer(daily is { IsCounting: true } ? daily.CountTo(now) : CarriedForward(GetDailyTimer(), DailyRewardManager.FullWait, storedAt, now));
+        SaveTime(now);
+    }
+
+    /// <summary>
+    /// First-run timers: the loot box in 3 minutes, the daily reward in 5 seconds, counted from now; both
+    /// managers take them over and the loot spawner puts its box away.
+    /// </summary>
     public void SetTimers()
     {
         SaveLootTimer(TimeSpan.FromMinutes(3));
         SaveDailyTimer(TimeSpan.FromSeconds(5));
-        SaveTime(AppClock.LocalNow);
-        TimersInitialized?.Invoke(GetTime(), GetLootTimer());
+        SaveTime(AppClock.UtcNow);
+        var loot = World.Current.FindFirst<LootManager>();
+        if (loot is not null)
+        {
+            loot.StartFrom(GetLootTimer(), GetTimeUtc());
+            if (loot.lootSpawner is not null)
+            {
+                loot.lootSpawner.lootBoxActive = false;
+            }
+        }
+        World.Current.FindFirst<DailyRewardManager>()?.StartFrom(GetDailyTimer(), GetTimeUtc());
+    }
+
+    private static TimeSpan CarriedForward(TimeSpan stored, TimeSpan full, DateTime storedAtUtc, DateTime nowUtc)
+    {
+        var countdown = new RealTimeCountdown(full);
+        countdown.Start(stored, storedAtUtc, nowUtc, "");
+        return countdown.Remaining;
     }
 
     // --- Score and level of the current game (in memory, never stored) -----------------------------------------
@@ -432,13 +473,22 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
         base.OnAppPause(paused);
         if (paused)
         {
+            SaveTimers();
             _service.SaveDeviceNow();
         }
+    }
+
+    protected override void OnAppFocus(bool focused)
+    {
+        base.OnAppFocus(focused);
+        SaveTimers();
     }
 
     protected override void OnAppQuit()
     {
         base.OnAppQuit();
+        // The clock with the countdowns as they stand: the time played since the last write is not taken twice.
+        SaveTimers();
         _service.Flush();
     }
 

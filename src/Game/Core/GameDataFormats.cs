@@ -7,7 +7,8 @@ namespace Zestrova;
 
 /// <summary>
 /// The text forms of stored values: inventory maps as their two-array JSON with every double quote stored as a
-/// plus sign, clock times "hh:mm:ss" (12-hour, no date, no AM/PM), and signed durations [-][d.]hh:mm:ss[.fffffff].
+/// plus sign, clock readings as the local date and time with its UTC offset (round-trip "o" form; the older
+/// "hh:mm:ss" time of day still reads, as today), and signed durations [-][d.]hh:mm:ss[.fffffff].
 /// </summary>
 public static class GameDataFormats
 {
@@ -55,12 +56,44 @@ public static class GameDataFormats
         return false;
     }
 
-    /// <summary>03:04:05 for both 3:04:05 am and pm: the stored clock has no day half.</summary>
-    public static string FormatClock(DateTime time) => time.ToString("hh:mm:ss", CultureInfo.InvariantCulture);
+    /// <summary>
+    /// The local date and time of <paramref name="time"/> with its UTC offset, e.g. 2026-03-29T03:00:00.0000000+02:00:
+    /// unambiguous across days, day halves and daylight-saving changes. A UTC or local time gives the same text.
+    /// </summary>
+    public static string FormatClock(DateTime time)
+    {
+        var utc = time.Kind == DateTimeKind.Utc ? time : time.ToUniversalTime();
+        var local = new DateTimeOffset(utc, TimeSpan.Zero).ToOffset(TimeZoneInfo.Local.GetUtcOffset(utc));
+        return local.ToString("o", CultureInfo.InvariantCulture);
+    }
 
-    /// <summary>The stored clock time on <paramref name="today"/>, or the zero date-time when it does not parse.</summary>
-    public static DateTime ParseClock(string? text, DateTime today) =>
-        TryParseClock(text, out var time) ? today.Date + time : DateTime.MinValue;
+    /// <summary>
+    /// The stored clock reading in UTC. The round-trip form reads as it was written; the older "hh:mm:ss" time of
+    /// day reads as that time today (local, the day of <paramref name="localNow"/>). False when neither reads
+    /// (also when empty).
+    /// </summary>
+    public static bool TryParseClock(string? text, DateTime localNow, out DateTime utc)
+    {
+        if (!string.IsNullOrEmpty(text))
+        {
+            if (TryParseRoundTrip(text, out var stamped))
+            {
+                utc = stamped.UtcDateTime;
+                return true;
+            }
+            if (TryParseTimeOfDay(text, out var timeOfDay))
+            {
+                utc = DateTime.SpecifyKind(localNow.Date + timeOfDay, DateTimeKind.Local).ToUniversalTime();
+                return true;
+            }
+        }
+        utc = DateTime.MinValue;
+        return false;
+    }
+
+    /// <summary>The stored clock reading as local time, or the zero date-time when it does not parse.</summary>
+    public static DateTime ParseClock(string? text, DateTime localNow) =>
+        TryParseClock(text, localNow, out var utc) ? utc.ToLocalTime() : DateTime.MinValue;
 
     public static string FormatDuration(TimeSpan duration) => duration.ToString("c", CultureInfo.InvariantCulture);
 
@@ -106,13 +139,13 @@ public static class GameDataFormats
         return null;
     }
 
-    /// <summary>The load's check of the stored clock time: empty, or "hh:mm:ss" within a day.</summary>
+    /// <summary>The load's check of the stored clock: empty, a round-trip date and time, or an older "hh:mm:ss".</summary>
     public static string? CheckClock(string text, out string? repaired)
     {
         repaired = null;
-        return string.IsNullOrEmpty(text) || TryParseClock(text, out _)
+        return string.IsNullOrEmpty(text) || TryParseRoundTrip(text, out _) || TryParseTimeOfDay(text, out _)
             ? null
-            : "it is not a clock time hh:mm:ss";
+            : "it is not a clock time (a date and time with its UTC offset, or an older hh:mm:ss)";
     }
 
     /// <summary>The load's check of a stored duration: empty, or [-][d.]hh:mm:ss[.fffffff].</summary>
@@ -142,7 +175,10 @@ public static class GameDataFormats
         return null;
     }
 
-    private static bool TryParseClock(string? text, out TimeSpan time) =>
+    private static bool TryParseRoundTrip(string text, out DateTimeOffset value) =>
+        DateTimeOffset.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.None, out value);
+
+    private static bool TryParseTimeOfDay(string? text, out TimeSpan time) =>
         TimeSpan.TryParseExact(text, @"hh\:mm\:ss", CultureInfo.InvariantCulture, out time) && time >= TimeSpan.Zero && time < TimeSpan.FromDays(1);
 
     // What can still be read of a damaged map, or null when its two lists cannot be found at all.

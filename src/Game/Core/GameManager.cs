@@ -144,11 +144,18 @@ public sealed class GameManager : ComponentSingleton<GameManager>
     public void OnDataLoaded(object? args)
     {
         var data = GameData.Instance!;
-        // waits for the loot/store screens: the loot manager's lastLootTime (GetLootTimer, negative as 0) and lastTime
-        // waits for the loot/store screens: the daily-reward manager's lastRewardTime (GetDailyTimer, negative as 0) and lastTime
+        // Both countdowns start from the stored clock; a value out of range is put right (and logged) by them.
+        var storedAt = data.GetTimeUtc();
+        bool corrected = World.Current.FindFirst<LootManager>()?.StartFrom(data.GetLootTimer(), storedAt) ?? false;
+        corrected |= World.Current.FindFirst<DailyRewardManager>()?.StartFrom(data.GetDailyTimer(), storedAt) ?? false;
         Log.Info("LOADED TIMER = " + GameDataFormats.FormatDuration(data.GetDailyTimer()));
         data.IsGameLoaded = _isLoaded ??= IsLoaded;
         loaded = true;
+        if (corrected)
+        {
+            // What was put right replaces what was stored, so the next start does not find it again.
+            data.SaveTimers();
+        }
         if (DeviceInfo.InternetReachability != NetworkReachability.NotReachable)
         {
             PlayTrailer();
@@ -294,9 +301,11 @@ public sealed class GameManager : ComponentSingleton<GameManager>
         SaveData();
     }
 
+    // The countdowns and the clock go with every save, so the cloud copy never holds a clock older than its timers.
     private static void SaveData()
     {
         var data = World.Current.FindFirst<GameData>();
+        data?.SaveTimers();
         data?.SaveData();
     }
 

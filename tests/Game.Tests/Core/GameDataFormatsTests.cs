@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using Xunit;
 using Zestrova;
 
@@ -34,22 +35,45 @@ public class GameDataFormatsTests
     public void An_unreadable_duration_reads_as_zero(string? text) => Assert.Equal(TimeSpan.Zero, GameDataFormats.ParseDuration(text));
 
     [Theory]
-    [InlineData(15, "03:04:05")]
-    [InlineData(3, "03:04:05")]
-    [InlineData(0, "12:04:05")]
-    public void The_clock_is_written_in_12_hour_form_without_the_day_half(int hour, string text)
+    [InlineData(15)]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void The_clock_is_written_with_its_date_day_half_and_offset_and_reads_back_exactly(int hour)
     {
-        Assert.Equal(text, GameDataFormats.FormatClock(new DateTime(2026, 5, 1, hour, 4, 5)));
+        var local = new DateTime(2026, 5, 1, hour, 4, 5, DateTimeKind.Local);
+        string text = GameDataFormats.FormatClock(local);
+
+        Assert.StartsWith("2026-05-01T" + hour.ToString("00", CultureInfo.InvariantCulture) + ":04:05", text, StringComparison.Ordinal);
+        Assert.Equal(text, GameDataFormats.FormatClock(local.ToUniversalTime()));
+        Assert.True(GameDataFormats.TryParseClock(text, new DateTime(2030, 1, 1), out var utc));
+        Assert.Equal(local.ToUniversalTime(), utc);
+        Assert.Equal(local, GameDataFormats.ParseClock(text, new DateTime(2030, 1, 1)));
     }
 
     [Fact]
-    public void A_stored_clock_reads_as_a_time_of_today_and_garbage_as_the_zero_date_time()
+    public void Readings_across_a_daylight_saving_change_are_as_far_apart_as_they_are_in_utc()
     {
-        var today = new DateTime(2026, 5, 1, 15, 4, 5);
+        // 01:59:59 in winter time, then the clocks go forward: 03:00:00 in summer time is one second later.
+        Assert.True(GameDataFormats.TryParseClock("2026-03-29T01:59:59.0000000+01:00", DateTime.Now, out var before));
+        Assert.True(GameDataFormats.TryParseClock("2026-03-29T03:00:00.0000000+02:00", DateTime.Now, out var after));
+        Assert.Equal(TimeSpan.FromSeconds(1), after - before);
+        Assert.Equal(DateTimeKind.Utc, after.Kind);
+    }
+
+    [Fact]
+    public void An_older_clock_text_reads_as_a_time_of_today_and_garbage_as_the_zero_date_time()
+    {
+        var today = new DateTime(2026, 5, 1, 15, 4, 5, DateTimeKind.Local);
         Assert.Equal(new DateTime(2026, 5, 1, 3, 4, 5), GameDataFormats.ParseClock("03:04:05", today));
-        Assert.Equal(DateTime.MinValue, GameDataFormats.ParseClock("", today));
-        Assert.Equal(DateTime.MinValue, GameDataFormats.ParseClock("3pm", today));
-        Assert.Equal(DateTime.MinValue, GameDataFormats.ParseClock("1.03:04:05", today));
+        Assert.True(GameDataFormats.TryParseClock("03:04:05", today, out var utc));
+        Assert.Equal(new DateTime(2026, 5, 1, 3, 4, 5, DateTimeKind.Local).ToUniversalTime(), utc);
+        Assert.Null(GameDataFormats.CheckClock("03:04:05", out _));
+        foreach (string? bad in new[] { "", "3pm", "1.03:04:05", "2026-13-01T00:00:00+01:00", null })
+        {
+            Assert.Equal(DateTime.MinValue, GameDataFormats.ParseClock(bad, today));
+            Assert.False(GameDataFormats.TryParseClock(bad, today, out _));
+        }
+        Assert.Contains("not a clock time", GameDataFormats.CheckClock("3pm", out _), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -192,20 +192,19 @@ public sealed class GameDataTests : GameDataFixture
     }
 
     [Fact]
-    public void Set_timers_starts_the_first_run_clocks_and_hands_them_to_the_loot_manager()
+    public void Set_timers_starts_the_first_run_clocks_with_the_full_date_of_now()
     {
         var data = Start();
         var now = AppClock.LocalNow;
         Host.Clock.JumpWallClock(now.Date.AddHours(15).AddMinutes(4).AddSeconds(5) - now);
-        (DateTime, TimeSpan)? handed = null;
-        data.TimersInitialized += (last, loot) => handed = (last, loot);
 
         data.SetTimers();
 
         Assert.Equal("00:03:00", Stored("LootTimer"));
         Assert.Equal("00:00:05", Stored("DailyTimer"));
-        Assert.Equal("03:04:05", Stored("LastTime"));
-        Assert.Equal((AppClock.LocalNow.Date.AddHours(3).AddMinutes(4).AddSeconds(5), TimeSpan.FromMinutes(3)), handed);
+        Assert.Equal(GameDataFormats.FormatClock(AppClock.LocalNow), Stored("LastTime"));
+        Assert.Equal(AppClock.LocalNow, data.GetTime());
+        Assert.Equal(AppClock.UtcNow, data.GetTimeUtc());
     }
 
     [Fact]
