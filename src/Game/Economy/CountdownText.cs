@@ -3,7 +3,8 @@ using System;
 namespace Zestrova;
 
 /// <summary>
-/// "h:mm:ss" texts of a countdown's whole seconds, made a block at a time and kept, so a label that changes
+/// "h:m:s" texts of a countdown's whole seconds, each part the plain decimal without a leading zero (2 h 5 min 7 s
+/// reads 2:5:7), made a block at a time and kept, so a label that changes
 /// every second allocates only once every two minutes (a small block of the seconds around it). Whole
 /// days are not shown: the waits are shorter than a day.
 /// </summary>
@@ -36,19 +37,24 @@ public static class CountdownText
             int minutes = value / 60 % 60;
             int secs = value % 60;
             int n = 0;
-            if (hours >= 10)
-            {
-                chars[n++] = (char)('0' + hours / 10);
-            }
-            chars[n++] = (char)('0' + hours % 10);
+            n = Append(chars, n, hours);
             chars[n++] = ':';
-            chars[n++] = (char)('0' + minutes / 10);
-            chars[n++] = (char)('0' + minutes % 10);
+            n = Append(chars, n, minutes);
             chars[n++] = ':';
-            chars[n++] = (char)('0' + secs / 10);
-            chars[n++] = (char)('0' + secs % 10);
+            n = Append(chars, n, secs);
             block[i] = new string(chars[..n]);
         }
         return block;
+    }
+
+    // A component as its plain decimal, without a leading zero.
+    private static int Append(Span<char> chars, int n, int value)
+    {
+        if (value >= 10)
+        {
+            chars[n++] = (char)('0' + value / 10);
+        }
+        chars[n++] = (char)('0' + value % 10);
+        return n;
     }
 }

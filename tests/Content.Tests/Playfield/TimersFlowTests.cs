@@ -138,18 +138,18 @@ public sealed class TimersFlowTests : PlayfieldFixture
         var hudLabel = HudLayout.LootTimeLabel(manager.hudPanel!);
         var indicator = HudLayout.LootIndicator(manager.hudPanel!);
         var loot = World.Current.FindFirst<LootManager>()!;
-        Assert.Equal("0:02:59", Label(menuLabel)); // three minutes from the intro's end, half a second gone
+        Assert.Equal("0:2:59", Label(menuLabel)); // three minutes from the intro's end, half a second gone
         Assert.False(indicator.ActiveSelf);
 
         Host.Clock.JumpWallClock(TimeSpan.FromMinutes(1));
         Host.Step();
-        Assert.Equal("0:01:59", Label(menuLabel));
+        Assert.Equal("0:1:59", Label(menuLabel));
         Host.Clock.JumpWallClock(TimeSpan.FromHours(-1)); // set back: an hour longer
         Host.Step();
-        Assert.Equal("1:01:59", Label(menuLabel));
+        Assert.Equal("1:1:59", Label(menuLabel));
         Host.Clock.JumpWallClock(TimeSpan.FromHours(-20)); // never past a full wait
         Host.Step();
-        Assert.Equal("12:00:00", Label(menuLabel));
+        Assert.Equal("12:0:0", Label(menuLabel));
         Assert.Equal(LootManager.FullWait, loot.LastLootTime);
 
         var dummy = World.Current.FindObject(Zombie.DummyInstanceName)!.GetComponent<Zombie>()!;
@@ -161,7 +161,7 @@ public sealed class TimersFlowTests : PlayfieldFixture
 
         Host.Clock.JumpWallClock(TimeSpan.FromDays(3));
         Host.Step();
-        Assert.Equal("0:00:00", Label(hudLabel));
+        Assert.Equal("0:0:0", Label(hudLabel));
         Assert.True(loot.LastLootTime == TimeSpan.Zero);
         Assert.Equal(0, Log.Count(LogLevel.Error));
     }
