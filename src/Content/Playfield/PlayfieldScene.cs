@@ -80,7 +80,11 @@ public static class PlayfieldScene
         manager.musicCollection = new[] { sounds[SoundPaths.MusicPlayer] };
         manager.sfxCollection = EffectCollections(sounds);
 
-        var zombies = ZombieField.Build(root.Transform, ZombieArtSource.Painted(), sounds[SoundPaths.Growls], sounds[SoundPaths.Steps]);
+        var art = ZombieArtSource.Painted();
+        var zombies = ZombieField.Build(root.Transform, art, sounds[SoundPaths.Growls], sounds[SoundPaths.Steps]);
+        var loot = LootSpawnerBuilder.Build(root.Transform,
+            LootTemplates.Fairy(art, sounds[SoundPaths.Growls], sounds[SoundPaths.Steps]),
+            LootTemplates.Pinata(art, sounds[SoundPaths.Growls], sounds[SoundPaths.Steps]));
         var sling = SlingshotRig.Build(root.Transform, zombies.Spawner, CameraPosition);
         // The grid lies on the ground and paints it under its cells: one solid draw where there were two layers.
         TargetGridPlane.LayOnGround(sling.GridPlane, Content.Art.GameArt.Build().GroundTexture);
@@ -92,6 +96,7 @@ public static class PlayfieldScene
         AimOverlay.Build(aimCanvas.Transform, sling.Quantizer, sling.GridTexture);
         var screens = GameCanvas.Build(root.Transform);
         WireScreens(screens, manager, sling);
+        WireLoot(root, screens, loot);
         ConfettiRig.Build(root.Transform, camera, ConfettiTargets(screens));
         IntroScreen.Build(root.Transform, manager, IntroClip.Build);
 
@@ -122,6 +127,19 @@ public static class PlayfieldScene
         var pause = manager.SceneObject.AddComponent<PauseInput>();
         pause.pausePanel = screens.Pause;
         pause.backPanels = new Framework.UI.Panel[] { screens.Options, screens.Credits, screens.Pause, screens.Offline };
+    }
+
+    /// <summary>The loot countdown writes the HUD's chest label; the piñata's ten seconds write the HUD's badge.</summary>
+    private static void WireLoot(SceneObject root, GameScreens screens, LootSpawner loot)
+    {
+        var lootManager = new SceneObject("LootManager", root.Transform).AddComponent<LootManager>();
+        lootManager.lootSpawner = loot;
+        var hud = screens.Hud.Transform;
+        lootManager.lootTimerValue = hud.Find(HudLayout.LootName)?.Find(HudLayout.LootTimeName)?.SceneObject;
+        var timer = loot.SceneObject.GetComponent<LootTimer>()!;
+        timer.lootWonPanel = screens.LootWon;
+        timer.lootLosePanel = screens.LootFailed;
+        timer.timerValueText = screens.Hud.timerGroup?.Transform.Find(HudLayout.BadgeName)?.Find(HudLayout.TimerLabelName)?.SceneObject.GetComponent<Text>();
     }
 
     private static ConfettiRig.Targets ConfettiTargets(GameScreens screens)

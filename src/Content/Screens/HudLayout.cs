@@ -26,6 +26,17 @@ internal static class HudLayout
     public const string TimerName = "TimerGroup";
     public const string LootName = "LootIndicator";
     public const string FreePepperName = "FreePepper";
+    public const string LootTimeName = "TimeLabel";
+    public const string TimerLabelName = "TimerLabel";
+    public const string BadgeName = "Badge";
+    public const string FeedbackName = "Feedback";
+    public const string FeedbackImageName = "ImgFeedback";
+    public const string FeedbackTextName = "TxtFeedback";
+    public const string FeedbackTrigger = "go";
+
+    /// <summary>Where a prize's "+1" pops up (over the piñata's head) and where it flies to (the coin counter), from the top middle.</summary>
+    private static readonly Vector2 FeedbackStart = new(0f, -560f);
+    private static readonly Vector2 FeedbackEnd = new(-350f, -80f);
 
     /// <summary>Free-pepper pictures, one per gift: multi, bomb, rocket, speedy, spicy killer.</summary>
     public const int GiftCount = 5;
@@ -66,19 +77,11 @@ internal static class HudLayout
         var loot = Box(root, LootName, TopRight, new Vector2(-96f, -250f), new Vector2(150f, 150f), Center);
         Paint(loot, skin.Card, new Color(1f, 1f, 1f, 0.85f));
         Icon(loot, "Icon", look.Chest, Top, new Vector2(0f, -12f), new Vector2(92f, 92f), Top);
-        var lootLabel = Label(loot, "TimeLabel", "", 32, Skin.Cream);
+        var lootLabel = Label(loot, LootTimeName, "", 32, Skin.Cream);
         Inset(lootLabel.RectTransform, 6f, 6f, 100f, 8f);
-        // waits for the loot/store screens: the loot manager shows it and writes its countdown.
-        loot.SetActive(false);
 
-        var timer = Box(root, TimerName, Top, new Vector2(0f, -270f), new Vector2(560f, 150f), Top);
-        Paint(timer, skin.Panel, new Color(1f, 1f, 1f, 0.9f));
-        var timerCaption = Localized(timer, "Caption", "Game", "BreakPinata", 44, Skin.Lantern);
-        Inset(timerCaption.RectTransform, 24f, 24f, 16f, 80f);
-        var timerLabel = Label(timer, "TimerLabel", "", 56, Skin.Cream);
-        Inset(timerLabel.RectTransform, 24f, 24f, 64f, 14f);
-        timer.SetActive(false);
-        hud.timerGroup = timer;
+        BuildCountdown(root, look, hud);
+        BuildFeedback(root, look);
 
         BuildFreePepper(root, look);
         BuildBottom(root, look, hud);
@@ -94,6 +97,41 @@ internal static class HudLayout
         // The menu state: counters only, until a game starts.
         hud.HidePause();
         return hud;
+    }
+
+    /// <summary>
+    /// The piñata's ten seconds: a big number in a lantern-lit badge under the caption, pulsing once a second so
+    /// the time running out is felt, not only read.
+    /// </summary>
+    private static void BuildCountdown(SceneObject root, ScreenLook look, HUDPanel hud)
+    {
+        var skin = look.Skin;
+        var timer = Box(root, TimerName, Top, new Vector2(0f, -40f), new Vector2(620f, 330f), Top);
+        var caption = Box(timer, "Caption", Top, Vector2.Zero, new Vector2(620f, 110f), Top);
+        Paint(caption, skin.Panel, new Color(1f, 1f, 1f, 0.92f));
+        var captionText = Localized(caption, "Label", "Game", "BreakPinata", 54, Skin.Lantern);
+        Inset(captionText.RectTransform, 24f, 24f, 8f, 14f);
+        var badge = Box(timer, BadgeName, Top, new Vector2(0f, -110f), new Vector2(220f, 220f), Top);
+        Paint(badge, skin.RoundButton);
+        var number = Label(badge, TimerLabelName, "10", 150, Skin.Cream);
+        Inset(number.RectTransform, 10f, 10f, 8f, 22f);
+        ScreenMotion.Attach(badge, ScreenMotion.PulseAlways(1.12f, 1f));
+        timer.SetActive(false);
+        hud.timerGroup = timer;
+    }
+
+    /// <summary>
+    /// A prize's feedback: "Feedback" (animator, trigger "go") holds the prize picture "ImgFeedback" and its
+    /// "+1" "TxtFeedback"; each "go" pops it over the piñata and flies it to the coin counter, then it hides.
+    /// </summary>
+    private static void BuildFeedback(SceneObject root, ScreenLook look)
+    {
+        var feedback = Box(root, FeedbackName, Top, FeedbackStart, new Vector2(300f, 160f), Center);
+        feedback.Transform.LocalScale = Vector3.Zero;
+        Icon(feedback, FeedbackImageName, look.Coin, Left, new Vector2(75f, 0f), new Vector2(140f, 140f), Center);
+        var text = Label(feedback, FeedbackTextName, "+1", 96, Skin.Lantern, TextAnchor.MiddleLeft);
+        Inset(text.RectTransform, 150f, 0f);
+        ScreenMotion.Attach(feedback, FeedbackMotion.FlyTo(FeedbackTrigger, FeedbackStart, FeedbackEnd));
     }
 
     /// <summary>A pill with an icon and a number; the pill is the label's parent, so it is what pops.</summary>

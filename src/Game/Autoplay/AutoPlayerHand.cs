@@ -173,6 +173,17 @@ internal sealed class AutoPlayerHand
         _phaseStart = real;
     }
 
+    /// <summary>Presses on a point of the screen (a tap on something in the world); released as a click is.</summary>
+    public void Tap(Vector2 point, float real, float after)
+    {
+        _clickRect = null;
+        _afterClick = after;
+        PointerPosition = point;
+        PointerPressed = true;
+        Phase = AutoPlayerPhase.Clicking;
+        _phaseStart = real;
+    }
+
     /// <summary>Keeps the click on its button (which may move) until the hold is over.</summary>
     public void HoldClick(float real)
     {

@@ -21,6 +21,7 @@ public sealed class GameCanvasTests : ScreensFixture
         {
             MainMenuPanel.ObjectName, HUDPanel.ObjectName, TutorialPanel.ObjectName, "Pinata Tutorial", OptionsPanel.ObjectName,
             CreditsPanel.ObjectName, PausePanel.ObjectName, OfflinePanel.ObjectName, "Dev Buttons", GameOverPanel.ObjectName,
+            "LootWonPanel", "LootFailedPanel",
         };
         Assert.Equal(names.Length, canvas.ChildCount);
         for (int i = 0; i < names.Length; i++)
@@ -59,7 +60,8 @@ public sealed class GameCanvasTests : ScreensFixture
         {
             Screens.Hud.coinsLabel, Screens.Hud.eyesLabel, Screens.Hud.scoreLabel, Screens.Hud.levelLabel, Screens.Hud.peppersRemaining,
             Screens.GameOver.scoreLabel, Screens.GameOver.highScoreLabel, Screens.GameOver.coinsLabel, Screens.Options.languageLabel,
-            Label("TimerGroup/TimerLabel"), Label("LootIndicator/TimeLabel"),
+            Label("TimerGroup/Badge/TimerLabel"), Label("LootIndicator/TimeLabel"), Label("Feedback/TxtFeedback"),
+            Screens.LootWon.currencyNumber!.GetComponent<Text>(), Screens.LootWon.pepperNumber!.GetComponent<Text>(),
         };
         var texts = new List<Text>();
         Screens.Canvas.GetComponentsInChildren(texts, includeInactive: true);
