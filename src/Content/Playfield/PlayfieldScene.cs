@@ -139,6 +139,7 @@ public static class PlayfieldScene
         var timer = loot.SceneObject.GetComponent<LootTimer>()!;
         timer.lootWonPanel = screens.LootWon;
         timer.lootLosePanel = screens.LootFailed;
+        DevLootTrigger.AddIfAsked(lootManager.SceneObject, loot);
         timer.timerValueText = screens.Hud.timerGroup?.Transform.Find(HudLayout.BadgeName)?.Find(HudLayout.TimerLabelName)?.SceneObject.GetComponent<Text>();
     }
 

@@ -35,7 +35,7 @@ internal static class HudLayout
     public const string FeedbackTrigger = "go";
 
     /// <summary>Where a prize's "+1" pops up (over the piñata's head) and where it flies to (the coin counter), from the top middle.</summary>
-    private static readonly Vector2 FeedbackStart = new(0f, -560f);
+    private static readonly Vector2 FeedbackStart = new(-320f, -640f);
     private static readonly Vector2 FeedbackEnd = new(-350f, -80f);
 
     /// <summary>Free-pepper pictures, one per gift: multi, bomb, rocket, speedy, spicy killer.</summary>
@@ -106,16 +106,17 @@ internal static class HudLayout
     private static void BuildCountdown(SceneObject root, ScreenLook look, HUDPanel hud)
     {
         var skin = look.Skin;
-        var timer = Box(root, TimerName, Top, new Vector2(0f, -40f), new Vector2(620f, 330f), Top);
-        var caption = Box(timer, "Caption", Top, Vector2.Zero, new Vector2(620f, 110f), Top);
-        Paint(caption, skin.Panel, new Color(1f, 1f, 1f, 0.92f));
-        var captionText = Localized(caption, "Label", "Game", "BreakPinata", 54, Skin.Lantern);
-        Inset(captionText.RectTransform, 24f, 24f, 8f, 14f);
-        var badge = Box(timer, BadgeName, Top, new Vector2(0f, -110f), new Vector2(220f, 220f), Top);
+        var timer = Box(root, TimerName, Top, new Vector2(0f, -30f), new Vector2(620f, 360f), Top);
+        var badge = Box(timer, BadgeName, Top, Vector2.Zero, new Vector2(230f, 230f), Top);
         Paint(badge, skin.RoundButton);
         var number = Label(badge, TimerLabelName, "10", 150, Skin.Cream);
         Inset(number.RectTransform, 10f, 10f, 8f, 22f);
         ScreenMotion.Attach(badge, ScreenMotion.PulseAlways(1.12f, 1f));
+        // Under the badge, clear of the counters in the corner.
+        var caption = Box(timer, "Caption", Top, new Vector2(0f, -240f), new Vector2(620f, 100f), Top);
+        Paint(caption, skin.Panel, new Color(1f, 1f, 1f, 0.92f));
+        var captionText = Localized(caption, "Label", "Game", "BreakPinata", 54, Skin.Lantern);
+        Inset(captionText.RectTransform, 24f, 24f, 8f, 14f);
         timer.SetActive(false);
         hud.timerGroup = timer;
     }
@@ -126,11 +127,13 @@ internal static class HudLayout
     /// </summary>
     private static void BuildFeedback(SceneObject root, ScreenLook look)
     {
-        var feedback = Box(root, FeedbackName, Top, FeedbackStart, new Vector2(300f, 160f), Center);
+        var feedback = Box(root, FeedbackName, Top, FeedbackStart, new Vector2(300f, 150f), Center);
         feedback.Transform.LocalScale = Vector3.Zero;
-        Icon(feedback, FeedbackImageName, look.Coin, Left, new Vector2(75f, 0f), new Vector2(140f, 140f), Center);
+        // A dark pill behind: the "+1" must read over confetti and the fiesta lights.
+        Paint(feedback, look.Skin.Card, new Color(1f, 1f, 1f, 0.9f));
+        Icon(feedback, FeedbackImageName, look.Coin, Left, new Vector2(80f, 0f), new Vector2(120f, 120f), Center);
         var text = Label(feedback, FeedbackTextName, "+1", 96, Skin.Lantern, TextAnchor.MiddleLeft);
-        Inset(text.RectTransform, 150f, 0f);
+        Inset(text.RectTransform, 150f, 10f, 4f, 12f);
         ScreenMotion.Attach(feedback, FeedbackMotion.FlyTo(FeedbackTrigger, FeedbackStart, FeedbackEnd));
     }
 

@@ -24,15 +24,15 @@ internal static class LootPanelsLayout
     private const float LidShare = 0.516f;
 
     /// <summary>How far the lid swings back, degrees, and how long it takes.</summary>
-    private const float LidAngle = 38f;
+    private const float LidAngle = 30f;
     private const float LidTime = 0.45f;
 
-    private static readonly Vector2 ChestSize = new(420f, 420f);
+    private static readonly Vector2 ChestSize = new(360f, 360f);
 
     public static LootPanel BuildWon(SceneObject canvas, ScreenLook look)
     {
         var card = DialogKit.Frame<LootPanel>(canvas, WonName, "Game", "LootWon", new Vector2(900f, 1120f), look, out var panel);
-        var glow = Box(card, "Glow", Top, new Vector2(0f, -430f), new Vector2(620f, 620f), Center);
+        var glow = Box(card, "Glow", Top, new Vector2(0f, -470f), new Vector2(560f, 560f), Center);
         Paint(glow, look.Icons.Burst, new Color(1f, 1f, 1f, 0.9f));
         ScreenMotion.Attach(glow, ScreenMotion.PulseAlways(1.1f, 1.2f), unscaled: true);
 
@@ -41,7 +41,7 @@ internal static class LootPanelsLayout
         panel.boxLid = lid;
         _ = chest;
 
-        var prizes = Box(card, "Prizes", Top, new Vector2(0f, -700f), new Vector2(820f, 170f), Top);
+        var prizes = Box(card, "Prizes", Top, new Vector2(0f, -720f), new Vector2(820f, 170f), Top);
         panel.currencyGraphic = Prize(prizes, "Currency", -205f, look.Skin.Card, look.Coin, out var currencyLabel).SceneObject;
         panel.currencyNumber = currencyLabel.SceneObject;
         panel.pepperGraphic = Prize(prizes, "Pepper", 205f, look.Skin.Card, look.Pepper(1), out var pepperLabel).SceneObject;
@@ -63,11 +63,11 @@ internal static class LootPanelsLayout
 
     public static FailedLootPanel BuildFailed(SceneObject canvas, ScreenLook look)
     {
-        var card = DialogKit.Frame<FailedLootPanel>(canvas, FailedName, "Game", "LootLost", new Vector2(860f, 900f), look, out var panel);
+        var card = DialogKit.Frame<FailedLootPanel>(canvas, FailedName, "Game", "LootLost", new Vector2(860f, 1000f), look, out var panel);
         var chest = Chest(card, look, out _);
         var group = chest.AddComponent<CanvasGroup>();
         group.Alpha = 0.55f;
-        var text = Box(card, "Message", Top, new Vector2(0f, -560f), new Vector2(740f, 140f), Top);
+        var text = Box(card, "Message", Top, new Vector2(0f, -680f), new Vector2(740f, 140f), Top);
         var label = Localized(text, "Label", "Game", "LootLostHint", 46, Skin.Cream);
         label.Wrap = true;
         var ok = TextButton(card, "ContinueButton", Bottom, new Vector2(0f, 100f), new Vector2(520f, 130f), "Menu", "Continue", look.Skin.Button, look.Click);
@@ -79,7 +79,8 @@ internal static class LootPanelsLayout
     /// <summary>The chest in two pictures: the body, and over it the lid hinged at its back-left corner.</summary>
     private static SceneObject Chest(SceneObject card, ScreenLook look, out SceneObject lid)
     {
-        var chest = Box(card, "Chest", Top, new Vector2(0f, -220f), ChestSize, Top);
+        // Low enough that the open lid clears the title.
+        var chest = Box(card, "Chest", Top, new Vector2(0f, -300f), ChestSize, Top);
         var whole = look.Chest;
         var r = whole.Rect;
         float lidHeight = r.Height * LidShare;

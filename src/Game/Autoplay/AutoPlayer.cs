@@ -103,6 +103,9 @@ public sealed class AutoPlayer : Component
     /// <summary>Taps on the piñata.</summary>
     public int PinataTaps => _loot.Taps;
 
+    /// <summary>Taps that struck the piñata.</summary>
+    public int PinataTapsLanded => _loot.TapsLanded;
+
     /// <summary>The games it has finished, oldest first.</summary>
     public IReadOnlyList<AutoPlayerGame> Games => _recorder.Games;
 
@@ -174,7 +177,7 @@ public sealed class AutoPlayer : Component
             return;
         }
         _recorder.CountBlows(_watcher.Watch(slingshot, game, _loot.Fairy()), game);
-        _loot.Watch();
+        _loot.Watch(real);
         _recorder.Track(manager, game);
         _flight.Track(game);
         if (_hand.CheckThrow(slingshot, out bool left))

@@ -80,10 +80,13 @@ public sealed class AutoPlayerProfile
     public float resultsSecondsMax = 4f;
 
     /// <summary>The preset of a skill.</summary>
-    /// <summary>Seconds between two taps on the piñata (a finger tapping as fast as it comfortably can).</summary>
-    public float tapGapMin = 0.22f;
+    /// <summary>
+    /// Seconds between two taps on the piñata: a finger mashing as fast as it can keeps up five to seven taps a
+    /// second for ten seconds.
+    /// </summary>
+    public float tapGapMin = 0.13f;
 
-    public float tapGapMax = 0.42f;
+    public float tapGapMax = 0.2f;
 
     /// <summary>Seconds from seeing where the piñata is to the finger landing there: a swinging target moves meanwhile.</summary>
     public float tapLagSeconds = 0.15f;
@@ -110,8 +113,8 @@ public sealed class AutoPlayerProfile
             switchSecondsMin = 0.5f,
             switchSecondsMax = 0.9f,
             arrowSeconds = 0.35f,
-            tapGapMin = 0.35f,
-            tapGapMax = 0.7f,
+            tapGapMin = 0.17f,
+            tapGapMax = 0.28f,
             tapLagSeconds = 0.22f,
             tapErrorScreens = 0.05f,
             tapStartSeconds = 1.4f,
@@ -131,8 +134,8 @@ public sealed class AutoPlayerProfile
             switchSecondsMin = 0.2f,
             switchSecondsMax = 0.35f,
             arrowSeconds = 0.15f,
-            tapGapMin = 0.15f,
-            tapGapMax = 0.28f,
+            tapGapMin = 0.11f,
+            tapGapMax = 0.16f,
             tapLagSeconds = 0.1f,
             tapErrorScreens = 0.025f,
             tapStartSeconds = 0.4f,

@@ -18,7 +18,11 @@ internal sealed class LootPlay
     /// <summary>The tap collider's object on the piñata.</summary>
     public const string PendulumName = "Pendulum";
 
-    private const float TapHoldAfter = 0f;
+    // A mashing finger barely rests on the glass.
+    private const float TapHold = 0.04f;
+
+    // Where the piñata was on screen over the last frames: the finger lands where the eye saw it a moment ago.
+    private const int Sightings = 32;
 
     private readonly AutoPlayerHand _hand;
     private readonly RandomSource _random;
@@ -27,13 +31,15 @@ internal sealed class LootPlay
     private Zombie? _pinata;
     private BoxCollider? _target;
     private float _nextTapAt;
-    private float _tapAt;
-    private bool _planned;
-    private Vector2 _tapPoint;
+    private readonly float[] _seenAt = new float[Sightings];
+    private readonly Vector2[] _seenPoint = new Vector2[Sightings];
+    private int _seenCount;
+    private int _seenNext;
     private bool _wonShowing;
     private bool _failedShowing;
     private Zombie? _lastFairy;
     private bool _fairyFlying;
+    private int _pinataHealth;
 
     public LootPlay(AutoPlayerHand hand, RandomSource random)
     {
@@ -52,6 +58,9 @@ internal sealed class LootPlay
 
     /// <summary>Taps it made on the piñata.</summary>
     public int Taps { get; private set; }
+
+    /// <summary>Taps that struck the piñata (it lost a hit point).</summary>
+    public int TapsLanded { get; private set; }
 
     /// <summary>Fairies it saw fly.</summary>
     public int FairiesMet { get; private set; }
@@ -98,12 +107,26 @@ internal sealed class LootPlay
         _timer = null;
         _pinata = null;
         _target = null;
-        _planned = false;
+        _seenCount = 0;
     }
 
-    /// <summary>Notes the result panels as they come up (once each).</summary>
-    public void Watch()
+    /// <summary>Notes the result panels as they come up (once each), and where the piñata shows on screen.</summary>
+    public void Watch(float real)
     {
+        if (_target is not null && EngineObject.Exists(_target) && _target.SceneObject.ActiveInHierarchy && Camera.Main is { } camera)
+        {
+            var s = camera.WorldToScreenPoint(_target.Transform.TransformPoint(_target.Center));
+            _seenAt[_seenNext] = real;
+            _seenPoint[_seenNext] = new Vector2(s.X, s.Y);
+            _seenNext = (_seenNext + 1) % Sightings;
+            _seenCount = Math.Min(_seenCount + 1, Sightings);
+        }
+        int health = _pinata is not null && EngineObject.Exists(_pinata) ? _pinata.Health?.Value ?? 0 : 0;
+        if (health > 0 && health < _pinataHealth)
+        {
+            TapsLanded += _pinataHealth - health;
+        }
+        _pinataHealth = health;
         var timer = Timer;
         bool won = timer?.lootWonPanel is { } w && w.SceneObject.ActiveInHierarchy;
         bool failed = timer?.lootLosePanel is { } f && f.SceneObject.ActiveInHierarchy;
@@ -134,7 +157,8 @@ internal sealed class LootPlay
         if (pinata is null)
         {
             _pinata = null;
-            _planned = false;
+            _target = null;
+            _seenCount = 0;
             // The fairy's fall and the piñata's burst: nothing to shoot or tap, and the band is hidden.
             return spawner.fairyDead;
         }
@@ -143,35 +167,36 @@ internal sealed class LootPlay
             _pinata = pinata;
             _target = pinata.Transform.Parent?.SceneObject.GetComponent<BoxCollider>();
             _nextTapAt = real + _random.Range(profile.tapStartSeconds * 0.7f, profile.tapStartSeconds * 1.3f);
-            _planned = false;
+            _seenCount = 0;
             PinatasMet++;
         }
-        if (pinata.Health is not { Value: > 0 } || _target is null || Camera.Main is null)
+        if (_target is null || _seenCount == 0 || real < _nextTapAt)
         {
             return true;
         }
-        if (!_planned)
-        {
-            if (real >= _nextTapAt)
-            {
-                // Where it sees the piñata now; the finger lands there a moment later.
-                var middle = _target.Transform.TransformPoint(_target.Center);
-                var s = Camera.Main.WorldToScreenPoint(middle);
-                float spread = profile.tapErrorScreens * Screen.Height;
-                _tapPoint = new Vector2(s.X + Gaussian() * spread, s.Y + Gaussian() * spread);
-                _tapAt = real + profile.tapLagSeconds;
-                _planned = true;
-            }
-            return true;
-        }
-        if (real >= _tapAt)
-        {
-            _hand.Tap(_tapPoint, real, TapHoldAfter);
-            Taps++;
-            _planned = false;
-            _nextTapAt = real + _random.Range(profile.tapGapMin, profile.tapGapMax) - profile.tapLagSeconds;
-        }
+        var seen = SeenAgo(real - profile.tapLagSeconds);
+        float spread = profile.tapErrorScreens * Screen.Height;
+        _hand.Tap(new Vector2(seen.X + Gaussian() * spread, seen.Y + Gaussian() * spread), real, TapHold, 0f);
+        Taps++;
+        _nextTapAt = real + _random.Range(profile.tapGapMin, profile.tapGapMax);
         return true;
+    }
+
+    /// <summary>Where the piñata showed at <paramref name="when"/>, or as near that as it was watched.</summary>
+    private Vector2 SeenAgo(float when)
+    {
+        int newest = (_seenNext - 1 + Sightings) % Sightings;
+        var point = _seenPoint[newest];
+        for (int k = 0; k < _seenCount; k++)
+        {
+            int i = (newest - k + Sightings) % Sightings;
+            point = _seenPoint[i];
+            if (_seenAt[i] <= when)
+            {
+                break;
+            }
+        }
+        return point;
     }
 
     /// <summary>The piñata's zombie while its pooled root hangs under the loot spawner.</summary>

@@ -163,7 +163,7 @@ public sealed class LootStageFlowTests : PlayfieldFixture
         int eyes = data.GetEyes();
 
         int taps = 0;
-        // Every tap takes one hit point; the one below 2 breaks it (which puts its health back at 60).
+        // Every tap takes one hit point; the one below 2 breaks it (which puts its health back at full).
         while (!pinata.CachedFSM!.CurrentStateIs(ZombieStates.Death) && taps < 100)
         {
             TapPinata(pinata);
@@ -198,11 +198,13 @@ public sealed class LootStageFlowTests : PlayfieldFixture
         Assert.True(Host.StepUntil(() => failed.SceneObject.ActiveInHierarchy, 60 * 11));
 
         Assert.Null(PinataInPlay());
-        Assert.Equal(LootSpawner.PinataRestHealth, pinata.Health!.Value);
+        // Back at full: the time-out's 60 is clamped to the piñata's maximum.
+        Assert.Equal(System.Math.Min(LootSpawner.PinataRestHealth, LootTemplates.PinataHealth), pinata.Health!.Value);
         Assert.False(World.Current.FindFirst<ChillySpawner>()!.useStick);
         Assert.True(Find("NormalSet").ActiveSelf);
         Assert.False(manager.pinataTutorial!.ActiveSelf);
 
+        Host.RunFor(1f); // the card pops in
         Click(failed.SceneObject, "ContinueButton");
         Host.RunFor(1f);
         Assert.False(failed.SceneObject.ActiveSelf);

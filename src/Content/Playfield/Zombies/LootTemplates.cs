@@ -30,24 +30,31 @@ public static class LootTemplates
     public const int FairyHealth = 1;
 
     /// <summary>
-    /// Sixty taps in ten seconds: a race for a fast finger (the time-out puts it back at 60 too). The last five
-    /// show the harder swings, "pendulo2" at 5 down to "pendulo5" at 2.
+    /// Forty taps in ten seconds: a race a typical finger (about six taps a second) wins with a second or two to
+    /// spare and a slow one loses. Sixty, the health the time-out puts back, is beyond a typical player, so the
+    /// time-out's 60 is clamped to this. The last five taps show the harder swings, "pendulo2" at 5 to "pendulo5" at 2.
     /// </summary>
-    public const int PinataHealth = 60;
+    public const int PinataHealth = 40;
 
     /// <summary>Across the field in about three seconds: a throw needs a lead, but a typical player lands one.</summary>
     public const float FairySpeed = 2f;
 
     /// <summary>The pivot above the ground at the piñata's cell; the piñata's rope top hangs this far under it.</summary>
-    public const float PivotHeight = 3.6f;
+    public const float PivotHeight = 5.2f;
     public const float RopeLength = 0.9f;
+
+    /// <summary>The piñata drawn this much larger than its skeleton: far down the field it must still be a big target.</summary>
+    public const float PinataScale = 1.8f;
+
+    /// <summary>Its body's middle under the rope top, in skeleton units.</summary>
+    private const float BodyDrop = 1f;
 
     /// <summary>Swing half-angle in degrees, and its speed.</summary>
     public const float SwingAngle = 22f;
     public const float SwingSpeed = 70f;
 
     /// <summary>Where a tap counts: the body and head, a little generous so a tap on a swinging target lands.</summary>
-    public static readonly Vector3 TapSize = new(1.3f, 1.9f, 0.6f);
+    public static readonly Vector3 TapSize = new(1.35f * PinataScale, 1.45f * PinataScale, 0.6f);
 
     private static readonly Vector3 BurstOffset = new(0f, 0f, -0.1f);
 
@@ -69,7 +76,7 @@ public static class LootTemplates
         new SceneObject(ZombieStates.Attack, fsm).AddComponent<ZombieStateAttack>();
         new SceneObject(ZombieStates.Death, fsm).AddComponent<ZombieFairyDeath>();
         new SceneObject(ZombieStates.Scream, fsm).AddComponent<ZombieStateScream>();
-        Effects(root.Transform, art, growls, steps);
+        Effects(root.Transform, art, growls, steps, Vector3.Zero);
 
         var mouth = new SceneObject("Mouth", root.Transform);
         mouth.Transform.LocalPosition = ZombieTemplates.MouthTip(skeleton.Data);
@@ -88,10 +95,11 @@ public static class LootTemplates
         pendulum.rotationSpeed = SwingSpeed;
         var tap = pivot.AddComponent<BoxCollider>();
         tap.Size = TapSize;
-        tap.Center = new Vector3(0f, -RopeLength - TapSize.Y * 0.5f - 0.05f, 0f);
+        tap.Center = new Vector3(0f, -RopeLength - BodyDrop * PinataScale, 0f);
 
         var body = new SceneObject(Zombie.PinataSkeletonName, pivot.Transform);
         body.Transform.LocalPosition = new Vector3(0f, -RopeLength, 0f);
+        body.Transform.LocalScale = new Vector3(PinataScale, PinataScale, 1f);
         body.Tag = "Zombie";
         body.AddComponent<Health>().SetMaxHealth(PinataHealth);
         var skeleton = body.AddComponent<SkeletonAnimation>();
@@ -104,7 +112,7 @@ public static class LootTemplates
         new SceneObject(ZombieStates.Attack, fsm).AddComponent<ZombieStateAttack>();
         new SceneObject(ZombieStates.Death, fsm).AddComponent<ZombiePinataDeath>();
         new SceneObject(ZombieStates.Scream, fsm).AddComponent<ZombieStateScream>();
-        Effects(body.Transform, art, growls, steps);
+        Effects(body.Transform, art, growls, steps, new Vector3(0f, -BodyDrop, 0f));
         var mouth = new SceneObject("Mouth", body.Transform);
         mouth.Transform.LocalPosition = ZombieTemplates.MouthTip(skeleton.Data);
         mouth.AddComponent<PinataMouth>();
@@ -135,15 +143,16 @@ public static class LootTemplates
     }
 
     /// <summary>The sound hosts, spawn smoke and impact burst every zombie's code reaches by name.</summary>
-    private static void Effects(Transform owner, ZombieArtSource art, SoundCollection growls, SoundCollection steps)
+    private static void Effects(Transform owner, ZombieArtSource art, SoundCollection growls, SoundCollection steps, Vector3 middle)
     {
         var sfx = new SceneObject(ZombieStates.Sfx, owner);
         ZombieTemplates.SoundHost(ZombieStates.Growls, sfx.Transform, growls);
         ZombieTemplates.SoundHost(ZombieStates.Steps, sfx.Transform, steps);
         var smoke = new SceneObject(ZombieStates.Smoke, owner);
+        smoke.Transform.LocalPosition = middle;
         smoke.AddComponent<SkeletonAnimation>().Data = art.Smoke();
         var burst = new SceneObject(ZombieStates.Explosion, owner);
-        burst.Transform.LocalPosition = BurstOffset;
+        burst.Transform.LocalPosition = middle + BurstOffset;
         var burstSkeleton = burst.AddComponent<SkeletonAnimation>();
         burstSkeleton.Data = art.Burst();
         burstSkeleton.Enabled = false;
