@@ -221,6 +221,20 @@ public sealed class LootStageTests : LootFixture
         Assert.Equal(MusicManager.GameSong, Stage.Music.CurrentSong);
     }
 
+    [Fact]
+    public void The_fairy_s_flight_and_the_piñata_s_swing_and_countdown_allocate_nothing()
+    {
+        SpawnFairy();
+        Host.RunFor(4f); // past a pause and a turn
+        long flight = TestSupport.Allocations.Smallest(() => Host.Step(10));
+        Loot.DespawnAll();
+        BringPinata();
+        Host.RunFor(1f);
+        long swing = TestSupport.Allocations.Smallest(() => Host.Step(10));
+        Assert.Equal(0, flight);
+        Assert.Equal(0, swing);
+    }
+
     [Theory]
     [InlineData(0.5f)] // the fairy's last flight: the piñata is still to come
     [InlineData(LastFlight + 0.1f)] // the piñata is up
