@@ -10,7 +10,7 @@ namespace Bench.GameBench;
 /// Game benchmarks on the real playfield, headless. Run in Release:
 ///   dotnet run -c Release --project bench/Game -- busy [frames] [--warmup N] [--types] [--worst N] [--loot S]
 ///   dotnet run -c Release --project bench/Game -- balance [games-per-skill] [novice|typical|good ...] [--per-session N] [--loot-after S] [--fps N]
-///   dotnet run -c Release --project bench/Game -- soak [minutes] [novice|typical|good]
+///   dotnet run -c Release --project bench/Game -- soak [minutes] [novice|typical|good] [--loot-after S]
 /// </summary>
 public static class Program
 {
@@ -71,15 +71,16 @@ public static class Program
             {
                 float minutes = args.Length > 1 ? float.Parse(args[1], c) : 30f;
                 var skill = AutoPlayerSkill.Typical;
-                if (args.Length > 2 && !AutoPlayerProfile.TryParseSkill(args[2], out skill))
+                if (args.Length > 2 && !args[2].StartsWith("--", StringComparison.Ordinal) && !AutoPlayerProfile.TryParseSkill(args[2], out skill))
                 {
                     Console.Error.WriteLine("Unknown skill '" + args[2] + "'.");
                     return 2;
                 }
-                return SoakRun.Run(minutes, skill, 1f / 60f, reportEveryMinutes: 5);
+                float soakLoot = Option(args, "--loot-after", -1f, c);
+                return SoakRun.Run(minutes, skill, 1f / 60f, reportEveryMinutes: 5, lootAfter: soakLoot >= 0f ? soakLoot : null);
             }
             default:
-                Console.Error.WriteLine("Modes: busy [frames] [--wave N] [--peppers S] [--coins S] [--loot S] [--warmup N] [--bare] [--types] [--worst N] | balance [games-per-skill] [skills...] [--per-session N] [--loot-after S] [--fps N] | soak [minutes] [skill]");
+                Console.Error.WriteLine("Modes: busy [frames] [--wave N] [--peppers S] [--coins S] [--loot S] [--warmup N] [--bare] [--types] [--worst N] | balance [games-per-skill] [skills...] [--per-session N] [--loot-after S] [--fps N] | soak [minutes] [skill] [--loot-after S]");
                 return 2;
         }
     }
