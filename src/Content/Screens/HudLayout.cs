@@ -74,11 +74,12 @@ internal static class HudLayout
         var pause = IconButton(root, PauseName, TopRight, new Vector2(-96f, -96f), 132f, skin.RoundButton, icons.Pause, look.Click);
         hud.pauseButton = pause.SceneObject;
 
-        var loot = Box(root, LootName, TopRight, new Vector2(-96f, -250f), new Vector2(150f, 150f), Center);
+        // Up in the menu too, so it sits clear of the menu's title under it.
+        var loot = Box(root, LootName, TopRight, new Vector2(-90f, -228f), new Vector2(128f, 124f), Center);
         Paint(loot, skin.Card, new Color(1f, 1f, 1f, 0.85f));
-        Icon(loot, "Icon", look.Chest, Top, new Vector2(0f, -12f), new Vector2(92f, 92f), Top);
-        var lootLabel = Label(loot, LootTimeName, "", 32, Skin.Cream);
-        Inset(lootLabel.RectTransform, 6f, 6f, 100f, 8f);
+        Icon(loot, "Icon", look.Chest, Top, new Vector2(0f, -6f), new Vector2(80f, 80f), Top);
+        var lootLabel = Label(loot, LootTimeName, "", 28, Skin.Cream);
+        Inset(lootLabel.RectTransform, 4f, 4f, 84f, 6f);
 
         BuildCountdown(root, look, hud);
         BuildFeedback(root, look);

@@ -113,6 +113,8 @@ public static class LootTemplates
         new SceneObject(ZombieStates.Death, fsm).AddComponent<ZombiePinataDeath>();
         new SceneObject(ZombieStates.Scream, fsm).AddComponent<ZombieStateScream>();
         Effects(body.Transform, art, growls, steps, new Vector3(0f, -BodyDrop, 0f));
+        // The spawn puff at its usual size: scaled with the piñata it would hide the piñata's entry.
+        body.Transform.Find(ZombieStates.Smoke)!.LocalScale = new Vector3(1f / PinataScale, 1f / PinataScale, 1f);
         var mouth = new SceneObject("Mouth", body.Transform);
         mouth.Transform.LocalPosition = ZombieTemplates.MouthTip(skeleton.Data);
         mouth.AddComponent<PinataMouth>();
