@@ -16,7 +16,8 @@ public static class BalanceRun
     /// <summary>Game seconds after which a single game counts as unfinished and its session stops.</summary>
     public const float GameLimitSeconds = 3600f;
 
-    public static int Run(IReadOnlyList<AutoPlayerSkill> skills, int gamesPerSkill, int gamesPerSession, float step, int firstSeed)
+    /// <summary>Runs the games; with <c>lootAfter</c> every game brings the fairy that many seconds in (else only the real countdown does).</summary>
+    public static int Run(IReadOnlyList<AutoPlayerSkill> skills, int gamesPerSkill, int gamesPerSession, float step, int firstSeed, float? lootAfter = null)
     {
         int errors = 0;
         int stuck = 0;
@@ -29,11 +30,18 @@ public static class BalanceRun
             int blocked = 0;
             int switches = 0;
             var byType = new int[PepperTypes.Count];
+            var loot = new LootFigures();
             var started = DateTime.UtcNow;
             for (int s = 0; all.Count < gamesPerSkill; s++)
             {
                 using var session = new PlayfieldSession(firstSeed + s, step);
                 var bot = AutoPlayer.Create(AutoPlayerProfile.For(skill));
+                if (lootAfter is float after && Engine.Core.World.Current.FindFirst<LootSpawner>() is { } spawner)
+                {
+                    var trigger = spawner.SceneObject.AddComponent<Content.Playfield.DevLootTrigger>();
+                    trigger.afterSeconds = after;
+                    trigger.lootSpawner = spawner;
+                }
                 int want = Math.Min(gamesPerSession, gamesPerSkill - all.Count);
                 float gameStart = Engine.Core.Time.Now;
                 int seen = 0;
@@ -62,6 +70,7 @@ public static class BalanceRun
                 failed += bot.FailedThrows;
                 blocked += bot.BlockedGrabs;
                 switches += bot.PepperSwitches;
+                loot.Add(bot);
                 for (int t = 0; t < byType.Length; t++)
                 {
                     byType[t] += bot.ThrownOfType(t);
@@ -77,6 +86,7 @@ public static class BalanceRun
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "  peppers thrown: plain {0}, speedy {1}, bomb {2}, multi {3}, rocket {4}, spicy killer {5}; selector clicks {6}",
                 byType[0], byType[1], byType[2], byType[3], byType[4], byType[5], switches));
+            loot.Print();
         }
         // A game that never ends is a fault, like a logged error: the run fails on either.
         if (stuck > 0)

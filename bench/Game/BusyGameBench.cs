@@ -18,7 +18,7 @@ public static class BusyGameBench
     public const double BudgetMs = 0.5;
     public const double BudgetBytes = 1024;
 
-    public static int Run(int frames, int warmup, bool allocationTypes = false, bool bare = false, int wave = 4, float pepperInterval = 0.6f, float coinInterval = 2f, int worstFrames = 0)
+    public static int Run(int frames, int warmup, bool allocationTypes = false, bool bare = false, int wave = 4, float pepperInterval = 0.6f, float coinInterval = 2f, int worstFrames = 0, float lootInterval = 25f)
     {
         using var types = allocationTypes ? new AllocationTypes() : null;
         using var report = worstFrames > 0 ? new FrameReport() : null;
@@ -31,6 +31,7 @@ public static class BusyGameBench
             script.wave = wave;
             script.pepperInterval = pepperInterval;
             script.coinInterval = coinInterval;
+            script.lootInterval = lootInterval;
         }
         var host = session.Host;
         var manager = GameManager.Instance!;

@@ -11,7 +11,9 @@ namespace Bench.GameBench;
 /// Keeps a running game at its busiest: a big wave of <see cref="wave"/> zombies walking (one that comes near the
 /// player is put away and replaced, so the game never ends), plain peppers thrown at the field every
 /// <see cref="pepperInterval"/> seconds on top of the bot's own, and reward coins flying to the HUD's counter
-/// every <see cref="coinInterval"/> seconds while the counter counts up. Its own per-frame checks allocate
+/// every <see cref="coinInterval"/> seconds while the counter counts up; and every <see cref="lootInterval"/>
+/// seconds the loot box comes due, so the bot shoots the fairy, taps the piñata and claims its card (the wave
+/// waits while the loot stage is on, as the game's own spawner does). Its own per-frame checks allocate
 /// nothing; what it starts (a pepper flight, a coin rig, a count-up) costs what it costs in the game.
 /// </summary>
 public sealed class BusyScript : Component
@@ -21,6 +23,12 @@ public sealed class BusyScript : Component
     public float coinInterval = 2f;
     /// <summary>A zombie nearer than this (world z) is put away before it can attack.</summary>
     public float putAwayZ = 2.5f;
+
+    /// <summary>Seconds of play between loot stages (0: none).</summary>
+    public float lootInterval = 25f;
+
+    private float _nextLoot = 10f;
+    private LootSpawner? _loot;
 
     private float _nextPepper;
     private float _nextCoins;
@@ -44,8 +52,20 @@ public sealed class BusyScript : Component
         {
             return;
         }
-        KeepTheWave(_spawner);
         float now = Time.Now;
+        _loot ??= World.Current.FindFirst<LootSpawner>();
+        bool lootOn = _loot is not null && (_loot.lootBoxActive || _loot.fairyDead || _loot.Transform.ChildCount > 0 || !_spawner.SpawningEnabled);
+        if (!lootOn)
+        {
+            KeepTheWave(_spawner);
+        }
+        if (_loot is not null && lootInterval > 0f && !lootOn && now >= _nextLoot)
+        {
+            _nextLoot = now + lootInterval;
+            _loot.lootBoxActive = true;
+            // The loot countdown's own step brings her once it is built; until then this does.
+            _loot.Spawn();
+        }
         if (now >= _nextPepper)
         {
             _nextPepper = now + pepperInterval;

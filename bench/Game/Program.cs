@@ -8,9 +8,9 @@ namespace Bench.GameBench;
 
 /// <summary>
 /// Game benchmarks on the real playfield, headless. Run in Release:
-///   dotnet run -c Release --project bench/Game -- busy [frames] [--warmup N] [--types] [--worst N]
-///   dotnet run -c Release --project bench/Game -- balance [games-per-skill] [novice|typical|good ...] [--per-session N]
-///   dotnet run -c Release --project bench/Game -- soak [minutes] [novice|typical|good]
+///   dotnet run -c Release --project bench/Game -- busy [frames] [--warmup N] [--types] [--worst N] [--loot S]
+///   dotnet run -c Release --project bench/Game -- balance [games-per-skill] [novice|typical|good ...] [--per-session N] [--loot-after S] [--fps N]
+///   dotnet run -c Release --project bench/Game -- soak [minutes] [novice|typical|good] [--loot-after S]
 /// </summary>
 public static class Program
 {
@@ -37,7 +37,8 @@ public static class Program
                     wave: Option(args, "--wave", 4f, c) is float w ? (int)w : 4,
                     pepperInterval: Option(args, "--peppers", 0.6f, c),
                     coinInterval: Option(args, "--coins", 2f, c),
-                    worstFrames: (int)Option(args, "--worst", 0f, c));
+                    worstFrames: (int)Option(args, "--worst", 0f, c),
+                    lootInterval: Option(args, "--loot", 25f, c));
             case "balance":
             {
                 int games = args.Length > 1 ? int.Parse(args[1], c) : 40;
@@ -45,7 +46,7 @@ public static class Program
                 var skills = new List<AutoPlayerSkill>();
                 for (int i = 2; i < args.Length; i++)
                 {
-                    if (args[i] == "--per-session")
+                    if (args[i] == "--per-session" || args[i] == "--loot-after" || args[i] == "--fps")
                     {
                         i++;
                         continue;
@@ -61,21 +62,25 @@ public static class Program
                 {
                     skills.AddRange(new[] { AutoPlayerSkill.Novice, AutoPlayerSkill.Typical, AutoPlayerSkill.Good });
                 }
-                return BalanceRun.Run(skills, games, gamesPerSession: Math.Max(1, perSession), step: 1f / 30f, firstSeed: 1000);
+                float lootAfter = Option(args, "--loot-after", -1f, c);
+                float fps = Option(args, "--fps", 30f, c);
+                return BalanceRun.Run(skills, games, gamesPerSession: Math.Max(1, perSession), step: 1f / fps, firstSeed: 1000,
+                    lootAfter: lootAfter >= 0f ? lootAfter : null);
             }
             case "soak":
             {
                 float minutes = args.Length > 1 ? float.Parse(args[1], c) : 30f;
                 var skill = AutoPlayerSkill.Typical;
-                if (args.Length > 2 && !AutoPlayerProfile.TryParseSkill(args[2], out skill))
+                if (args.Length > 2 && !args[2].StartsWith("--", StringComparison.Ordinal) && !AutoPlayerProfile.TryParseSkill(args[2], out skill))
                 {
                     Console.Error.WriteLine("Unknown skill '" + args[2] + "'.");
                     return 2;
                 }
-                return SoakRun.Run(minutes, skill, 1f / 60f, reportEveryMinutes: 5);
+                float soakLoot = Option(args, "--loot-after", -1f, c);
+                return SoakRun.Run(minutes, skill, 1f / 60f, reportEveryMinutes: 5, lootAfter: soakLoot >= 0f ? soakLoot : null);
             }
             default:
-                Console.Error.WriteLine("Modes: busy [frames] [--wave N] [--peppers S] [--coins S] [--warmup N] [--bare] [--types] [--worst N] | balance [games-per-skill] [skills...] [--per-session N] | soak [minutes] [skill]");
+                Console.Error.WriteLine("Modes: busy [frames] [--wave N] [--peppers S] [--coins S] [--loot S] [--warmup N] [--bare] [--types] [--worst N] | balance [games-per-skill] [skills...] [--per-session N] [--loot-after S] [--fps N] | soak [minutes] [skill] [--loot-after S]");
                 return 2;
         }
     }

@@ -14,11 +14,18 @@ namespace Bench.GameBench;
 /// </summary>
 public static class SoakRun
 {
-    public static int Run(float minutes, AutoPlayerSkill skill, float step, int reportEveryMinutes)
+    /// <summary>Plays for <paramref name="minutes"/>; with <paramref name="lootAfter"/> every game brings the fairy that many seconds in.</summary>
+    public static int Run(float minutes, AutoPlayerSkill skill, float step, int reportEveryMinutes, float? lootAfter = null)
     {
         var c = CultureInfo.InvariantCulture;
         using var session = new PlayfieldSession(seed: 777, step);
         var bot = AutoPlayer.Create(AutoPlayerProfile.For(skill));
+        if (lootAfter is float after && World.Current.FindFirst<LootSpawner>() is { } spawner)
+        {
+            var trigger = spawner.SceneObject.AddComponent<Content.Playfield.DevLootTrigger>();
+            trigger.afterSeconds = after;
+            trigger.lootSpawner = spawner;
+        }
         var process = Process.GetCurrentProcess();
         float end = Time.Now + minutes * 60f;
         float nextReport = Time.Now;
@@ -34,6 +41,9 @@ public static class SoakRun
             }
         }
         Report(c, process, bot);
+        var loot = new LootFigures();
+        loot.Add(bot);
+        loot.Print();
         Console.WriteLine(string.Format(c, "  peak working set {0:0.0} MB; {1:0} s of wall time", process.PeakWorkingSet64 / 1048576.0, watch.Elapsed.TotalSeconds));
         int errors = Log.Count(LogLevel.Error);
         if (errors > 0)

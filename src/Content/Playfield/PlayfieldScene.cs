@@ -80,7 +80,11 @@ public static class PlayfieldScene
         manager.musicCollection = new[] { sounds[SoundPaths.MusicPlayer] };
         manager.sfxCollection = EffectCollections(sounds);
 
-        var zombies = ZombieField.Build(root.Transform, ZombieArtSource.Painted(), sounds[SoundPaths.Growls], sounds[SoundPaths.Steps]);
+        var art = ZombieArtSource.Painted();
+        var zombies = ZombieField.Build(root.Transform, art, sounds[SoundPaths.Growls], sounds[SoundPaths.Steps]);
+        var loot = LootSpawnerBuilder.Build(root.Transform,
+            LootTemplates.Fairy(art, sounds[SoundPaths.Growls], sounds[SoundPaths.Steps]),
+            LootTemplates.Pinata(art, sounds[SoundPaths.Growls], sounds[SoundPaths.Steps]));
         var sling = SlingshotRig.Build(root.Transform, zombies.Spawner, CameraPosition);
         // The grid lies on the ground and paints it under its cells: one solid draw where there were two layers.
         TargetGridPlane.LayOnGround(sling.GridPlane, Content.Art.GameArt.Build().GroundTexture);
@@ -92,7 +96,8 @@ public static class PlayfieldScene
         AimOverlay.Build(aimCanvas.Transform, sling.Quantizer, sling.GridTexture);
         var screens = GameCanvas.Build(root.Transform);
         WireScreens(screens, manager, sling);
-        BuildTimers(root, screens, manager);
+        var lootManager = BuildTimers(root, screens, manager);
+        WireLoot(screens, loot, lootManager);
         ConfettiRig.Build(root.Transform, camera, ConfettiTargets(screens));
         IntroScreen.Build(root.Transform, manager, IntroClip.Build);
 
@@ -126,7 +131,7 @@ public static class PlayfieldScene
     }
 
     /// <summary>The loot box's and the daily reward's real-time countdowns, with their labels and panel.</summary>
-    private static void BuildTimers(SceneObject root, GameScreens screens, GameManager manager)
+    private static LootManager BuildTimers(SceneObject root, GameScreens screens, GameManager manager)
     {
         var loot = new SceneObject("LootManager", root.Transform).AddComponent<LootManager>();
         loot.lootTimerValue = HudLayout.LootTimeLabel(screens.Hud);
@@ -136,6 +141,18 @@ public static class PlayfieldScene
         // Esc takes the daily reward too (a hide is its claim); it is drawn over every other screen.
         var pause = manager.SceneObject.GetComponent<PauseInput>()!;
         pause.backPanels = [.. pause.backPanels, screens.DailyReward];
+        return loot;
+    }
+
+    /// <summary>The loot stage: the countdown's spawner, the result cards, the piñata's ten seconds on the HUD's badge.</summary>
+    private static void WireLoot(GameScreens screens, LootSpawner loot, LootManager lootManager)
+    {
+        lootManager.lootSpawner = loot;
+        var timer = loot.SceneObject.GetComponent<LootTimer>()!;
+        timer.lootWonPanel = screens.LootWon;
+        timer.lootLosePanel = screens.LootFailed;
+        DevLootTrigger.AddIfAsked(lootManager.SceneObject, loot);
+        timer.timerValueText = screens.Hud.timerGroup?.Transform.Find(HudLayout.BadgeName)?.Find(HudLayout.TimerLabelName)?.SceneObject.GetComponent<Text>();
     }
 
     private static ConfettiRig.Targets ConfettiTargets(GameScreens screens)

@@ -9,7 +9,8 @@ namespace Content.Screens;
 /// Builds the game's screens: the "Canvas" (portrait 1080 x 1920 reference, scaled by the window's height,
 /// each screen anchored to the edges it belongs to) with its screens as children in this order, which the game
 /// relies on — 0 main menu, 1 HUD ("HUD Panel"), 2 tutorial, 3 piñata hint, 4 options, 5 credits, 6 pause,
-/// 7 offline notice, 8 developer buttons, 9 results (its child 0/1/1 is the score label), then the daily reward — and registers
+/// 7 offline notice, 8 developer buttons, 9 results (its child 0/1/1 is the score label), 10 and 11 the loot
+/// stage's won and failed cards, then the daily reward — and registers
 /// the reward-coin rig in the asset archive. The scene provides the event system and the camera.
 /// </summary>
 public static class GameCanvas
@@ -26,6 +27,8 @@ public static class GameCanvas
     public const int OfflineIndex = 7;
     public const int DevButtonsIndex = 8;
     public const int GameOverIndex = 9;
+    public const int LootWonIndex = 10;
+    public const int LootFailedIndex = 11;
 
     /// <summary>The score label the game start resets, as a child path under "Canvas".</summary>
     public static readonly int[] StartScorePath = { GameOverIndex, 0, 1, 1 };
@@ -55,6 +58,8 @@ public static class GameCanvas
         var dev = DevButtonsLayout.Build(canvasObject, look);
         var gameOver = GameOverLayout.Build(canvasObject, look);
         gameOver.hud = hud;
+        var lootWon = LootPanelsLayout.BuildWon(canvasObject, look);
+        var lootFailed = LootPanelsLayout.BuildFailed(canvasObject, look);
         // Over the menu it opens on.
         var daily = DailyRewardLayout.Build(canvasObject, look);
 
@@ -80,6 +85,8 @@ public static class GameCanvas
             DevButtons = dev,
             GameOver = gameOver,
             DailyReward = daily,
+            LootWon = lootWon,
+            LootFailed = lootFailed,
             PepperSelector = hud.currentPepperSelection!.GetComponent<ChillySelector>()!,
             FreePepper = hud.SceneObject.GetComponentInChildren<FreePepperChanger>(includeInactive: true)!,
             TutorialHandAnchor = handAnchor,

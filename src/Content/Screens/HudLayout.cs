@@ -27,6 +27,17 @@ internal static class HudLayout
     public const string LootName = "LootIndicator";
     public const string LootTimeName = "TimeLabel";
     public const string FreePepperName = "FreePepper";
+    public const string LootTimeName = "TimeLabel";
+    public const string TimerLabelName = "TimerLabel";
+    public const string BadgeName = "Badge";
+    public const string FeedbackName = "Feedback";
+    public const string FeedbackImageName = "ImgFeedback";
+    public const string FeedbackTextName = "TxtFeedback";
+    public const string FeedbackTrigger = "go";
+
+    /// <summary>Where a prize's "+1" pops up (over the piñata's head) and where it flies to (the coin counter), from the top middle.</summary>
+    private static readonly Vector2 FeedbackStart = new(-320f, -640f);
+    private static readonly Vector2 FeedbackEnd = new(-350f, -80f);
 
     /// <summary>Free-pepper pictures, one per gift: multi, bomb, rocket, speedy, spicy killer.</summary>
     public const int GiftCount = 5;
@@ -64,22 +75,17 @@ internal static class HudLayout
         var pause = IconButton(root, PauseName, TopRight, new Vector2(-96f, -96f), 132f, skin.RoundButton, icons.Pause, look.Click);
         hud.pauseButton = pause.SceneObject;
 
-        var loot = Box(root, LootName, TopRight, new Vector2(-96f, -250f), new Vector2(150f, 150f), Center);
+        // Up in the menu too, so it sits clear of the menu's title under it.
+        var loot = Box(root, LootName, TopRight, new Vector2(-90f, -228f), new Vector2(128f, 124f), Center);
         Paint(loot, skin.Card, new Color(1f, 1f, 1f, 0.85f));
-        Icon(loot, "Icon", look.Chest, Top, new Vector2(0f, -12f), new Vector2(92f, 92f), Top);
-        var lootLabel = Label(loot, LootTimeName, "", 32, Skin.Cream);
-        Inset(lootLabel.RectTransform, 6f, 6f, 100f, 8f);
+        Icon(loot, "Icon", look.Chest, Top, new Vector2(0f, -6f), new Vector2(80f, 80f), Top);
+        var lootLabel = Label(loot, LootTimeName, "", 28, Skin.Cream);
+        Inset(lootLabel.RectTransform, 4f, 4f, 84f, 6f);
         // The loot manager shows it while a game runs and writes its countdown.
         loot.SetActive(false);
 
-        var timer = Box(root, TimerName, Top, new Vector2(0f, -270f), new Vector2(560f, 150f), Top);
-        Paint(timer, skin.Panel, new Color(1f, 1f, 1f, 0.9f));
-        var timerCaption = Localized(timer, "Caption", "Game", "BreakPinata", 44, Skin.Lantern);
-        Inset(timerCaption.RectTransform, 24f, 24f, 16f, 80f);
-        var timerLabel = Label(timer, "TimerLabel", "", 56, Skin.Cream);
-        Inset(timerLabel.RectTransform, 24f, 24f, 64f, 14f);
-        timer.SetActive(false);
-        hud.timerGroup = timer;
+        BuildCountdown(root, look, hud);
+        BuildFeedback(root, look);
 
         BuildFreePepper(root, look);
         BuildBottom(root, look, hud);
@@ -101,6 +107,43 @@ internal static class HudLayout
     public static SceneObject LootIndicator(HUDPanel hud) => hud.Transform.Find(LootName)!.SceneObject;
 
     public static SceneObject LootTimeLabel(HUDPanel hud) => hud.Transform.Find(LootName + "/" + LootTimeName)!.SceneObject;
+    /// <summary>
+    /// The piñata's ten seconds: a big number in a lantern-lit badge under the caption, pulsing once a second so
+    /// the time running out is felt, not only read.
+    /// </summary>
+    private static void BuildCountdown(SceneObject root, ScreenLook look, HUDPanel hud)
+    {
+        var skin = look.Skin;
+        var timer = Box(root, TimerName, Top, new Vector2(0f, -30f), new Vector2(620f, 360f), Top);
+        var badge = Box(timer, BadgeName, Top, Vector2.Zero, new Vector2(230f, 230f), Top);
+        Paint(badge, skin.RoundButton);
+        var number = Label(badge, TimerLabelName, "10", 150, Skin.Cream);
+        Inset(number.RectTransform, 10f, 10f, 8f, 22f);
+        ScreenMotion.Attach(badge, ScreenMotion.PulseAlways(1.12f, 1f));
+        // Under the badge, clear of the counters in the corner.
+        var caption = Box(timer, "Caption", Top, new Vector2(0f, -240f), new Vector2(620f, 100f), Top);
+        Paint(caption, skin.Panel, new Color(1f, 1f, 1f, 0.92f));
+        var captionText = Localized(caption, "Label", "Game", "BreakPinata", 54, Skin.Lantern);
+        Inset(captionText.RectTransform, 24f, 24f, 8f, 14f);
+        timer.SetActive(false);
+        hud.timerGroup = timer;
+    }
+
+    /// <summary>
+    /// A prize's feedback: "Feedback" (animator, trigger "go") holds the prize picture "ImgFeedback" and its
+    /// "+1" "TxtFeedback"; each "go" pops it over the piñata and flies it to the coin counter, then it hides.
+    /// </summary>
+    private static void BuildFeedback(SceneObject root, ScreenLook look)
+    {
+        var feedback = Box(root, FeedbackName, Top, FeedbackStart, new Vector2(300f, 150f), Center);
+        feedback.Transform.LocalScale = Vector3.Zero;
+        // A dark pill behind: the "+1" must read over confetti and the fiesta lights.
+        Paint(feedback, look.Skin.Card, new Color(1f, 1f, 1f, 0.9f));
+        Icon(feedback, FeedbackImageName, look.Coin, Left, new Vector2(80f, 0f), new Vector2(120f, 120f), Center);
+        var text = Label(feedback, FeedbackTextName, "+1", 96, Skin.Lantern, TextAnchor.MiddleLeft);
+        Inset(text.RectTransform, 150f, 10f, 4f, 12f);
+        ScreenMotion.Attach(feedback, FeedbackMotion.FlyTo(FeedbackTrigger, FeedbackStart, FeedbackEnd));
+    }
 
     /// <summary>A pill with an icon and a number; the pill is the label's parent, so it is what pops.</summary>
     private static SceneObject Counter(SceneObject root, string name, Sprite sprite, Vector2 position, Skin skin, out Image icon, out Text label)

@@ -49,15 +49,20 @@ internal static class TutorialLayout
         return tutorial;
     }
 
-    /// <summary>The piñata's first-visit hint; the game manager shows and hides it.</summary>
+    /// <summary>
+    /// The piñata's first-visit hint; the game manager shows and hides it. A hand taps on the piñata's body
+    /// (which hangs well above the middle of the screen) and a card under its feet says what to do.
+    /// </summary>
     public static SceneObject BuildPinataHint(SceneObject canvas, ScreenLook look)
     {
         var root = Fill(canvas, "Pinata Tutorial");
-        var card = Box(root, "Hint", Top, new Vector2(0f, -460f), new Vector2(860f, 150f), Top);
+        var card = Box(root, "Hint", Center, new Vector2(0f, 60f), new Vector2(760f, 130f), Center);
         Paint(card, look.Skin.Card, new Color(1f, 1f, 1f, 0.92f));
-        var label = Localized(card, "Label", "Game", "BreakPinata", 64, Skin.Lantern);
+        var label = Localized(card, "Label", "Game", "TapPinata", 64, Skin.Lantern);
         Inset(label.RectTransform, 30f, 30f, 10f, 16f);
-        ScreenMotion.Attach(card, ScreenMotion.PulseAlways(1.06f, 1f), unscaled: true);
+        var hand = Box(root, "Hand", Center, new Vector2(40f, 330f), new Vector2(HandSize, HandSize), new Vector2(0.42f, 0.95f));
+        Paint(hand, look.Icons.Hand);
+        ScreenMotion.Attach(hand, ScreenMotion.PulseAlways(0.82f, 0.45f), unscaled: true);
         root.SetActive(false);
         return root;
     }

@@ -16,7 +16,8 @@ namespace Zestrova;
 /// to the point that aims at the chosen zombie's cell, and lets go; it clicks the intro's skip, the offline
 /// notice, the pause screen's resume and the results' restart. When the field calls for a counted pepper it owns
 /// (see <see cref="PepperChoice"/>) it clicks the selector's arrows until that pepper lies in the band, and clicks
-/// back to the plain pepper once the field no longer calls for it.
+/// back to the plain pepper once the field no longer calls for it. In the loot stage it shoots the fairy, taps the
+/// piñata and claims the result panels (<see cref="LootPlay"/>).
 /// The pointer it wants is <see cref="PointerPosition"/> / <see cref="PointerPressed"/>: whatever drives the frames
 /// feeds it in before the next frame, as the OS pointer is (<see cref="Drive"/> does it for a headless host).
 /// The decision loop is here; it drives its parts: the eyes (<see cref="MouthWatcher"/>, <see cref="FlightTimer"/>),
@@ -29,6 +30,9 @@ public sealed class AutoPlayer : Component
     public const string RestartButtonName = "RestartButton";
     public const string ContinueButtonName = "ContinueButton";
     public const string ResumeButtonName = "ResumeButton";
+
+    /// <summary>A zombie nearer than this is shot before the fairy.</summary>
+    public const float FairyBeforeZ = 5f;
 
     /// <summary>Flight seconds per unit of distance it assumes before it has timed a throw.</summary>
     public const float PriorSecondsPerUnit = 0.2f;
@@ -43,6 +47,7 @@ public sealed class AutoPlayer : Component
     private readonly ScreenClicker _screens;
     private readonly PepperSwitcher _switcher;
     private readonly GameRecorder _recorder = new();
+    private readonly LootPlay _loot;
 
     // The chance it has seen and is reacting to.
     private Zombie? _chance;
@@ -56,6 +61,7 @@ public sealed class AutoPlayer : Component
         _hand = new AutoPlayerHand(_random);
         _screens = new ScreenClicker(_hand, _random);
         _switcher = new PepperSwitcher(_hand, _random, _watcher.SeenOpen);
+        _loot = new LootPlay(_hand, _random);
     }
 
     /// <summary>Where the bot's pointer is, in screen pixels from the bottom left.</summary>
@@ -81,6 +87,24 @@ public sealed class AutoPlayer : Component
 
     /// <summary>Grabs given up because a screen element covered the pepper.</summary>
     public int BlockedGrabs => _hand.BlockedGrabs;
+
+    /// <summary>Fairies that flew while it played.</summary>
+    public int FairiesMet => _loot.FairiesMet;
+
+    /// <summary>Piñatas that came up while it played.</summary>
+    public int PinatasMet => _loot.PinatasMet;
+
+    /// <summary>Piñatas it broke within their time.</summary>
+    public int PinatasBroken => _loot.PinatasBroken;
+
+    /// <summary>Piñatas whose time ran out on it.</summary>
+    public int PinatasMissed => _loot.PinatasMissed;
+
+    /// <summary>Taps on the piñata.</summary>
+    public int PinataTaps => _loot.Taps;
+
+    /// <summary>Taps that struck the piñata.</summary>
+    public int PinataTapsLanded => _loot.TapsLanded;
 
     /// <summary>The games it has finished, oldest first.</summary>
     public IReadOnlyList<AutoPlayerGame> Games => _recorder.Games;
@@ -152,7 +176,8 @@ public sealed class AutoPlayer : Component
             _hand.Lift();
             return;
         }
-        _recorder.CountBlows(_watcher.Watch(slingshot, game), game);
+        _recorder.CountBlows(_watcher.Watch(slingshot, game, _loot.Fairy()), game);
+        _loot.Watch(real);
         _recorder.Track(manager, game);
         _flight.Track(game);
         if (_hand.CheckThrow(slingshot, out bool left))
@@ -206,6 +231,7 @@ public sealed class AutoPlayer : Component
                 _flight.Cancel();
                 _screens.Forget();
                 _switcher.Forget();
+                _loot.Forget();
             }
             _slingshot = found;
         }
@@ -215,7 +241,13 @@ public sealed class AutoPlayer : Component
     private void Decide(GameManager manager, Slingshot slingshot, float real, float game)
     {
         // Whatever covers the field comes first, as for a player.
-        if (_screens.DealWithScreens(manager, profile, _recorder, real))
+        if (_screens.DealWithScreens(manager, profile, _recorder, real, _loot.Timer))
+        {
+            _chance = null;
+            return;
+        }
+        // The piñata stage puts the slingshot away: the finger taps the piñata instead.
+        if (_loot.Play(profile, real))
         {
             _chance = null;
             return;
@@ -266,6 +298,13 @@ public sealed class AutoPlayer : Component
                 best = z;
             }
         }
+        // The fairy brings the loot: she goes first unless a zombie is already close.
+        var fairy = _loot.Fairy();
+        if (fairy is not null && (best is null || best.Transform.Position.Z > FairyBeforeZ)
+            && Worth(fairy, _watcher.WatchOf(fairy), pepper, game, reactionMean, second: false))
+        {
+            best = fairy;
+        }
         // The pepper was chosen for this one (the bomb's cluster, the speaker): it goes first while it is worth it.
         var meant = _switcher.MeantFor;
         if (meant is not null && !ReferenceEquals(meant, best) && meant.SceneObject.ActiveInHierarchy
@@ -303,9 +342,9 @@ public sealed class AutoPlayer : Component
             // The bomb and the rocket strike whatever the mouth does.
             return true;
         }
-        if (MouthWatcher.IsMenuZombie(zombie) || !profile.predictsMouth)
+        if (MouthWatcher.IsMenuZombie(zombie) || zombie.WalkState is ZombieFairy || !profile.predictsMouth)
         {
-            // The menu zombie stands with its mouth open until it is shot.
+            // The menu zombie stands with its mouth open until it is shot; the fairy flies with hers open.
             return w.Open;
         }
         if (w.Open && zombie.Transform.Position.Z < profile.desperateZ)

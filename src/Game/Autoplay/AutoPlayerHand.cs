@@ -30,6 +30,7 @@ internal sealed class AutoPlayerHand
     private int _throwFrame = -1;
     private RectTransform? _clickRect;
     private float _afterClick = AfterClickSeconds;
+    private float _clickHold = ClickHoldSeconds;
 
     public AutoPlayerHand(RandomSource random)
     {
@@ -165,6 +166,7 @@ internal sealed class AutoPlayerHand
     /// <summary>Presses on a button; the click ends after a short hold, then the hand rests <paramref name="after"/> seconds.</summary>
     public void Click(RectTransform button, float real, float after)
     {
+        _clickHold = ClickHoldSeconds;
         _clickRect = button;
         _afterClick = after;
         PointerPosition = Centre(button);
@@ -173,10 +175,22 @@ internal sealed class AutoPlayerHand
         _phaseStart = real;
     }
 
+    /// <summary>Presses on a point of the screen (a tap on something in the world) for <paramref name="hold"/> seconds.</summary>
+    public void Tap(Vector2 point, float real, float hold, float after)
+    {
+        _clickHold = hold;
+        _clickRect = null;
+        _afterClick = after;
+        PointerPosition = point;
+        PointerPressed = true;
+        Phase = AutoPlayerPhase.Clicking;
+        _phaseStart = real;
+    }
+
     /// <summary>Keeps the click on its button (which may move) until the hold is over.</summary>
     public void HoldClick(float real)
     {
-        if (real - _phaseStart >= ClickHoldSeconds)
+        if (real - _phaseStart >= _clickHold)
         {
             PointerPressed = false;
             Phase = AutoPlayerPhase.Watching;

@@ -80,6 +80,23 @@ public sealed class AutoPlayerProfile
     public float resultsSecondsMax = 4f;
 
     /// <summary>The preset of a skill.</summary>
+    /// <summary>
+    /// Seconds between two taps on the piñata: a finger mashing as fast as it can keeps up five to seven taps a
+    /// second for ten seconds.
+    /// </summary>
+    public float tapGapMin = 0.13f;
+
+    public float tapGapMax = 0.2f;
+
+    /// <summary>Seconds from seeing where the piñata is to the finger landing there: a swinging target moves meanwhile.</summary>
+    public float tapLagSeconds = 0.15f;
+
+    /// <summary>Spread of a tap around the piñata's middle, in screen heights.</summary>
+    public float tapErrorScreens = 0.035f;
+
+    /// <summary>Seconds it takes to start tapping once the piñata is there.</summary>
+    public float tapStartSeconds = 0.7f;
+
     public static AutoPlayerProfile For(AutoPlayerSkill skill) => skill switch
     {
         // Sees an open mouth, throws, slowly and roughly; never thinks about the flight.
@@ -96,6 +113,11 @@ public sealed class AutoPlayerProfile
             switchSecondsMin = 0.5f,
             switchSecondsMax = 0.9f,
             arrowSeconds = 0.35f,
+            tapGapMin = 0.17f,
+            tapGapMax = 0.28f,
+            tapLagSeconds = 0.22f,
+            tapErrorScreens = 0.05f,
+            tapStartSeconds = 1.4f,
         },
         // Quick and precise, knows each type's rhythm, throws ahead of an opening and aims past the target's row.
         AutoPlayerSkill.Good => new AutoPlayerProfile
@@ -112,6 +134,11 @@ public sealed class AutoPlayerProfile
             switchSecondsMin = 0.2f,
             switchSecondsMax = 0.35f,
             arrowSeconds = 0.15f,
+            tapGapMin = 0.11f,
+            tapGapMax = 0.16f,
+            tapLagSeconds = 0.1f,
+            tapErrorScreens = 0.025f,
+            tapStartSeconds = 0.4f,
         },
         _ => new AutoPlayerProfile { skill = AutoPlayerSkill.Typical },
     };

@@ -15,53 +15,66 @@ internal sealed class MouthWatcher
     private readonly List<MouthSpellTimes> _times = new(16);
     private bool _started;
 
-    /// <summary>Follows every zombie's mouth and health; answers the blows zombies took since the last frame.</summary>
-    public int Watch(Slingshot slingshot, float game)
+    /// <summary>
+    /// Follows every zombie's mouth and health, and the loot stage's fairy when one flies (she comes from a
+    /// spawner of her own); answers the blows zombies took since the last frame.
+    /// </summary>
+    public int Watch(Slingshot slingshot, float game, Zombie? fairy = null)
     {
         int blows = 0;
         int frame = Time.FrameCount;
         var zombies = slingshot.zombies;
         for (int i = 0; i < zombies.Count; i++)
         {
-            var zombie = zombies[i];
-            if (!zombie.SceneObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-            var walk = zombie.WalkState;
-            int health = zombie.Health?.Value ?? 0;
-            bool open = IsOpen(zombie, walk, health);
-            var w = WatchOf(zombie);
-            if (w.SeenFrame < frame - 1)
-            {
-                // Seen from its spawn on (unless the bot has only just started), so its first spell began then.
-                w.Reset(open, health, game, _started);
-            }
-            else
-            {
-                if (health < w.Health)
-                {
-                    blows++;
-                    w.SpellCut = true;
-                    w.PepperDueUntil = float.NegativeInfinity;
-                }
-                if (open != w.Open)
-                {
-                    // An open spell a blow cut short says nothing about the type; a shut one after a blow does.
-                    if (w.SpellStartSeen && health > 0 && !(w.Open && w.SpellCut) && !IsMenuZombie(zombie))
-                    {
-                        TimesOf(zombie.TemplateName, w.Open).Add(game - w.SpellSince);
-                    }
-                    w.SpellSince = game;
-                    w.SpellStartSeen = true;
-                    w.SpellCut = false;
-                }
-                w.Open = open;
-                w.Health = health;
-            }
-            w.SeenFrame = frame;
+            blows += WatchOne(zombies[i], frame, game);
+        }
+        if (fairy is not null)
+        {
+            blows += WatchOne(fairy, frame, game);
         }
         _started = true;
+        return blows;
+    }
+
+    private int WatchOne(Zombie zombie, int frame, float game)
+    {
+        if (!zombie.SceneObject.ActiveInHierarchy)
+        {
+            return 0;
+        }
+        int blows = 0;
+        var walk = zombie.WalkState;
+        int health = zombie.Health?.Value ?? 0;
+        bool open = IsOpen(zombie, walk, health);
+        var w = WatchOf(zombie);
+        if (w.SeenFrame < frame - 1)
+        {
+            // Seen from its spawn on (unless the bot has only just started), so its first spell began then.
+            w.Reset(open, health, game, _started);
+        }
+        else
+        {
+            if (health < w.Health)
+            {
+                blows++;
+                w.SpellCut = true;
+                w.PepperDueUntil = float.NegativeInfinity;
+            }
+            if (open != w.Open)
+            {
+                // An open spell a blow cut short says nothing about the type; a shut one after a blow does.
+                if (w.SpellStartSeen && health > 0 && !(w.Open && w.SpellCut) && !IsMenuZombie(zombie))
+                {
+                    TimesOf(zombie.TemplateName, w.Open).Add(game - w.SpellSince);
+                }
+                w.SpellSince = game;
+                w.SpellStartSeen = true;
+                w.SpellCut = false;
+            }
+            w.Open = open;
+            w.Health = health;
+        }
+        w.SeenFrame = frame;
         return blows;
     }
 

@@ -7,11 +7,13 @@ namespace Zestrova;
 
 /// <summary>
 /// The screens that cover the field, dealt with as a player does: the intro's skip, the offline notice, the pause
-/// screen's resume, the results' restart and the daily reward's claim, each clicked once the screen has been up
-/// for a reading time.
+/// screen's resume, the daily reward's claim, the loot cards' claim and continue, and the results' restart, each
+/// clicked once the screen has been up for a reading time.
 /// </summary>
 internal sealed class ScreenClicker
 {
+    public const string ClaimButtonName = "ClaimButton";
+
     private const int ClicksBeforeRestartByHand = 3;
     // A screen still up this long after a click did not take it; a closing screen is gone well before.
     private const float ClickAgainSeconds = 2f;
@@ -35,7 +37,7 @@ internal sealed class ScreenClicker
     /// Deals with whatever screen covers the field, the one on top first; false when none does and the field is
     /// free to play.
     /// </summary>
-    public bool DealWithScreens(GameManager manager, AutoPlayerProfile profile, GameRecorder recorder, float real)
+    public bool DealWithScreens(GameManager manager, AutoPlayerProfile profile, GameRecorder recorder, float real, LootTimer? loot = null)
     {
         if (manager.skipButton is { ActiveInHierarchy: true } skip)
         {
@@ -57,6 +59,17 @@ internal sealed class ScreenClicker
         if (_daily?.panel is { } daily && daily.SceneObject.ActiveInHierarchy)
         {
             ClickWhenRead(daily.SceneObject, FindRect(daily.Transform, DailyRewardPanel.ClaimButtonName), real, 1.2f, 2.5f);
+            return true;
+        }
+        // The loot cards: the won one is read once its lid is up and the prizes show.
+        if (loot?.lootWonPanel is { } won && won.SceneObject.ActiveInHierarchy)
+        {
+            ClickWhenRead(won.SceneObject, FindRect(won.Transform, ClaimButtonName), real, 2.2f, 3.2f);
+            return true;
+        }
+        if (loot?.lootLosePanel is { } failed && failed.SceneObject.ActiveInHierarchy)
+        {
+            ClickWhenRead(failed.SceneObject, FindRect(failed.Transform, AutoPlayer.ContinueButtonName), real, 1f, 2f);
             return true;
         }
         if (manager.gameOverPanel is { } results && results.SceneObject.ActiveInHierarchy)

@@ -21,6 +21,7 @@ public sealed class GameCanvasTests : ScreensFixture
         {
             MainMenuPanel.ObjectName, HUDPanel.ObjectName, TutorialPanel.ObjectName, "Pinata Tutorial", OptionsPanel.ObjectName,
             CreditsPanel.ObjectName, PausePanel.ObjectName, OfflinePanel.ObjectName, "Dev Buttons", GameOverPanel.ObjectName,
+            "LootWonPanel", "LootFailedPanel",
             DailyRewardPanel.ObjectName,
         };
         Assert.Equal(names.Length, canvas.ChildCount);
@@ -60,9 +61,10 @@ public sealed class GameCanvasTests : ScreensFixture
         {
             Screens.Hud.coinsLabel, Screens.Hud.eyesLabel, Screens.Hud.scoreLabel, Screens.Hud.levelLabel, Screens.Hud.peppersRemaining,
             Screens.GameOver.scoreLabel, Screens.GameOver.highScoreLabel, Screens.GameOver.coinsLabel, Screens.Options.languageLabel,
-            Label("TimerGroup/TimerLabel"), Label("LootIndicator/TimeLabel"),
+            Label("TimerGroup/Badge/TimerLabel"), Label("LootIndicator/TimeLabel"), Label("Feedback/TxtFeedback"),
             Screens.MainMenu.Transform.Find("LootTimer/TimeLabel")!.SceneObject.GetComponent<Text>(),
             Screens.DailyReward.currencyNumber!.GetComponent<Text>(), Screens.DailyReward.amountShadow, Screens.DailyReward.prizeLabel,
+            Screens.LootWon.currencyNumber!.GetComponent<Text>(), Screens.LootWon.pepperNumber!.GetComponent<Text>(),
         };
         var texts = new List<Text>();
         Screens.Canvas.GetComponentsInChildren(texts, includeInactive: true);

@@ -155,7 +155,7 @@ public static class ZombieTemplates
         return new Vector3(tip.X, tip.Y, 0f);
     }
 
-    private static void SoundHost(string name, Transform parent, SoundCollection collection)
+    internal static void SoundHost(string name, Transform parent, SoundCollection collection)
     {
         var host = new SceneObject(name, parent);
         host.AddComponent<AudioSource>();

@@ -52,6 +52,53 @@ public sealed class AutoPlayerTests : PlayfieldFixture
         Assert.Equal(0, Log.Count(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData(AutoPlayerSkill.Good)]
+    [InlineData(AutoPlayerSkill.Novice)]
+    public void The_bot_shoots_the_fairy_taps_the_pinata_and_claims_its_card_then_plays_on(AutoPlayerSkill skill)
+    {
+        BuildAndLoad();
+        Host.FrameDelta = Step;
+        var bot = AutoPlayer.Create(AutoPlayerProfile.For(skill));
+        var manager = GameManager.Instance!;
+        var loot = World.Current.FindFirst<LootSpawner>()!;
+        var timer = loot.SceneObject.GetComponent<LootTimer>()!;
+        for (int i = 0; i < 60 * 30 && !manager.GameStarted; i++)
+        {
+            bot.Drive(Host);
+        }
+        Assert.True(manager.GameStarted);
+        loot.lootBoxActive = true;
+        // Until the loot countdown spawns her itself during a game.
+        if (loot.Transform.ChildCount == 0)
+        {
+            loot.Spawn();
+        }
+        int frames = 0;
+        while (bot.PinatasBroken + bot.PinatasMissed == 0 && manager.GameStarted && frames++ < 30 * 120)
+        {
+            bot.Drive(Host);
+        }
+        Assert.Equal(1, bot.FairiesMet);
+        Assert.Equal(1, bot.PinatasMet);
+        Assert.True(bot.PinataTapsLanded > 20, "struck " + bot.PinataTapsLanded + " of " + bot.PinataTaps);
+        // A good finger breaks it in time; a novice's four or five taps a second are not enough.
+        Assert.Equal(skill == AutoPlayerSkill.Good ? 1 : 0, bot.PinatasBroken);
+        for (int i = 0; i < 30 * 10 && (timer.lootWonPanel!.SceneObject.ActiveSelf || timer.lootLosePanel!.SceneObject.ActiveSelf || loot.fairyDead); i++)
+        {
+            bot.Drive(Host);
+        }
+        Assert.False(timer.lootWonPanel!.SceneObject.ActiveSelf);
+        Assert.False(timer.lootLosePanel!.SceneObject.ActiveSelf);
+        int shots = bot.Shots;
+        for (int i = 0; i < 30 * 30 && bot.Shots == shots; i++)
+        {
+            bot.Drive(Host);
+        }
+        Assert.True(bot.Shots > shots, "the bot throws again after the loot stage");
+        Assert.Equal(0, Log.Count(LogLevel.Error));
+    }
+
     [Fact]
     public void A_game_paused_by_a_lost_focus_is_resumed_by_the_bots_click_and_played_on()
     {
