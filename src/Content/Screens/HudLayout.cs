@@ -27,7 +27,6 @@ internal static class HudLayout
     public const string LootName = "LootIndicator";
     public const string LootTimeName = "TimeLabel";
     public const string FreePepperName = "FreePepper";
-    public const string LootTimeName = "TimeLabel";
     public const string TimerLabelName = "TimerLabel";
     public const string BadgeName = "Badge";
     public const string FeedbackName = "Feedback";
