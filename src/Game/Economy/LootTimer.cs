@@ -17,9 +17,17 @@ public class LootTimer : Component
 
     private int _shownSeconds = int.MinValue;
 
+    // The piñata is broken and its burst is playing: the limit no longer runs, and the label keeps the second
+    // the player broke it in (counting on would tick back to 9, and a long burst could still time out a win).
+    private bool _stopped;
+
+    /// <summary>The piñata broke in time: the ten seconds stop where they are until the stage ends.</summary>
+    public void StopLimit() => _stopped = true;
+
     /// <summary>The won panel, owed one prize: a panel shown again some other way pays nothing more.</summary>
     public void ShowLootWon()
     {
+        _stopped = false;
         if (lootWonPanel is null)
         {
             return;
@@ -31,6 +39,7 @@ public class LootTimer : Component
     /// <summary>Time is up: the piñata goes (with its hint), then the failed panel.</summary>
     public void ShowLootLose()
     {
+        _stopped = false;
         ClearSpawner();
         lootLosePanel?.Show();
     }
@@ -42,6 +51,7 @@ public class LootTimer : Component
     /// </summary>
     public void EndStage()
     {
+        _stopped = false;
         var spawner = Spawner;
         bool stageOn = (spawner is not null && spawner.fairyDead)
             || (lootWonPanel is not null && lootWonPanel.SceneObject.ActiveSelf)
@@ -81,7 +91,7 @@ public class LootTimer : Component
     {
         base.OnUpdate();
         var spawner = lootSpawner;
-        if (spawner is null || !spawner.fairyDead)
+        if (spawner is null || !spawner.fairyDead || _stopped)
         {
             return;
         }

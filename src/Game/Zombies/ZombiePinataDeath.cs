@@ -23,6 +23,7 @@ public class ZombiePinataDeath : ZombieStateDeath
         if (timer is not null)
         {
             timer.timerToKill = LootTimer.TimeLimit;
+            timer.StopLimit();
         }
         if (ConfettiParticles.instance is not null)
         {

@@ -163,8 +163,11 @@ public sealed class LootStageTests : LootFixture
         Assert.False(LootSet.ActiveSelf);
         Assert.False(peppers.useStick);
         Assert.False(WonPanel.SceneObject.ActiveSelf);
+        // Broken: the ten seconds stop through the burst (they would tick back to 9 from the reset limit).
+        Host.RunFor(Break * 0.5f);
+        Assert.Equal(LootTimer.TimeLimit, Timer.timerToKill);
 
-        Host.RunFor(Break + 0.05f);
+        Host.RunFor(Break * 0.5f + 0.05f);
         Assert.True(WonPanel.SceneObject.ActiveSelf);
         Assert.False(FailedPanel.SceneObject.ActiveSelf);
         Assert.False(TimerGroup.ActiveSelf);
