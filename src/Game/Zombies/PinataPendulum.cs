@@ -16,6 +16,18 @@ public class PinataPendulum : Component
     /// <summary>Degrees per second.</summary>
     public float rotationSpeed = 60f;
 
+    /// <summary>How much faster each tap makes the swing, as a share of <see cref="rotationSpeed"/>.</summary>
+    public float strikeBoost = 0.04f;
+
+    /// <summary>The swing never gets faster than this many times <see cref="rotationSpeed"/>.</summary>
+    public float maxBoost = 2.5f;
+
+    // Every tap swings it harder: the player feels each blow land, not only the last few damage stages.
+    private float _boost = 1f;
+
+    /// <summary>A tap landed: the swing quickens, up to <see cref="maxBoost"/>.</summary>
+    public void Strike() => _boost = System.MathF.Min(maxBoost, _boost + strikeBoost);
+
     public SceneObject? firstNode;
     public SceneObject? secondNode;
     public bool moveRight = true;
@@ -34,6 +46,7 @@ public class PinataPendulum : Component
     {
         base.OnActivated();
         _lastDistance = float.PositiveInfinity;
+        _boost = 1f;
     }
 
     protected override void OnUpdate()
@@ -51,7 +64,7 @@ public class PinataPendulum : Component
             return;
         }
         _lastDistance = distance;
-        float angle = rotationSpeed * Time.Delta;
+        float angle = rotationSpeed * _boost * Time.Delta;
         Transform.Rotate(new Vector3(0f, 0f, moveRight ? angle : -angle), Space.Self);
     }
 }

@@ -44,6 +44,7 @@ public class ZombiePinataHit : ZombieStateHit
             ConfettiParticles.Play(ConfettiSeconds);
         }
         PayPrize();
+        zombie.SceneObject.GetComponentInParent<PinataPendulum>()?.Strike();
         int health = zombie.Health?.Value ?? 0;
         string impact = ImpactFor(health);
         zombie.SkeletonAnim?.SetAnimation(1, impact, false);

@@ -63,4 +63,29 @@ public sealed class PinataPendulumTests : HostedTest
         }
         Assert.True(turns >= 10);
     }
+
+    [Fact]
+    public void Every_tap_swings_it_harder_up_to_a_limit_and_a_new_piñata_starts_calm()
+    {
+        _pendulum.rotationSpeed = 60f;
+        float Swing()
+        {
+            var before = _weight.Position;
+            Host.Step();
+            return Vector3.Distance(before, _weight.Position);
+        }
+        float calm = Swing();
+        _pendulum.Strike();
+        _pendulum.Strike();
+        Assert.Equal(calm * 1.08f, Swing(), 3);
+        for (int i = 0; i < 100; i++)
+        {
+            _pendulum.Strike();
+        }
+        _pendulum.rotationSpeed = 10f; // small steps: no node is reached in this frame
+        float hardest = Swing();
+        _pendulum.SceneObject.SetActive(false);
+        _pendulum.SceneObject.SetActive(true);
+        Assert.Equal(hardest / _pendulum.maxBoost, Swing(), 3);
+    }
 }
