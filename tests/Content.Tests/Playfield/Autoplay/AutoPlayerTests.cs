@@ -81,7 +81,8 @@ public sealed class AutoPlayerTests : PlayfieldFixture
         }
         Assert.Equal(1, bot.FairiesMet);
         Assert.Equal(1, bot.PinatasMet);
-        Assert.True(bot.PinataTapsLanded > 20, "struck " + bot.PinataTapsLanded + " of " + bot.PinataTaps);
+        // It taps the piñata, and most of its taps strike it (a quicker swing makes a slow finger miss more).
+        Assert.True(bot.PinataTapsLanded > 10 && bot.PinataTapsLanded * 2 > bot.PinataTaps, "struck " + bot.PinataTapsLanded + " of " + bot.PinataTaps);
         // A good finger breaks it in time; a novice's four or five taps a second are not enough.
         Assert.Equal(skill == AutoPlayerSkill.Good ? 1 : 0, bot.PinatasBroken);
         for (int i = 0; i < 30 * 10 && (timer.lootWonPanel!.SceneObject.ActiveSelf || timer.lootLosePanel!.SceneObject.ActiveSelf || loot.fairyDead); i++)
