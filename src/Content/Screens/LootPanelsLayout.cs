@@ -49,11 +49,13 @@ internal static class LootPanelsLayout
 
         panel.coin = look.Coin;
         panel.eye = look.Eye;
-        panel.pepper1 = look.Pepper(1);
-        panel.pepper2 = look.Pepper(2);
-        panel.pepper3 = look.Pepper(4);
-        panel.pepper4 = look.Pepper(5);
-        panel.pepper5 = look.Pepper(3);
+        // In the order the prize draw names them.
+        var order = PepperTypes.PrizeOrder;
+        panel.pepper1 = look.Pepper(order[0]);
+        panel.pepper2 = look.Pepper(order[1]);
+        panel.pepper3 = look.Pepper(order[2]);
+        panel.pepper4 = look.Pepper(order[3]);
+        panel.pepper5 = look.Pepper(order[4]);
 
         var claim = TextButton(card, "ClaimButton", Bottom, new Vector2(0f, 110f), new Vector2(560f, 140f), "Game", "Claim", look.Skin.Button, look.Click);
         claim.OnClick.AddListener(panel.Claim);

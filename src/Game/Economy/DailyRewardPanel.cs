@@ -105,13 +105,14 @@ public class DailyRewardPanel : Panel
         }
         else
         {
-            (PrizeName, picture) = p switch
+            PrizeName = PepperTypes.PrizeKey(p);
+            picture = p switch
             {
-                1 => ("SpeedyPepper", pepper1),
-                2 => ("BombPepper", pepper2),
-                3 => ("RocketPepper", pepper3),
-                4 => ("SpicyKiller", pepper4),
-                _ => ("MultiPepper", pepper5),
+                1 => pepper1,
+                2 => pepper2,
+                3 => pepper3,
+                4 => pepper4,
+                _ => pepper5,
             };
             PrizeAmount = PepperPrize;
             data.AddWeapon(PrizeName, PepperPrize);

@@ -18,8 +18,6 @@ public class LootPanel : Panel
     public const int PepperPrize = 20;
 
     /// <summary>The prize's pepper, drawn 1 … 5, by inventory key.</summary>
-    public static readonly string[] PrizePeppers = { "SpeedyPepper", "BombPepper", "RocketPepper", "SpicyKiller", "MultiPepper" };
-
     private static readonly WaitSeconds LidWait = new(LidSeconds);
 
     public SceneObject? currencyGraphic;
@@ -73,7 +71,7 @@ public class LootPanel : Panel
         {
             data?.AddEyes(EyePrize);
         }
-        data?.AddWeapon(PrizePeppers[pepper - 1], PepperPrize);
+        data?.AddWeapon(PepperTypes.PrizeKey(pepper), PepperPrize);
         ShowPrize();
     }
 

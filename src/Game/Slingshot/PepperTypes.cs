@@ -19,6 +19,15 @@ public static class PepperTypes
     /// <summary>"HotPepper" is only the free pepper's display name: it has no inventory.</summary>
     public static readonly string[] Keys = { "HotPepper", "SpeedyPepper", "BombPepper", "MultiPepper", "RocketPepper", "SpicyKiller" };
 
+    /// <summary>
+    /// The special peppers in the order every prize draw names them (draw 1 … 5: speedy, bomb, rocket, spicy
+    /// killer, multi), as selection indices.
+    /// </summary>
+    public static readonly int[] PrizeOrder = { SpeedyPepper, BombPepper, RocketPepper, SpicyKiller, MultiPepper };
+
+    /// <summary>The inventory key of prize draw <paramref name="draw"/> (1 … 5).</summary>
+    public static string PrizeKey(int draw) => Keys[PrizeOrder[draw - 1]];
+
     /// <summary>Whether the index names a counted type (1 to 5).</summary>
     public static bool IsCounted(int index) => index >= 1 && index < Count;
 

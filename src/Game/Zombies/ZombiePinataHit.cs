@@ -20,11 +20,6 @@ public class ZombiePinataHit : ZombieStateHit
     /// <summary>The impacts by health after the blow: index 0 at 5 or more, then 4, 2, and the rest.</summary>
     public static readonly string[] Impacts = { "impacto 1", "impacto 2", "impacto 3", "impacto 4" };
 
-    /// <summary>A tap's pepper prize, drawn 1 … 5: its inventory key and its pepper index on the HUD.</summary>
-    public static readonly string[] PrizePeppers = { "SpeedyPepper", "BombPepper", "RocketPepper", "SpicyKiller", "MultiPepper" };
-
-    private static readonly int[] PrizePepperIndex = { 1, 2, 4, 5, 3 };
-
     private const string ChangeToWalkCall = nameof(ChangeToWalk);
 
     private Image? _image;
@@ -103,12 +98,12 @@ public class ZombiePinataHit : ZombieStateHit
             data?.AddCoins(1);
             return;
         }
-        int p = RandomSource.Shared.Next(0, PrizePeppers.Length);
-        if (image is not null && hud?.PepperSprite(PrizePepperIndex[p]) is { } sprite)
+        int p = RandomSource.Shared.Next(0, PepperTypes.PrizeOrder.Length);
+        if (image is not null && hud?.PepperSprite(PepperTypes.PrizeOrder[p]) is { } sprite)
         {
             image.Sprite = sprite;
         }
-        data?.AddWeapon(PrizePeppers[p], 1);
+        data?.AddWeapon(PepperTypes.PrizeKey(p + 1), 1);
         Feedback(ref _feedback, FeedbackName)?.SetTrigger(FeedbackTrigger);
     }
 

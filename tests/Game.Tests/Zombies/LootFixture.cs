@@ -154,9 +154,9 @@ public abstract class LootFixture : ZombieFixture
     protected int Holdings()
     {
         int total = Data.GetCoins();
-        foreach (string key in ZombiePinataHit.PrizePeppers)
+        for (int draw = 1; draw <= PepperTypes.PrizeOrder.Length; draw++)
         {
-            total += Data.GetWeaponCount(key);
+            total += Data.GetWeaponCount(PepperTypes.PrizeKey(draw));
         }
         return total;
     }
