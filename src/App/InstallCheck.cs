@@ -32,6 +32,7 @@ public static class InstallCheck
             }
         }
         CheckRoutes(archive, faults);
+        faults.AddRange(Catalog.Check(archive));
         var languages = CheckStringTables(archive, faults);
         CheckLocalizationSettings(archive, languages, faults);
         return faults;

@@ -192,6 +192,7 @@ public sealed class AssetArchive
             throw new AssetException(file, "holds null instead of " + typeof(T).Name);
         }
         (value as ISerializationHooks)?.OnAfterDeserialize();
+        (value as INamedAsset)?.SetAssetName(Path.GetFileNameWithoutExtension(file));
         if (value is IAssetValidation validation && validation.Validate() is string problem)
         {
             throw new AssetException(file, problem);

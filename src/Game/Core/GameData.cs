@@ -201,6 +201,16 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
         }
     }
 
+    /// <summary>Credits a catalog purchase, entry by entry in order.</summary>
+    public void AddGoods(GoodsCount[] goods)
+    {
+        ArgumentNullException.ThrowIfNull(goods);
+        for (int i = 0; i < goods.Length; i++)
+        {
+            AddGood(goods[i].name, goods[i].count);
+        }
+    }
+
     public void AddGood(string name, int count)
     {
         switch (name)

@@ -275,7 +275,7 @@ public class Slingshot : OptimizedSceneObject
         var projectile = currentProjectile;
         if (projectile is not null)
         {
-            AnalyticsService.Send(ShotEvent(projectile.SceneObject.Tag));
+            AnalyticsService.Send(ShotEvent(projectile.SceneObject.Tag), AnalyticsKinds.Shot);
         }
         elasticBandThrowPosition = position;
         if (_bandTween is not null)

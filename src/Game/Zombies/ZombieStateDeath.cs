@@ -25,7 +25,7 @@ public class ZombieStateDeath : ZombieStateBase
         {
             return;
         }
-        AnalyticsService.Send(EventName(zombie.TemplateName));
+        AnalyticsService.Send(EventName(zombie.TemplateName), AnalyticsKinds.Kill);
         walk.nextNodeNumber = 0;
         walk.respawned = true;
         ZombieGame.RewardCoins(5, 5, zombie.Mouth);

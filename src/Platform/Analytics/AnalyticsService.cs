@@ -10,9 +10,11 @@ using Platform.Storage;
 namespace Platform.Analytics;
 
 /// <summary>
-/// Custom events by name, appended as JSON lines ({"time":…,"name":…}) to "analytics.jsonl" in the user data
+/// Custom events by name, appended as JSON lines ({"time":…,"name":…,"kind":…}) to "analytics.jsonl" in the user data
 /// folder by the writer thread; a frame only queues. When the file passes its size limit it becomes
-/// "analytics.1.jsonl" (replacing the older one) and a new file starts. Off, it drops every event.
+/// "analytics.1.jsonl" (replacing the older one) and a new file starts. Off, it drops every event. The events
+/// carry no parameters; "kind" says where one came from, for names that two sources share (a kill of a zombie
+/// type and the purchase of its skin both send "s_" and the type).
 /// </summary>
 public sealed class AnalyticsService : IBackgroundWork, IDisposable
 {
@@ -66,10 +68,10 @@ public sealed class AnalyticsService : IBackgroundWork, IDisposable
     }
 
     /// <summary>Sends through <see cref="Current"/>, if any.</summary>
-    public static void Send(string eventName) => _current?.CustomEvent(eventName);
+    public static void Send(string eventName, string kind = "") => _current?.CustomEvent(eventName, kind);
 
     /// <summary>Queues the event; never touches the disk.</summary>
-    public void CustomEvent(string eventName)
+    public void CustomEvent(string eventName, string kind = "")
     {
         if (!Enabled || string.IsNullOrEmpty(eventName) || _disposed)
         {
@@ -86,7 +88,7 @@ public sealed class AnalyticsService : IBackgroundWork, IDisposable
                 }
                 return;
             }
-            _queue.Add(new AnalyticsEvent(AppClock.UtcNow.Ticks, eventName));
+            _queue.Add(new AnalyticsEvent(AppClock.UtcNow.Ticks, eventName, kind ?? ""));
         }
     }
 
@@ -161,6 +163,10 @@ public sealed class AnalyticsService : IBackgroundWork, IDisposable
                 w.WriteStartObject();
                 w.WriteString("time", new DateTime(e.Ticks, DateTimeKind.Utc).ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
                 w.WriteString("name", e.Name);
+                if (e.Kind.Length > 0)
+                {
+                    w.WriteString("kind", e.Kind);
+                }
                 w.WriteEndObject();
             }
             line.WriteByte((byte)'\n');

@@ -22,11 +22,11 @@ public sealed class AnalyticsServiceTests : HostedTest, IDisposable
     }
 
     [Fact]
-    public void Events_become_json_lines_with_time_and_name_only_when_the_writer_runs()
+    public void Events_become_json_lines_with_time_name_and_kind_only_when_the_writer_runs()
     {
         using var service = new AnalyticsService(_folder.Path, enabled: true, writer: _writer);
         service.CustomEvent("shot_SpicyKiller");
-        service.CustomEvent("w_Speedy\"Pepper10");
+        service.CustomEvent("w_Speedy\"Pepper10", "purchase");
         Assert.False(File.Exists(service.FilePath)); // a frame only queues
 
         service.RunPending();
@@ -38,6 +38,8 @@ public sealed class AnalyticsServiceTests : HostedTest, IDisposable
         Assert.Equal(Engine.Hosting.AppClock.UtcNow, first.RootElement.GetProperty("time").GetDateTime().ToUniversalTime(), TimeSpan.FromMilliseconds(1));
         using var second = JsonDocument.Parse(lines[1]);
         Assert.Equal("w_Speedy\"Pepper10", second.RootElement.GetProperty("name").GetString());
+        Assert.False(first.RootElement.TryGetProperty("kind", out _));
+        Assert.Equal("purchase", second.RootElement.GetProperty("kind").GetString());
     }
 
     [Fact]
