@@ -162,7 +162,7 @@ public static class PlayfieldScene
         {
             ResultsCard = card.SceneObject.GetComponent<RectTransform>()!,
             ResultsScore = card.GetChild(1).SceneObject.GetComponent<RectTransform>()!,
-            StoreButton = MainMenuLayout.Button(screens.MainMenu, MainMenuLayout.StoreButtonName).SceneObject.GetComponent<RectTransform>()!,
+            StoreButton = MainMenuLayout.Button(screens.MainMenu, MainMenuLayout.SkinsButtonName).SceneObject.GetComponent<RectTransform>()!,
             FreePepper = screens.FreePepper.SceneObject.GetComponent<RectTransform>()!,
         };
     }

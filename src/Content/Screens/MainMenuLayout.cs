@@ -12,16 +12,18 @@ namespace Content.Screens;
 
 /// <summary>
 /// The main menu over the playfield: the title up top, the blinking "hit the zombie" hint just above where the
-/// menu zombie stands (the middle of the screen stays clear so it can be shot), and a row of four buttons along
-/// the bottom, under the slingshot: options, credits, leaderboard and the store. The stores come later, so the
-/// store button is shown greyed out and does nothing yet.
+/// menu zombie stands (the middle of the screen stays clear so it can be shot), the three stores' buttons along
+/// the bottom, under the slingshot (peppers, zombie skins, coins and eyes), and round buttons for the options,
+/// the leaderboard and the credits up top.
 /// </summary>
 internal static class MainMenuLayout
 {
     public const string OptionsButtonName = "OptionsButton";
     public const string CreditsButtonName = "CreditsButton";
     public const string LeaderboardButtonName = "LeaderboardButton";
-    public const string StoreButtonName = "StoreButton";
+    public const string WeaponsButtonName = "WeaponsButton";
+    public const string SkinsButtonName = "SkinsButton";
+    public const string CurrencyButtonName = "CurrencyButton";
     public const string LootTimerName = "LootTimer";
     public const string LootTimeName = "TimeLabel";
 
@@ -67,18 +69,22 @@ internal static class MainMenuLayout
         var lootTime = Label(loot, LootTimeName, "", 52, Skin.Cream);
         Inset(lootTime.RectTransform, 118f, 14f, 50f, 12f);
 
+        // The stores are the menu's big buttons, along the bottom under the slingshot; the smaller round ones for
+        // options, the leaderboard and the credits sit in the gap between the counters and the loot timer.
         var row = Box(root, "Buttons", Bottom, new Vector2(0f, 36f), new Vector2(1060f, 190f), Bottom);
-        var options = Tile(row, OptionsButtonName, -397f, "Options", icons.Gear, look, 0.05f);
-        var credits = Tile(row, CreditsButtonName, -132f, "Credits", icons.Credits, look, 0.1f);
-        var leaderboard = Tile(row, LeaderboardButtonName, 132f, "Leaderboard", icons.Trophy, look, 0.15f);
-        var store = Tile(row, StoreButtonName, 397f, "Store", icons.Store, look, 0.2f);
-        // waits for the loot/store screens: the store opens from here once it exists.
-        store.Interactable = false;
-        store.SceneObject.GetComponent<Image>()!.Sprite = skin.ButtonDisabled;
-        store.OnClick.AddListener(menu.OpenStorePanel);
-        // The skin-store hint blinks on this button (the animator's "enoughEyes" and "blinking").
-        var hintHost = store.SceneObject.Transform.GetChild(0).SceneObject;
+        Tile(row, WeaponsButtonName, -352f, "Weapons", look.Pepper(PepperTypes.RocketPepper), look, 0.05f);
+        var skins = Tile(row, SkinsButtonName, 0f, "Skins", icons.Store, look, 0.1f);
+        var currency = Tile(row, CurrencyButtonName, 352f, "Currency", look.Eye, look, 0.15f);
+        currency.OnClick.AddListener(menu.OpenStorePanel);
+        // The skin-store hint blinks on the skin store's button (the animator's "enoughEyes" and "blinking").
+        var hintHost = skins.SceneObject.Transform.GetChild(0).SceneObject;
         menu.animator = ScreenMotion.Attach(hintHost, ScreenMotion.StoreHint());
+
+        var side = Box(root, "SideButtons", Top, new Vector2(0f, -88f), new Vector2(400f, 130f), Center);
+        SlideIn(side, new Vector3(0f, 200f, 0f), 0.1f, 0.35f);
+        IconButton(side, OptionsButtonName, Center, new Vector2(-135f, 0f), 118f, skin.RoundButton, icons.Gear, look.Click);
+        var leaderboard = IconButton(side, LeaderboardButtonName, Center, Vector2.Zero, 118f, skin.RoundButton, icons.Trophy, look.Click);
+        IconButton(side, CreditsButtonName, Center, new Vector2(135f, 0f), 118f, skin.RoundButton, icons.Credits, look.Click);
         leaderboard.OnClick.AddListener(() =>
         {
             menu.OpenLeaderboardPanel();
@@ -87,27 +93,25 @@ internal static class MainMenuLayout
                 menu.ShowLeadeboards();
             }
         });
-        _ = options;
-        _ = credits;
         return menu;
     }
 
     /// <summary>The label of the time to the next loot box.</summary>
     public static SceneObject LootTimeLabel(MainMenuPanel menu) => menu.Transform.Find(LootTimerName + "/" + LootTimeName)!.SceneObject;
 
-    /// <summary>Finds a menu button by name (the canvas wires options and credits to their screens).</summary>
+    /// <summary>Finds a menu button by name (the canvas wires the buttons to their screens).</summary>
     public static Button Button(MainMenuPanel menu, string name) =>
-        menu.Transform.Find("Buttons/" + name)!.SceneObject.GetComponent<Button>()!;
+        (menu.Transform.Find("Buttons/" + name) ?? menu.Transform.Find("SideButtons/" + name))!.SceneObject.GetComponent<Button>()!;
 
     /// <summary>A square button with a picture above its caption.</summary>
     private static Button Tile(SceneObject row, string name, float x, string key, Sprite icon, ScreenLook look, float delay)
     {
-        var wrap = Box(row, name, Bottom, new Vector2(x, 0f), new Vector2(250f, 190f), Bottom);
+        var wrap = Box(row, name, Bottom, new Vector2(x, 0f), new Vector2(330f, 190f), Bottom);
         SlideIn(wrap, new Vector3(0f, -260f, 0f), delay, 0.35f);
         var button = MakeButton(wrap, look.Skin.Button, look.Click);
         var iconHost = Box(wrap, "IconHost", Top, new Vector2(0f, -14f), new Vector2(110f, 110f), Top);
         Icon(iconHost, "Icon", icon, Center, Vector2.Zero, new Vector2(110f, 110f));
-        var label = Localized(wrap, "Label", "Menu", key, 38, Skin.Cream);
+        var label = Localized(wrap, "Label", "Store", key, 40, Skin.Cream);
         Inset(label.RectTransform, 12f, 12f, 122f, 18f);
         return button;
     }

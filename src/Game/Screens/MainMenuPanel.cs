@@ -16,7 +16,9 @@ public class MainMenuPanel : Panel
     public const string ObjectName = "Main Menu Panel";
     public const float BlinkInterval = 1.5f;
 
-    // waits for the loot/store screens: the store panel field comes with them.
+    /// <summary>The currency store, opened by <see cref="OpenStorePanel"/>.</summary>
+    public StorePanel? storePanel;
+
     public bool lightsPlayed;
     public float timer;
 
@@ -34,7 +36,7 @@ public class MainMenuPanel : Panel
             GameManager.Instance?.ShowOfflineAlertInButtons();
             return;
         }
-        // waits for the loot/store screens: show the store panel here.
+        storePanel?.Show();
     }
 
     /// <summary>Without a connection the offline notice shows; with one, <see cref="ShowLeadeboards"/> does the showing.</summary>

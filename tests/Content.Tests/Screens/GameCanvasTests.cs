@@ -137,9 +137,6 @@ public sealed class GameCanvasTests : ScreensFixture
         Host.Step(30);
         Assert.False(Screens.Credits.SceneObject.ActiveSelf);
         Assert.Equal(1f, Time.Scale);
-
-        // The store waits for its screens: greyed out and deaf.
-        Assert.False(MainMenuLayout.Button(Screens.MainMenu, MainMenuLayout.StoreButtonName).Interactable);
     }
 
     [Fact]
