@@ -24,7 +24,7 @@ internal sealed class FootballPainter : ZombiePainter
 
     protected override WorldRect HatRect => new(-0.58f, 1.46f, 0.58f, 2.2f);
 
-    protected override WorldRect TorsoRect => new(-0.62f, 0.76f, 0.62f, 1.5f);
+    protected override WorldRect TorsoRect => CapedTorso(0.74f);
 
     private static Tone Jersey(bool premium) => premium ? Gold : Orange;
 
@@ -113,6 +113,10 @@ internal sealed class FootballPainter : ZombiePainter
     {
         var jersey = Jersey(premium);
         var number = Number(premium);
+        if (premium)
+        {
+            Cape(p, Grape, WhiteCloth, 0.5f, 0.74f);
+        }
         Neck(p, 0.14f);
         using var body = ShirtPath(0.4f, 0.3f, 1.3f);
         p.Shape(body, jersey, 0.06f);
