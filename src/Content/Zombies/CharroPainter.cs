@@ -7,7 +7,8 @@ namespace Content.Zombies;
 /// <summary>
 /// The charro: a huge wide-brimmed sombrero with embroidery, a bushy drooping moustache, a short black jacket
 /// worked in silver with a red bow tie, silver buttons down the trousers. Premium: the gala suit in cream and
-/// gold, a cream sombrero stitched with gold and sequins.
+/// gold, a cream sombrero stitched with gold and
+/// sequins, and a red cape lined in green.
 /// </summary>
 internal sealed class CharroPainter : ZombiePainter
 {

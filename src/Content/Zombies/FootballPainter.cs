@@ -7,7 +7,8 @@ namespace Content.Zombies;
 /// <summary>
 /// The football player: a glossy orange helmet with a white stripe, eye black, shoulder pads that make him the
 /// widest of the cast, a jersey with a big number 7, white pants and cleats. Premium: the special edition in
-/// gold with a purple number, sequins and a star on the helmet.
+/// gold with a purple number, sequins, a star on the helmet and a
+/// purple cape lined in white.
 /// </summary>
 internal sealed class FootballPainter : ZombiePainter
 {

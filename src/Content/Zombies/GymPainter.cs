@@ -7,7 +7,8 @@ namespace Content.Zombies;
 /// <summary>
 /// The gym rat: a square head with a buzz cut and a terry sweatband, a V-shaped chest in a red tank top, arms
 /// twice as thick as anyone's, shorts, wristbands and high socks. Premium: the champion: a gold sequined tank,
-/// a gold sweatband and a championship belt.
+/// a gold sweatband, a championship belt
+/// and a magenta ring cape.
 /// </summary>
 internal sealed class GymPainter : ZombiePainter
 {

@@ -7,7 +7,8 @@ namespace Content.Zombies;
 /// <summary>
 /// The hipster: a tall slouchy mustard beanie, a waxed handlebar moustache, a huge beard that drops with the
 /// jaw, a red plaid flannel with rolled sleeves, skinny black jeans and boots. Premium: velvet purple plaid
-/// stitched in gold, a gold sequined beanie, a gold bow tie and beads in the beard.
+/// stitched in gold, a gold sequined beanie, a gold bow tie, beads in the beard
+/// and a teal velvet cape lined in mustard.
 /// </summary>
 internal sealed class HipsterPainter : ZombiePainter
 {

@@ -7,7 +7,8 @@ namespace Content.Zombies;
 /// <summary>
 /// The otaku: spiky black hair under a rising-sun headband, thick round glasses, a white anime T-shirt and a big
 /// blue backpack. Premium: the limited edition: holographic gold shirt with sequins, gold headband and rims,
-/// a pink backpack covered in pins.
+/// a pink backpack covered in pins
+/// and an electric-blue hero cape lined in pink.
 /// </summary>
 internal sealed class OtakuPainter : ZombiePainter
 {

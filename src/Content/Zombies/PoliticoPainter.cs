@@ -7,7 +7,8 @@ namespace Content.Zombies;
 /// <summary>
 /// The politician: a wide jowly face with a smug look, a slicked-back toupee (it slides off as he falls apart),
 /// a navy suit with a red tie and the tricolour sash. Premium: the inauguration: white suit, gold sash and tie,
-/// a top hat with a gold band.
+/// a top hat with a gold band and a
+/// crimson cape lined in white.
 /// </summary>
 internal sealed class PoliticoPainter : ZombiePainter
 {

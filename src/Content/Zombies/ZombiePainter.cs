@@ -959,6 +959,11 @@ internal abstract class ZombiePainter
                 hem.QuadTo(side * (flare - 0.12f), 0.40f, side * 0.35f, 0.46f);
                 p.Stroke(hem, Palette.Ink, 0.1f);
                 p.Stroke(hem, Gold.Fill, 0.06f);
+                // Gold piping down the outer edge, so the rich trim shows all round the silhouette.
+                using var edge = new SKPath();
+                edge.MoveTo(side * shoulder, 1.33f);
+                edge.CubicTo(side * (shoulder + 0.14f), 1.2f, side * (flare - 0.02f), 0.8f, side * flare, 0.44f);
+                p.Stroke(edge, Gold.Fill, 0.045f);
             }
         }
         p.Stroke(cape, Palette.Ink, AtlasPlan.Outline);
