@@ -97,6 +97,9 @@ public static class PlayfieldScene
         var screens = GameCanvas.Build(root.Transform);
         WireScreens(screens, manager, sling);
         var lootManager = BuildTimers(root, screens, manager);
+        // The stores are drawn over the daily reward: Esc closes them first.
+        var back = manager.SceneObject.GetComponent<PauseInput>()!;
+        back.backPanels = [.. back.backPanels, screens.WeaponsStore];
         WireLoot(screens, loot, lootManager);
         ConfettiRig.Build(root.Transform, camera, ConfettiTargets(screens));
         IntroScreen.Build(root.Transform, manager, IntroClip.Build);

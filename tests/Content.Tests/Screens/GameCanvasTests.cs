@@ -22,7 +22,7 @@ public sealed class GameCanvasTests : ScreensFixture
             MainMenuPanel.ObjectName, HUDPanel.ObjectName, TutorialPanel.ObjectName, "Pinata Tutorial", OptionsPanel.ObjectName,
             CreditsPanel.ObjectName, PausePanel.ObjectName, OfflinePanel.ObjectName, "Dev Buttons", GameOverPanel.ObjectName,
             "LootWonPanel", "LootFailedPanel",
-            DailyRewardPanel.ObjectName,
+            DailyRewardPanel.ObjectName, WeaponsPanel.ObjectName,
         };
         Assert.Equal(names.Length, canvas.ChildCount);
         for (int i = 0; i < names.Length; i++)
@@ -65,7 +65,17 @@ public sealed class GameCanvasTests : ScreensFixture
             Screens.MainMenu.Transform.Find("LootTimer/TimeLabel")!.SceneObject.GetComponent<Text>(),
             Screens.DailyReward.currencyNumber!.GetComponent<Text>(), Screens.DailyReward.amountShadow, Screens.DailyReward.prizeLabel,
             Screens.LootWon.currencyNumber!.GetComponent<Text>(), Screens.LootWon.pepperNumber!.GetComponent<Text>(),
+            Screens.WeaponsStore.coinsLabel, Screens.WeaponsStore.weaponNameLabel, Screens.WeaponsStore.weaponDescriptionLabel,
+            Screens.WeaponsStore.priceButtonLabel, Screens.WeaponsStore.watchAdButton!.Transform.Find("Reward")!.SceneObject.GetComponent<Text>(),
         };
+        foreach (var toggle in Screens.WeaponsStore.packIndexToggles)
+        {
+            dynamic.Add(toggle.SceneObject.GetComponentInChildren<Text>(includeInactive: true));
+        }
+        foreach (var row in Screens.WeaponsStore.SceneObject.GetComponentsInChildren<WeaponItemButton>(includeInactive: true))
+        {
+            dynamic.Add(row._countLabel);
+        }
         var texts = new List<Text>();
         Screens.Canvas.GetComponentsInChildren(texts, includeInactive: true);
         var localized = new List<UILocalize>();
@@ -202,7 +212,7 @@ public sealed class GameCanvasTests : ScreensFixture
         Screens.Hud.ShowAll();
         Screens.Hud.timerGroup!.SetActive(true);
         Screens.PinataTutorial.SetActive(true);
-        foreach (var panel in new Framework.UI.Panel[] { Screens.Tutorial, Screens.Options, Screens.Credits, Screens.Pause, Screens.Offline, Screens.GameOver })
+        foreach (var panel in new Framework.UI.Panel[] { Screens.Tutorial, Screens.Options, Screens.Credits, Screens.Pause, Screens.Offline, Screens.GameOver, Screens.WeaponsStore })
         {
             panel.Show();
         }
