@@ -127,7 +127,7 @@ public static class PlayfieldScene
         // On the manager's object: the screens' root is switched off while the intro plays, and Esc skips it too.
         var pause = manager.SceneObject.AddComponent<PauseInput>();
         pause.pausePanel = screens.Pause;
-        pause.backPanels = new Framework.UI.Panel[] { screens.Options, screens.Credits, screens.Pause, screens.Offline };
+        pause.backPanels = new Framework.UI.Panel[] { screens.Options, screens.Credits, screens.SkinStore, screens.Pause, screens.Offline };
     }
 
     /// <summary>The loot box's and the daily reward's real-time countdowns, with their labels and panel.</summary>
@@ -191,6 +191,8 @@ public static class PlayfieldScene
         camera.NearClip = 0.1f;
         camera.FarClip = 120f;
         camera.ClearColor = new Color(0.12f, 0.1f, 0.26f);
+        // The skin store's stage has its own camera.
+        camera.CullingMask &= ~(1 << SkinTurntable.StageLayer);
         // Narrower than portrait 9:16, the view opens up so the outer columns stay in the picture.
         cameraObject.AddComponent<CameraAspectFit>().fieldOfView = CameraFieldOfView;
         var baseCamera = cameraObject.AddComponent<BaseCamera>();

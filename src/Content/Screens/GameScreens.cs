@@ -32,6 +32,9 @@ public sealed class GameScreens
     public required GameOverPanel GameOver { get; init; }
 
     public required DailyRewardPanel DailyReward { get; init; }
+
+    public required ZombieStorePanel SkinStore { get; init; }
+
     public required LootPanel LootWon { get; init; }
 
     public required FailedLootPanel LootFailed { get; init; }
