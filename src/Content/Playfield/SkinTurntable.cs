@@ -30,12 +30,12 @@ public static class SkinTurntable
     public const float Radius = 1f;
 
     /// <summary>Figures are scaled so the front one stands inside the store's fully lit distance.</summary>
-    public const float FigureScale = 0.55f;
+    public const float FigureScale = 0.42f;
 
     // The camera looks at the front figure from just inside the lit distance, a little above its waist.
     public static readonly Vector3 CameraPosition = new(0f, 0.62f, -2.36f);
-    public static readonly Vector3 CameraTarget = new(0f, 0.42f, 0f);
-    public const float FieldOfView = 50f;
+    public static readonly Vector3 CameraTarget = new(0f, 0.4f, 0f);
+    public const float FieldOfView = 52f;
 
     public static readonly Color Backdrop = new(0.16f, 0.11f, 0.3f);
     private static readonly Color Glow = new(0.5f, 0.38f, 0.72f);
@@ -89,8 +89,8 @@ public static class SkinTurntable
     {
         ArgumentNullException.ThrowIfNull(archive);
         ArgumentNullException.ThrowIfNull(skeletons);
-        var lockMesh = SpriteQuad(locked, 0.46f);
-        var unlockMesh = SpriteQuad(unlocked, 0.46f);
+        var lockMesh = SpriteQuad(locked, 0.5f);
+        var unlockMesh = SpriteQuad(unlocked, 0.5f);
         var lockMaterial = new Material("Unlit") { Name = "Figure lock", Transparent = true, MainTex = locked.Texture };
         var unlockMaterial = new Material("Unlit") { Name = "Figure unlock", Transparent = true, MainTex = unlocked.Texture };
         var shadow = ShadowMesh();

@@ -22,7 +22,7 @@ public sealed class GameCanvasTests : ScreensFixture
             MainMenuPanel.ObjectName, HUDPanel.ObjectName, TutorialPanel.ObjectName, "Pinata Tutorial", OptionsPanel.ObjectName,
             CreditsPanel.ObjectName, PausePanel.ObjectName, OfflinePanel.ObjectName, "Dev Buttons", GameOverPanel.ObjectName,
             "LootWonPanel", "LootFailedPanel",
-            DailyRewardPanel.ObjectName,
+            DailyRewardPanel.ObjectName, ZombieStorePanel.ObjectName,
         };
         Assert.Equal(names.Length, canvas.ChildCount);
         for (int i = 0; i < names.Length; i++)
@@ -65,6 +65,8 @@ public sealed class GameCanvasTests : ScreensFixture
             Screens.MainMenu.Transform.Find("LootTimer/TimeLabel")!.SceneObject.GetComponent<Text>(),
             Screens.DailyReward.currencyNumber!.GetComponent<Text>(), Screens.DailyReward.amountShadow, Screens.DailyReward.prizeLabel,
             Screens.LootWon.currencyNumber!.GetComponent<Text>(), Screens.LootWon.pepperNumber!.GetComponent<Text>(),
+            Screens.SkinStore.zombieNameLabel, Screens.SkinStore.zombieNameShadow, Screens.SkinStore.zombieDescriptionLabel,
+            Screens.SkinStore.priceButtonLabel,
         };
         var texts = new List<Text>();
         Screens.Canvas.GetComponentsInChildren(texts, includeInactive: true);
@@ -202,7 +204,7 @@ public sealed class GameCanvasTests : ScreensFixture
         Screens.Hud.ShowAll();
         Screens.Hud.timerGroup!.SetActive(true);
         Screens.PinataTutorial.SetActive(true);
-        foreach (var panel in new Framework.UI.Panel[] { Screens.Tutorial, Screens.Options, Screens.Credits, Screens.Pause, Screens.Offline, Screens.GameOver })
+        foreach (var panel in new Framework.UI.Panel[] { Screens.Tutorial, Screens.Options, Screens.Credits, Screens.Pause, Screens.Offline, Screens.GameOver, Screens.SkinStore })
         {
             panel.Show();
         }
