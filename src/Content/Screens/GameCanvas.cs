@@ -10,7 +10,7 @@ namespace Content.Screens;
 /// each screen anchored to the edges it belongs to) with its screens as children in this order, which the game
 /// relies on — 0 main menu, 1 HUD ("HUD Panel"), 2 tutorial, 3 piñata hint, 4 options, 5 credits, 6 pause,
 /// 7 offline notice, 8 developer buttons, 9 results (its child 0/1/1 is the score label), 10 and 11 the loot
-/// stage's won and failed cards, then the daily reward, then the weapons store — and registers
+/// stage's won and failed cards, then the daily reward, then the weapons store, then the zombie skin store — and registers
 /// the reward-coin rig in the asset archive. The scene provides the event system and the camera.
 /// </summary>
 public static class GameCanvas
@@ -64,10 +64,12 @@ public static class GameCanvas
         var daily = DailyRewardLayout.Build(canvasObject, look);
         var weapons = WeaponsStoreLayout.Build(canvasObject, look);
         weapons.hud = hud;
+        var skinStore = SkinStoreLayout.Build(canvasObject, look, Content.Zombies.ZombieCast.Build().Find);
 
         MainMenuLayout.Button(menu, MainMenuLayout.OptionsButtonName).OnClick.AddListener(options.Show);
         MainMenuLayout.Button(menu, MainMenuLayout.CreditsButtonName).OnClick.AddListener(credits.Show);
         MainMenuLayout.Button(menu, MainMenuLayout.WeaponsButtonName).OnClick.AddListener(weapons.Show);
+        MainMenuLayout.Button(menu, MainMenuLayout.SkinsButtonName).OnClick.AddListener(skinStore.Show);
         var pauseButton = hud.pauseButton!.GetComponent<Button>()!;
         pauseButton.OnClick.AddListener(hud.Pause);
         pauseButton.OnClick.AddListener(pause.Show);
@@ -89,6 +91,7 @@ public static class GameCanvas
             GameOver = gameOver,
             DailyReward = daily,
             WeaponsStore = weapons,
+            SkinStore = skinStore,
             LootWon = lootWon,
             LootFailed = lootFailed,
             PepperSelector = hud.currentPepperSelection!.GetComponent<ChillySelector>()!,

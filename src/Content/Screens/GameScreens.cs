@@ -35,6 +35,8 @@ public sealed class GameScreens
 
     public required WeaponsPanel WeaponsStore { get; init; }
 
+    public required ZombieStorePanel SkinStore { get; init; }
+
     public required LootPanel LootWon { get; init; }
 
     public required FailedLootPanel LootFailed { get; init; }
