@@ -1,4 +1,5 @@
 using System;
+using Content.Art;
 using Engine.Core;
 using Engine.UI;
 using Zestrova;
@@ -38,6 +39,7 @@ public static class GameCanvas
         ArgumentNullException.ThrowIfNull(parent);
         var look = new ScreenLook();
         CoinParticlesRig.Register(World.Current.Assets);
+        StoreIcons.Register(World.Current.Assets);
 
         var canvasObject = new SceneObject(CanvasName, parent);
         // Panels read their settings when first active, so everything is built switched off.
