@@ -38,7 +38,6 @@ internal static class WeaponsStoreLayout
     {
         var skin = look.Skin;
         var icons = look.Icons;
-        RegisterMissingPepperIcons(look);
         var card = DialogKit.Frame<WeaponsPanel>(canvas, WeaponsPanel.ObjectName, "Store", "Weapons", new Vector2(CardWidth, CardHeight), look, out var panel);
         // Low enough to leave the HUD's counters clear above it: the coins paid fly there.
         card.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -60f);
@@ -249,19 +248,5 @@ internal static class WeaponsStoreLayout
         var label = Label(pill, "Label", "0", 50, Skin.Cream, TextAnchor.MiddleLeft);
         Inset(label.RectTransform, 92f, 16f, 6f, 14f);
         return label;
-    }
-
-    // The rows show the catalog's pictures; until those are painted, the peppers' own icons stand in for them.
-    private static void RegisterMissingPepperIcons(ScreenLook look)
-    {
-        var archive = World.Current.Assets;
-        for (int i = 1; i < PepperTypes.Count; i++)
-        {
-            string path = CatalogPaths.IconPath(PepperTypes.Keys[i]);
-            if (archive.Load<Sprite>(path) is null)
-            {
-                archive.Register(path, look.Pepper(i));
-            }
-        }
     }
 }
