@@ -97,6 +97,9 @@ public static class PlayfieldScene
         var screens = GameCanvas.Build(root.Transform);
         WireScreens(screens, manager, sling);
         var lootManager = BuildTimers(root, screens, manager);
+        // Esc closes the currency store too; it is drawn over the daily reward.
+        var back = manager.SceneObject.GetComponent<PauseInput>()!;
+        back.backPanels = [.. back.backPanels, screens.CurrencyStore];
         WireLoot(screens, loot, lootManager);
         ConfettiRig.Build(root.Transform, camera, ConfettiTargets(screens));
         IntroScreen.Build(root.Transform, manager, IntroClip.Build);
