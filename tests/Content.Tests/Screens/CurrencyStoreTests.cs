@@ -219,6 +219,15 @@ public sealed class CurrencyStoreTests : ScreensFixture
         }
     }
 
+    [Fact]
+    public void The_store_at_rest_allocates_nothing_per_frame()
+    {
+        Data.AddCoins(500);
+        OpenOnShelf(1);
+        Host.Step(60);
+        Assert.Equal(0, TestSupport.Allocations.Smallest(() => Host.Step(30)));
+    }
+
     private AssetArchive? _archive;
 
     /// <summary>The store rebuilt over a catalog of just these records, with the game's row templates and pictures.</summary>
