@@ -99,7 +99,7 @@ public static class PlayfieldScene
         var lootManager = BuildTimers(root, screens, manager);
         // The stores are drawn over the daily reward: Esc closes them first.
         var back = manager.SceneObject.GetComponent<PauseInput>()!;
-        back.backPanels = [.. back.backPanels, screens.WeaponsStore, screens.SkinStore];
+        back.backPanels = [.. back.backPanels, screens.WeaponsStore, screens.SkinStore, screens.CurrencyStore];
         WireLoot(screens, loot, lootManager);
         ConfettiRig.Build(root.Transform, camera, ConfettiTargets(screens));
         IntroScreen.Build(root.Transform, manager, IntroClip.Build);

@@ -11,7 +11,7 @@ namespace Content.Screens;
 /// each screen anchored to the edges it belongs to) with its screens as children in this order, which the game
 /// relies on — 0 main menu, 1 HUD ("HUD Panel"), 2 tutorial, 3 piñata hint, 4 options, 5 credits, 6 pause,
 /// 7 offline notice, 8 developer buttons, 9 results (its child 0/1/1 is the score label), 10 and 11 the loot
-/// stage's won and failed cards, then the daily reward, then the weapons store, then the zombie skin store — and registers
+/// stage's won and failed cards, then the daily reward, then the weapons store, then the zombie skin store, then the currency store — and registers
 /// the reward-coin rig in the asset archive. The scene provides the event system and the camera.
 /// </summary>
 public static class GameCanvas
@@ -67,6 +67,8 @@ public static class GameCanvas
         var weapons = WeaponsStoreLayout.Build(canvasObject, look);
         weapons.hud = hud;
         var skinStore = SkinStoreLayout.Build(canvasObject, look, Content.Zombies.ZombieCast.Build().Find);
+        var currencyStore = CurrencyStoreLayout.Build(canvasObject, look);
+        menu.storePanel = currencyStore;
 
         MainMenuLayout.Button(menu, MainMenuLayout.OptionsButtonName).OnClick.AddListener(options.Show);
         MainMenuLayout.Button(menu, MainMenuLayout.CreditsButtonName).OnClick.AddListener(credits.Show);
@@ -94,6 +96,7 @@ public static class GameCanvas
             DailyReward = daily,
             WeaponsStore = weapons,
             SkinStore = skinStore,
+            CurrencyStore = currencyStore,
             LootWon = lootWon,
             LootFailed = lootFailed,
             PepperSelector = hud.currentPepperSelection!.GetComponent<ChillySelector>()!,

@@ -37,6 +37,9 @@ public sealed class GameScreens
 
     public required ZombieStorePanel SkinStore { get; init; }
 
+    /// <summary>The currency store, opened by the menu's coins-and-eyes tile.</summary>
+    public required StorePanel CurrencyStore { get; init; }
+
     public required LootPanel LootWon { get; init; }
 
     public required FailedLootPanel LootFailed { get; init; }

@@ -22,7 +22,7 @@ public sealed class GameCanvasTests : ScreensFixture
             MainMenuPanel.ObjectName, HUDPanel.ObjectName, TutorialPanel.ObjectName, "Pinata Tutorial", OptionsPanel.ObjectName,
             CreditsPanel.ObjectName, PausePanel.ObjectName, OfflinePanel.ObjectName, "Dev Buttons", GameOverPanel.ObjectName,
             "LootWonPanel", "LootFailedPanel",
-            DailyRewardPanel.ObjectName, WeaponsPanel.ObjectName, ZombieStorePanel.ObjectName,
+            DailyRewardPanel.ObjectName, WeaponsPanel.ObjectName, ZombieStorePanel.ObjectName, StorePanel.ObjectName,
         };
         Assert.Equal(names.Length, canvas.ChildCount);
         for (int i = 0; i < names.Length; i++)
@@ -77,6 +77,21 @@ public sealed class GameCanvasTests : ScreensFixture
         foreach (var row in Screens.WeaponsStore.SceneObject.GetComponentsInChildren<WeaponItemButton>(includeInactive: true))
         {
             dynamic.Add(row._countLabel);
+        }
+        dynamic.Add(Screens.CurrencyStore.coinsLabel);
+        dynamic.Add(Screens.CurrencyStore.eyesLabel);
+        // The store's rows show their records (names are the catalog's keys, read when the rows are built).
+        foreach (var lister in Screens.CurrencyStore.itemListers)
+        {
+            var rowTexts = new List<Text>();
+            lister!.itemsRoot!.SceneObject.GetComponentsInChildren(rowTexts, includeInactive: true);
+            foreach (var text in rowTexts)
+            {
+                if (text.SceneObject.GetComponent<UILocalize>() is null)
+                {
+                    dynamic.Add(text);
+                }
+            }
         }
         var texts = new List<Text>();
         Screens.Canvas.GetComponentsInChildren(texts, includeInactive: true);
@@ -214,7 +229,7 @@ public sealed class GameCanvasTests : ScreensFixture
         Screens.Hud.ShowAll();
         Screens.Hud.timerGroup!.SetActive(true);
         Screens.PinataTutorial.SetActive(true);
-        foreach (var panel in new Framework.UI.Panel[] { Screens.Tutorial, Screens.Options, Screens.Credits, Screens.Pause, Screens.Offline, Screens.GameOver, Screens.WeaponsStore, Screens.SkinStore })
+        foreach (var panel in new Framework.UI.Panel[] { Screens.Tutorial, Screens.Options, Screens.Credits, Screens.Pause, Screens.Offline, Screens.GameOver, Screens.WeaponsStore, Screens.SkinStore, Screens.CurrencyStore })
         {
             panel.Show();
         }
