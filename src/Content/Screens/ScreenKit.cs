@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
@@ -72,16 +73,22 @@ internal static class ScreenKit
         return image;
     }
 
-    /// <summary>A label filling its parent, shrinking to fit.</summary>
-    public static Text Label(SceneObject parent, string name, string value, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    /// <summary>How far a label may shrink to fit its box, as a share of its given size; smaller reads as a mistake.</summary>
+    public const float FitMinimum = 0.6f;
+
+    /// <summary>
+    /// A label filling its parent. It shrinks to fit, from <paramref name="size"/> down to <see cref="FitMinimum"/>
+    /// of it, breaking lines only between words; <paramref name="fit"/> false keeps it at its size.
+    /// </summary>
+    public static Text Label(SceneObject parent, string name, string value, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool fit = true)
     {
         var obj = new SceneObject(name, parent.Transform);
         var text = obj.AddComponent<Text>();
         text.RectTransform.FillParent();
         text.Value = value;
         text.FontSize = size;
-        text.BestFit = true;
-        text.MinSize = 16;
+        text.BestFit = fit;
+        text.MinSize = Math.Max(1, (int)MathF.Round(size * FitMinimum));
         text.MaxSize = size;
         text.Alignment = alignment;
         text.Color = color;
@@ -90,9 +97,9 @@ internal static class ScreenKit
     }
 
     /// <summary>A static text: its key in a sheet of the string tables, following language switches.</summary>
-    public static Text Localized(SceneObject parent, string name, string sheet, string key, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    public static Text Localized(SceneObject parent, string name, string sheet, string key, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool fit = true)
     {
-        var text = Label(parent, name, Localization.GetLocalizedString(key, sheet), size, color, alignment);
+        var text = Label(parent, name, Localization.GetLocalizedString(key, sheet), size, color, alignment, fit);
         var localize = text.SceneObject.AddComponent<UILocalize>();
         localize.sheet = sheet;
         localize.key = key;

@@ -8,8 +8,10 @@ namespace Engine.UI;
 
 /// <summary>
 /// A text label: a font, size, colour, alignment, word wrapping and optional best fit (the largest whole size in
-/// <see cref="MinSize"/>..<see cref="MaxSize"/> whose lines fit the rectangle). Laid out from the font's atlas
-/// metrics; a font named by <see cref="FontPath"/> that cannot be loaded draws the placeholder over the rectangle.
+/// <see cref="MinSize"/>..<see cref="MaxSize"/> whose lines fit the rectangle). Lines break at spaces only, never
+/// inside a word: a word wider than the line stays whole and runs past the rectangle, and the layout says so in
+/// <see cref="Fits"/>. Laid out from the font's atlas metrics; a font named by <see cref="FontPath"/> that cannot
+/// be loaded draws the placeholder over the rectangle.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -27,6 +29,8 @@ public sealed class Text : Graphic
     private int[] _lineStart = new int[8];
     private int[] _lineEnd = new int[8];
     private int _lineCount;
+    private bool _fits = true;
+    private Rect _textRect;
 
     public string Value
     {
@@ -143,6 +147,33 @@ public sealed class Text : Graphic
     /// <summary>Lines in the last layout.</summary>
     public int LineCount => _lineCount;
 
+    /// <summary>
+    /// Whether the text, as laid out, lies within the rectangle (best fit found a size whose lines and words fit);
+    /// false when even the smallest size leaves a word wider than the rectangle or the lines taller than it.
+    /// Lays the label out first if it changed.
+    /// </summary>
+    public bool Fits
+    {
+        get
+        {
+            _ = Mesh;
+            return _fits;
+        }
+    }
+
+    /// <summary>
+    /// The box the laid-out lines take (local, like the rectangle): each line as wide as its glyphs' advances and
+    /// one line height tall. Lays the label out first if it changed.
+    /// </summary>
+    public Rect TextRect
+    {
+        get
+        {
+            _ = Mesh;
+            return _textRect;
+        }
+    }
+
     public override Texture? MainTexture => _missing ? UIPlaceholder.Texture : Font.Atlas;
 
     /// <summary>The width of the text on one line at <see cref="FontSize"/>, without wrapping.</summary>
@@ -172,6 +203,8 @@ public sealed class Text : Graphic
         if (_missing)
         {
             mesh.AddQuad(rect.Min, rect.Max, Vector2.Zero, Vector2.One, Color.White);
+            _fits = true;
+            _textRect = rect;
             return;
         }
         var font = Font;
@@ -183,9 +216,10 @@ public sealed class Text : Graphic
         }
         ResolvedSize = size;
         float k = size / (float)Font.BaseSize;
-        _lineCount = BreakLines(_text, k, limit, out _);
+        _lineCount = BreakLines(_text, k, limit, out float widest);
         float lineHeight = font.LineHeight * k * _lineSpacing;
         float total = _lineCount * lineHeight;
+        _fits = FitsIn(rect, _lineCount, lineHeight, widest);
         int h = (int)_alignment % 3;
         int v = (int)_alignment / 3;
         float top = v switch
@@ -195,6 +229,8 @@ public sealed class Text : Graphic
             _ => rect.YMin + total,
         };
         float baseline = top - font.Ascent * k;
+        float left = float.PositiveInfinity;
+        float right = float.NegativeInfinity;
         for (int line = 0; line < _lineCount; line++)
         {
             var chars = GetLine(line);
@@ -205,6 +241,8 @@ public sealed class Text : Graphic
                 1 => rect.Center.X - width * 0.5f,
                 _ => rect.XMax - width,
             };
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + width);
             for (int i = 0; i < chars.Length; i++)
             {
                 var g = font.GetGlyph(chars[i]);
@@ -217,7 +255,13 @@ public sealed class Text : Graphic
             }
             baseline -= lineHeight;
         }
+        _textRect = _lineCount == 0
+            ? new Rect(rect.Center.X, rect.Center.Y, 0f, 0f)
+            : new Rect(left, top - total, right - left, total);
     }
+
+    private static bool FitsIn(Rect rect, int lines, float lineHeight, float widest) =>
+        lines * lineHeight <= rect.Height + 0.01f && widest <= rect.Width + 0.01f;
 
     private int FindBestSize(Font font, Rect rect, float limit)
     {
@@ -229,8 +273,7 @@ public sealed class Text : Graphic
             int mid = (lo + hi) / 2;
             float k = mid / (float)Font.BaseSize;
             int lines = BreakLines(_text, k, limit, out float widest);
-            bool fits = lines * font.LineHeight * k * _lineSpacing <= rect.Height + 0.01f && widest <= rect.Width + 0.01f;
-            if (fits)
+            if (FitsIn(rect, lines, font.LineHeight * k * _lineSpacing, widest))
             {
                 best = mid;
                 lo = mid + 1;
@@ -253,7 +296,10 @@ public sealed class Text : Graphic
         return w * k;
     }
 
-    /// <summary>Greedy word wrap into the line arrays; spaces at a break are dropped, over-long words split by character.</summary>
+    /// <summary>
+    /// Greedy word wrap into the line arrays at spaces; spaces at a break are dropped. A word wider than the limit
+    /// is never split: it keeps a line of its own and <paramref name="widest"/> shows it running over.
+    /// </summary>
     private int BreakLines(string text, float k, float limit, out float widest)
     {
         var font = Font;
@@ -282,24 +328,15 @@ public sealed class Text : Graphic
                 lastSpace = i;
                 widthAtSpace = width;
             }
-            else if (width + adv > limit && i > lineStart)
+            else if (width + adv > limit && lastSpace > lineStart)
             {
-                if (lastSpace >= lineStart)
+                AddLine(ref count, lineStart, lastSpace, widthAtSpace, ref widest);
+                lineStart = lastSpace + 1;
+                while (lineStart < text.Length && text[lineStart] == ' ')
                 {
-                    AddLine(ref count, lineStart, lastSpace, widthAtSpace, ref widest);
-                    lineStart = lastSpace + 1;
-                    while (lineStart < text.Length && text[lineStart] == ' ')
-                    {
-                        lineStart++;
-                    }
-                    width = Measure(font, text.AsSpan(lineStart, Math.Max(0, i - lineStart)), k);
+                    lineStart++;
                 }
-                else
-                {
-                    AddLine(ref count, lineStart, i, width, ref widest);
-                    lineStart = i;
-                    width = 0f;
-                }
+                width = Measure(font, text.AsSpan(lineStart, Math.Max(0, i - lineStart)), k);
                 lastSpace = -1;
                 continue; // place this character again on the new line
             }

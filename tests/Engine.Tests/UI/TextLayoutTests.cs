@@ -27,7 +27,7 @@ public sealed class TextLayoutTests : UIFixture
     }
 
     [Fact]
-    public void Wrapping_breaks_at_spaces_within_the_width_and_splits_overlong_words()
+    public void Wrapping_breaks_at_spaces_within_the_width_and_keeps_overlong_words_whole()
     {
         var t = Label("one two three four five six", new Vector2(260f, 400f));
         _ = t.Mesh;
@@ -43,14 +43,79 @@ public sealed class TextLayoutTests : UIFixture
             maxX = System.MathF.Max(maxX, t.Mesh.Positions[i].X);
         }
         Assert.True(maxX <= 130f + 4f);
+        Assert.True(t.Fits);
 
-        var word = Label("Supercalifragilistic", new Vector2(120f, 400f));
-        _ = word.Mesh;
-        Assert.True(word.LineCount > 1);
+        // The long word keeps a line of its own and runs over; the words around it still wrap.
+        var word = Label("a Supercalifragilistic b", new Vector2(120f, 400f));
+        Assert.False(word.Fits);
+        Assert.Equal(3, word.LineCount);
+        Assert.Equal("Supercalifragilistic", word.GetLine(1).ToString());
+        Assert.True(word.TextRect.Width > 120f);
 
         word.Wrap = false;
         _ = word.Mesh;
         Assert.Equal(1, word.LineCount);
+        Assert.False(word.Fits);
+    }
+
+    [Theory]
+    [InlineData("PORTUGUÊS", 150f, 60f, 40, 20, true, 1)] // shrinks until the word fits, whole
+    [InlineData("PORTUGUÊS", 60f, 60f, 40, 20, false, 1)] // too wide even at the minimum: a failure, not a break
+    [InlineData("Verdopple deine Münzen", 480f, 56f, 56, 34, true, 1)] // one line at a smaller size, not two
+    [InlineData("Nouveau record !", 240f, 300f, 46, 28, true, 2)] // wraps at the space
+    [InlineData("Line one\nLine two\nLine three", 600f, 60f, 40, 24, false, 3)] // three lines cannot be that short
+    [InlineData("", 10f, 10f, 40, 24, true, 0)]
+    public void Best_fit_shrinks_to_the_box_without_splitting_words_and_says_when_it_cannot(
+        string value, float width, float height, int max, int min, bool fits, int lines)
+    {
+        var t = Label(value, new Vector2(width, height), max);
+        t.BestFit = true;
+        t.MinSize = min;
+        t.MaxSize = max;
+        Assert.Equal(fits, t.Fits);
+        Assert.Equal(lines, t.LineCount);
+        Assert.InRange(t.ResolvedSize, min, max);
+        if (!fits)
+        {
+            Assert.Equal(min, t.ResolvedSize);
+            return;
+        }
+        var box = t.RectTransform.Rect;
+        var drawn = t.TextRect;
+        Assert.True(drawn.XMin >= box.XMin - 0.01f && drawn.XMax <= box.XMax + 0.01f, drawn + " in " + box);
+        Assert.True(drawn.YMin >= box.YMin - 0.01f && drawn.YMax <= box.YMax + 0.01f, drawn + " in " + box);
+        // Every line ends at a space of the text (or its end), never inside a word.
+        int at = 0;
+        for (int i = 0; i < t.LineCount; i++)
+        {
+            string line = t.GetLine(i).ToString();
+            at = t.Value.IndexOf(line, at, System.StringComparison.Ordinal) + line.Length;
+            Assert.True(at == t.Value.Length || t.Value[at] is ' ' or '\n', "broke inside a word after '" + line + "'");
+        }
+    }
+
+    [Fact]
+    public void A_label_that_outgrows_its_box_reports_it_after_the_change_and_lays_out_without_allocating()
+    {
+        var t = Label("Clasificación", new Vector2(400f, 70f), 56);
+        t.BestFit = true;
+        t.MinSize = 34;
+        t.MaxSize = 56;
+        Assert.True(t.Fits);
+        const string longer = "Clasificación Clasificación Clasificación";
+        const string shorter = "Clasificación";
+        t.Value = longer;
+        Assert.False(t.Fits);
+
+        _ = t.Mesh;
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            t.Value = (i & 1) == 0 ? shorter : longer;
+            _ = t.Fits;
+        }
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(t.Fits);
     }
 
     [Theory]
