@@ -132,7 +132,7 @@ internal static class CurrencyStoreLayout
         var button = MakeButton(obj, look.Skin.Tab, look.Click);
         Icon(obj, "Icon", picture, Left, new Vector2(56f, 4f), new Vector2(70f, 70f));
         var caption = Localized(obj, "Label", "Store", key, 40, Skin.Cream);
-        Inset(caption.RectTransform, 96f, 14f, 8f, 16f);
+        Inset(caption.RectTransform, 96f, 24f, 8f, 16f);
         return button;
     }
 

@@ -54,14 +54,15 @@ internal static class GameOverLayout
         var trophy = Icon(best, "Icon", icons.Trophy, Center, new Vector2(0f, 0f), new Vector2(76f, 76f));
         _ = trophy;
 
-        // The new-record burst sits on the score box's top-right corner, tilted like a sticker.
-        var bubble = Box(card, "Bubble", Top, new Vector2(322f, -210f), new Vector2(230f, 230f), Center);
+        // The new-record burst sits on the score box's top-right corner, tilted like a sticker, clear of the
+        // title's end and of a four-digit score even at the top of its pulse.
+        var bubble = Box(card, "Bubble", Top, new Vector2(360f, -245f), new Vector2(200f, 200f), Center);
         bubble.Transform.LocalEulerAngles = new Vector3(0f, 0f, -14f);
         Paint(bubble, icons.Burst);
         // Dark ink: cream letters vanish on the burst's yellow heart.
         var bubbleText = Localized(bubble, "Label", "Game", "NewRecord", 46, Skin.Ink);
         bubbleText.Wrap = true;
-        Inset(bubbleText.RectTransform, 40f, 40f, 60f, 60f);
+        Inset(bubbleText.RectTransform, 30f, 30f, 50f, 50f);
         ScreenMotion.Attach(bubble, ScreenMotion.PulseAlways(1.08f, 0.8f), unscaled: true);
         bubble.SetActive(false);
         panel.bubble = bubble;

@@ -113,7 +113,7 @@ internal static class MainMenuLayout
         var iconHost = Box(wrap, "IconHost", Top, new Vector2(0f, -14f), new Vector2(110f, 110f), Top);
         Icon(iconHost, "Icon", icon, Center, Vector2.Zero, new Vector2(110f, 110f));
         var label = Localized(wrap, "Label", "Store", key, 40, Skin.Cream);
-        Inset(label.RectTransform, 12f, 12f, 122f, 18f);
+        Inset(label.RectTransform, 22f, 22f, 122f, 18f);
         return button;
     }
 }

@@ -19,6 +19,9 @@ namespace Content.Tests.Screens;
 /// </summary>
 public sealed class TextFitTests : ScreensFixture
 {
+    /// <summary>Room a caption keeps from the sides of its button (reference units): the face's outline and a breath more.</summary>
+    private const float ButtonMargin = 20f;
+
     [Theory]
     [InlineData(360, 640)]
     [InlineData(640, 360)]
@@ -26,14 +29,14 @@ public sealed class TextFitTests : ScreensFixture
     {
         Screen.Width = width;
         Screen.Height = height;
-        // Adverts ready, so the advert buttons show; a game with a new record behind the results.
+        // Adverts ready, so the advert buttons show; a long game (scores run to a few hundred) behind the results.
         AdServices.Current = new HouseAdService(new AdSettings { houseAdverts = true, loadSeconds = 0.1f, cardSeconds = 1f }, new HeadlessAdCardView());
         new SceneObject("AdInitializer").AddComponent<AdInitializer>();
         var spawner = new SceneObject("ZombieSpawner");
         spawner.SetActive(false);
         spawner.AddComponent<ZombieSpawner>().SpawningEnabled = false;
         spawner.SetActive(true);
-        Data.AddToScore(98_765);
+        Data.AddToScore(1_234);
         Host.Step(20);
 
         var problems = new HashSet<string>();
@@ -116,8 +119,9 @@ public sealed class TextFitTests : ScreensFixture
         }
         Screens.PinataTutorial.SetActive(true);
         Screens.DevButtons.SceneObject.SetActive(true);
-        // The results as they look after a new record (only the first game's results are one).
+        // The results as they look after a new record (only the first game's results are one), counted up.
         Screens.GameOver.bubble!.SetActive(true);
+        Screens.GameOver.countUpScore = Data.Score;
     }
 
     /// <summary>Checks every screen of the canvas (or only <paramref name="only"/>), each on its own.</summary>
@@ -162,6 +166,15 @@ public sealed class TextFitTests : ScreensFixture
                         problems.Add(state + " " + Describe(text) + " does not fit its box");
                     }
                     var ink = Clip(InkRect(text), clip);
+                    if (ButtonOf(text) is { } face && ink.Width > 0f)
+                    {
+                        var box = face.GetScreenRect();
+                        float margin = ButtonMargin * text.RectTransform.Canvas!.ScaleFactor;
+                        if (ink.XMin < box.XMin + margin || ink.XMax > box.XMax - margin)
+                        {
+                            problems.Add(state + " " + Describe(text) + " touches the sides of its button");
+                        }
+                    }
                     if (ink.Width > 0f && ink.Height > 0f)
                     {
                         texts.Add((text, ink, order));
@@ -241,6 +254,19 @@ public sealed class TextFitTests : ScreensFixture
             max = Vector2.Max(max, screen);
         }
         return Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
+    }
+
+    /// <summary>The face of the button the label is the caption of, if any.</summary>
+    private static RectTransform? ButtonOf(Text text)
+    {
+        for (var node = text.Transform.Parent; node is not null; node = node.Parent)
+        {
+            if (node.SceneObject.GetComponent<Button>() is not null)
+            {
+                return node.SceneObject.GetComponent<RectTransform>();
+            }
+        }
+        return null;
     }
 
     /// <summary>A drop shadow: the same words at the same size a few units off.</summary>
