@@ -22,9 +22,9 @@ internal static class MainMenuLayout
     public const string OptionsButtonName = "OptionsButton";
     public const string CreditsButtonName = "CreditsButton";
     public const string LeaderboardButtonName = "LeaderboardButton";
-    public const string WeaponsButtonName = "WeaponsButton";
-    public const string SkinsButtonName = "SkinsButton";
-    public const string CurrencyButtonName = "CurrencyButton";
+    public const string WeaponsButtonName = MainMenuPanel.WeaponsButtonName;
+    public const string SkinsButtonName = MainMenuPanel.SkinsButtonName;
+    public const string CurrencyButtonName = MainMenuPanel.CurrencyButtonName;
     public const string LootTimerName = "LootTimer";
     public const string LootTimeName = "TimeLabel";
 
