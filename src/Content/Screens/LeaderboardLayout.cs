@@ -66,11 +66,13 @@ internal static class LeaderboardLayout
 
         var face = Box(template, "Face", Center, Vector2.Zero, new Vector2(ListWidth, RowHeight - 12f), Center);
         Paint(face, look.Skin.Card);
-        var badge = Box(face, "Place", Left, new Vector2(18f, 0f), new Vector2(64f, 64f), Left);
+        var place = Box(face, "Place", Left, new Vector2(18f, 0f), new Vector2(64f, 64f), Left);
+        var badge = Fill(place, "Badge");
         Paint(badge, look.Skin.RoundButton);
+        row._badge = badge;
         row._rankLabel = Label(badge, "RankLabel", "", 34, Skin.Ink);
         Inset(row._rankLabel.RectTransform, 6f, 6f, 6f, 10f);
-        row._trophy = Icon(badge, "Trophy", look.Icons.Trophy, Center, new Vector2(0f, 2f), new Vector2(42f, 42f)).SceneObject;
+        row._trophy = Icon(place, "Trophy", look.Icons.Trophy, Center, Vector2.Zero, new Vector2(70f, 70f)).SceneObject;
 
         var score = Box(face, "Score", Left, new Vector2(108f, 0f), new Vector2(330f, 64f), Left);
         row._scoreLabel = Label(score, "ScoreLabel", "", 50, Skin.Lantern, TextAnchor.MiddleLeft);

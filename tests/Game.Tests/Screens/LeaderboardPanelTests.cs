@@ -31,7 +31,8 @@ public sealed class LeaderboardPanelTests : ScreenFixture
         var template = SceneObject.CreateTemplate("Row");
         template.AddComponent<RectTransform>();
         var row = template.AddComponent<LeaderboardItem>();
-        row._rankLabel = Label(template, "Rank");
+        row._badge = Rect(template, "Badge");
+        row._rankLabel = Label(row._badge, "Rank");
         row._scoreLabel = Label(template, "Score");
         row._dateLabel = Label(template, "Date");
         row._trophy = Rect(template, "Trophy");
@@ -66,8 +67,9 @@ public sealed class LeaderboardPanelTests : ScreenFixture
             [("1", "4500", laterDay), ("2", "120", firstDay), ("3", "80", laterDay)],
             Rows());
         Assert.True(Row(0)._trophy!.ActiveSelf);
-        Assert.False(Row(0)._rankLabel!.SceneObject.ActiveSelf);
+        Assert.False(Row(0)._badge!.ActiveSelf);
         Assert.False(Row(1)._trophy!.ActiveSelf);
+        Assert.True(Row(1)._badge!.ActiveSelf);
         Assert.False(_empty.ActiveSelf);
     }
 
