@@ -37,7 +37,11 @@ public static class Program
         }
         if (args.Length >= 1 && args[0] == "game")
         {
-            return RunGame(frames);
+            return RunGame(frames, skinStore: false);
+        }
+        if (args.Length >= 1 && args[0] == "skins")
+        {
+            return RunGame(frames, skinStore: true);
         }
         if (args.Length >= 2 && args[0] == "bare")
         {
@@ -46,6 +50,7 @@ public static class Program
 
         Compare("sample scene", "scene", frames);
         Compare("game menu", "game", frames);
+        Compare("skin store", "skins", frames);
         return 0;
     }
 
@@ -110,8 +115,11 @@ public static class Program
         return 0;
     }
 
-    /// <summary>The game's playfield at its menu (the intro skipped), with a fresh data folder of its own.</summary>
-    private static int RunGame(int frames)
+    /// <summary>
+    /// The game's playfield at its menu (the intro skipped), with a fresh data folder of its own; or with the zombie
+    /// skin store open over it, its turntable turning from figure to figure.
+    /// </summary>
+    private static int RunGame(int frames, bool skinStore)
     {
         Engine.Diagnostics.Log.Echo = static e => { if (e.Level != Engine.Diagnostics.LogLevel.Info) { Console.WriteLine(e); } };
         Engine.Device.AppInfo.DataPath = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "zestrova-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
@@ -134,12 +142,21 @@ public static class Program
             {
                 manager.SetTrailerOff();
                 start = host.FrameCount;
+                if (skinStore)
+                {
+                    Engine.Core.World.Current.FindFirst<Zestrova.DailyRewardPanel>()?.SceneObject.SetActive(false);
+                    Engine.Core.World.Current.FindAll<Zestrova.ZombieStorePanel>(includeInactive: true)[0].Show();
+                }
             }
             if (start < 0)
             {
                 return;
             }
             int f = host.FrameCount - start;
+            if (skinStore && f % 60 == 0)
+            {
+                Engine.Core.World.Current.FindFirst<Zestrova.ZombieStorePanel>()?.Turn(1);
+            }
             if (f == Warmup)
             {
                 host.FrameTimes.Clear();

@@ -97,6 +97,9 @@ public static class PlayfieldScene
         var screens = GameCanvas.Build(root.Transform);
         WireScreens(screens, manager, sling);
         var lootManager = BuildTimers(root, screens, manager);
+        // The stores are drawn over the daily reward: Esc closes them first.
+        var back = manager.SceneObject.GetComponent<PauseInput>()!;
+        back.backPanels = [.. back.backPanels, screens.WeaponsStore, screens.SkinStore, screens.CurrencyStore];
         WireLoot(screens, loot, lootManager);
         ConfettiRig.Build(root.Transform, camera, ConfettiTargets(screens));
         IntroScreen.Build(root.Transform, manager, IntroClip.Build);
@@ -191,6 +194,8 @@ public static class PlayfieldScene
         camera.NearClip = 0.1f;
         camera.FarClip = 120f;
         camera.ClearColor = new Color(0.12f, 0.1f, 0.26f);
+        // The skin store's stage has its own camera.
+        camera.CullingMask &= ~(1 << SkinTurntable.StageLayer);
         // Narrower than portrait 9:16, the view opens up so the outer columns stay in the picture.
         cameraObject.AddComponent<CameraAspectFit>().fieldOfView = CameraFieldOfView;
         var baseCamera = cameraObject.AddComponent<BaseCamera>();

@@ -156,6 +156,7 @@ public static class ContactSheets
         files.Add(SpriteSheet.Render(art.Sprites, Path.Combine(directory, "art_sprites.png"), 128, "Game art sprites"));
         files.Add(TextureSheet.Render(art.Textures, Path.Combine(directory, "art_textures.png"), 320, "Game art textures"));
         files.Add(MeshSheet.Render(art.Meshes, Path.Combine(directory, "art_meshes.png"), 192, "Game art meshes"));
+        files.Add(SpriteSheet.Render(Content.Art.StoreIcons.Build().All, Path.Combine(directory, "store_icons.png"), 192, "Store pictures"));
     }
 
     /// <summary>The characters' atlas textures side by side, to check packing and bleeding.</summary>

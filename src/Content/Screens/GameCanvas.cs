@@ -1,4 +1,5 @@
 using System;
+using Content.Art;
 using Engine.Core;
 using Engine.UI;
 using Zestrova;
@@ -10,7 +11,8 @@ namespace Content.Screens;
 /// each screen anchored to the edges it belongs to) with its screens as children in this order, which the game
 /// relies on — 0 main menu, 1 HUD ("HUD Panel"), 2 tutorial, 3 piñata hint, 4 options, 5 credits, 6 pause,
 /// 7 offline notice, 8 developer buttons, 9 results (its child 0/1/1 is the score label), 10 and 11 the loot
-/// stage's won and failed cards, 12 the leaderboard, then the daily reward — and registers
+/// stage's won and failed cards, 12 the leaderboard, then the daily reward, then the weapons store, then the zombie
+/// skin store, then the currency store — and registers
 /// the reward-coin rig in the asset archive. The scene provides the event system and the camera.
 /// </summary>
 public static class GameCanvas
@@ -39,6 +41,7 @@ public static class GameCanvas
         ArgumentNullException.ThrowIfNull(parent);
         var look = new ScreenLook();
         CoinParticlesRig.Register(World.Current.Assets);
+        StoreIcons.Register(World.Current.Assets);
 
         var canvasObject = new SceneObject(CanvasName, parent);
         // Panels read their settings when first active, so everything is built switched off.
@@ -65,9 +68,16 @@ public static class GameCanvas
         var leaderboard = LeaderboardLayout.Build(canvasObject, look);
         // Over the menu it opens on.
         var daily = DailyRewardLayout.Build(canvasObject, look);
+        var weapons = WeaponsStoreLayout.Build(canvasObject, look);
+        weapons.hud = hud;
+        var skinStore = SkinStoreLayout.Build(canvasObject, look, Content.Zombies.ZombieCast.Build().Find);
+        var currencyStore = CurrencyStoreLayout.Build(canvasObject, look);
+        menu.storePanel = currencyStore;
 
         MainMenuLayout.Button(menu, MainMenuLayout.OptionsButtonName).OnClick.AddListener(options.Show);
         MainMenuLayout.Button(menu, MainMenuLayout.CreditsButtonName).OnClick.AddListener(credits.Show);
+        MainMenuLayout.Button(menu, MainMenuLayout.WeaponsButtonName).OnClick.AddListener(weapons.Show);
+        MainMenuLayout.Button(menu, MainMenuLayout.SkinsButtonName).OnClick.AddListener(skinStore.Show);
         var pauseButton = hud.pauseButton!.GetComponent<Button>()!;
         pauseButton.OnClick.AddListener(hud.Pause);
         pauseButton.OnClick.AddListener(pause.Show);
@@ -88,6 +98,9 @@ public static class GameCanvas
             DevButtons = dev,
             GameOver = gameOver,
             DailyReward = daily,
+            WeaponsStore = weapons,
+            SkinStore = skinStore,
+            CurrencyStore = currencyStore,
             LootWon = lootWon,
             LootFailed = lootFailed,
             Leaderboard = leaderboard,

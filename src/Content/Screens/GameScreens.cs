@@ -32,6 +32,14 @@ public sealed class GameScreens
     public required GameOverPanel GameOver { get; init; }
 
     public required DailyRewardPanel DailyReward { get; init; }
+
+    public required WeaponsPanel WeaponsStore { get; init; }
+
+    public required ZombieStorePanel SkinStore { get; init; }
+
+    /// <summary>The currency store, opened by the menu's coins-and-eyes tile.</summary>
+    public required StorePanel CurrencyStore { get; init; }
+
     public required LootPanel LootWon { get; init; }
 
     public required FailedLootPanel LootFailed { get; init; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Art;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Device;
@@ -73,7 +74,7 @@ internal static class MainMenuLayout
         // options, the leaderboard and the credits sit in the gap between the counters and the loot timer.
         var row = Box(root, "Buttons", Bottom, new Vector2(0f, 36f), new Vector2(1060f, 190f), Bottom);
         Tile(row, WeaponsButtonName, -352f, "Weapons", look.Pepper(PepperTypes.RocketPepper), look, 0.05f);
-        var skins = Tile(row, SkinsButtonName, 0f, "Skins", icons.Store, look, 0.1f);
+        var skins = Tile(row, SkinsButtonName, 0f, "Skins", StoreIcons.Build().ZombieHead, look, 0.1f);
         var currency = Tile(row, CurrencyButtonName, 352f, "Currency", look.Eye, look, 0.15f);
         currency.OnClick.AddListener(menu.OpenStorePanel);
         // The skin-store hint blinks on the skin store's button (the animator's "enoughEyes" and "blinking").

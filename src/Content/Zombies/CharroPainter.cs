@@ -7,10 +7,12 @@ namespace Content.Zombies;
 /// <summary>
 /// The charro: a huge wide-brimmed sombrero with embroidery, a bushy drooping moustache, a short black jacket
 /// worked in silver with a red bow tie, silver buttons down the trousers. Premium: the gala suit in cream and
-/// gold, a cream sombrero stitched with gold and sequins.
+/// gold, a cream sombrero stitched with gold and
+/// sequins, and a red cape lined in green.
 /// </summary>
 internal sealed class CharroPainter : ZombiePainter
 {
+    private static readonly Tone Emerald = Tone.Of(0x1E9A58, 0x13703E);
     private static readonly Tone Moustache = Tone.Of(0x24202A, 0x121018);
     private static readonly Tone Silver = Tone.Of(0xD9DDE8, 0xA3A8B8);
     private static readonly Tone CreamFelt = Tone.Of(0xF4EAD0, 0xCDBF9C);
@@ -29,6 +31,8 @@ internal sealed class CharroPainter : ZombiePainter
     protected override Tone Skin { get; } = Tone.Of(0x9BC36A, 0x6F9548);
 
     protected override WorldRect HatRect => new(-0.86f, 1.76f, 0.86f, 2.44f);
+
+    protected override WorldRect TorsoRect => CapedTorso();
 
     protected override WorldRect HeadRect => new(-0.56f, 1.22f, 0.56f, 2.16f);
 
@@ -136,6 +140,10 @@ internal sealed class CharroPainter : ZombiePainter
         var jacket = Jacket(premium);
         var thread = Thread(premium);
         var shirt = ShirtWhite;
+        if (premium)
+        {
+            Cape(p, Red, Emerald, 0.34f);
+        }
         Neck(p);
         using var body = ShirtPath(0.34f, 0.27f);
         p.Shape(body, shirt, 0.04f);

@@ -7,7 +7,8 @@ namespace Content.Zombies;
 /// <summary>
 /// The football player: a glossy orange helmet with a white stripe, eye black, shoulder pads that make him the
 /// widest of the cast, a jersey with a big number 7, white pants and cleats. Premium: the special edition in
-/// gold with a purple number, sequins and a star on the helmet.
+/// gold with a purple number, sequins, a star on the helmet and a
+/// purple cape lined in white.
 /// </summary>
 internal sealed class FootballPainter : ZombiePainter
 {
@@ -24,7 +25,7 @@ internal sealed class FootballPainter : ZombiePainter
 
     protected override WorldRect HatRect => new(-0.58f, 1.46f, 0.58f, 2.2f);
 
-    protected override WorldRect TorsoRect => new(-0.62f, 0.76f, 0.62f, 1.5f);
+    protected override WorldRect TorsoRect => CapedTorso(0.74f);
 
     private static Tone Jersey(bool premium) => premium ? Gold : Orange;
 
@@ -113,6 +114,10 @@ internal sealed class FootballPainter : ZombiePainter
     {
         var jersey = Jersey(premium);
         var number = Number(premium);
+        if (premium)
+        {
+            Cape(p, Grape, WhiteCloth, 0.5f, 0.74f);
+        }
         Neck(p, 0.14f);
         using var body = ShirtPath(0.4f, 0.3f, 1.3f);
         p.Shape(body, jersey, 0.06f);

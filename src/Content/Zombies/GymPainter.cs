@@ -7,10 +7,12 @@ namespace Content.Zombies;
 /// <summary>
 /// The gym rat: a square head with a buzz cut and a terry sweatband, a V-shaped chest in a red tank top, arms
 /// twice as thick as anyone's, shorts, wristbands and high socks. Premium: the champion: a gold sequined tank,
-/// a gold sweatband and a championship belt.
+/// a gold sweatband, a championship belt
+/// and a magenta ring cape.
 /// </summary>
 internal sealed class GymPainter : ZombiePainter
 {
+    private static readonly Tone Magenta = Tone.Of(0xE02A8E, 0xA8186A);
     private static readonly Tone Royal = Tone.Of(0x3A5FCF, 0x2A45A0);
     private static readonly Tone RoyalDeep = Tone.Of(0x2A45A0, 0x1E3278);
     private static readonly Tone Yellow = Tone.Of(0xFFD23A, 0xE0A81E);
@@ -25,7 +27,7 @@ internal sealed class GymPainter : ZombiePainter
 
     protected override WorldRect HatRect => new(-0.54f, 1.78f, 0.54f, 2.0f);
 
-    protected override WorldRect TorsoRect => new(-0.56f, 0.76f, 0.56f, 1.44f);
+    protected override WorldRect TorsoRect => CapedTorso(0.7f);
 
     protected override WorldRect UpperArmRect => new(-0.66f, 0.84f, -0.12f, 1.40f);
 
@@ -135,6 +137,10 @@ internal sealed class GymPainter : ZombiePainter
     protected override void PaintTorso(Brush p, bool premium)
     {
         var tank = Tank(premium);
+        if (premium)
+        {
+            Cape(p, Magenta, Grape, 0.44f, 0.7f);
+        }
         // Bare V torso: shoulders wide, waist narrow.
         using var chest = new SKPath();
         chest.MoveTo(-0.25f, 0.84f);

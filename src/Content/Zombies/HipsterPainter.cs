@@ -7,10 +7,12 @@ namespace Content.Zombies;
 /// <summary>
 /// The hipster: a tall slouchy mustard beanie, a waxed handlebar moustache, a huge beard that drops with the
 /// jaw, a red plaid flannel with rolled sleeves, skinny black jeans and boots. Premium: velvet purple plaid
-/// stitched in gold, a gold sequined beanie, a gold bow tie and beads in the beard.
+/// stitched in gold, a gold sequined beanie, a gold bow tie, beads in the beard
+/// and a teal velvet cape lined in mustard.
 /// </summary>
 internal sealed class HipsterPainter : ZombiePainter
 {
+    private static readonly Tone Velvet = Tone.Of(0x14A090, 0x0C6E64);
     private static readonly Tone Beard = Tone.Of(0x8A5630, 0x643A1E);
     private static readonly Tone PurpleFlannel = Tone.Of(0x7A3FB0, 0x5A2A88);
     private static readonly Tone RedFlannel = Tone.Of(0xC8413A, 0x9A2C28);
@@ -38,6 +40,8 @@ internal sealed class HipsterPainter : ZombiePainter
     protected override Tone Skin { get; } = Tone.Of(0x7FB8A8, 0x578C80);
 
     protected override WorldRect HatRect => new(-0.54f, 1.76f, 0.62f, 2.42f);
+
+    protected override WorldRect TorsoRect => CapedTorso();
 
     protected override WorldRect JawRect => new(-0.46f, 0.88f, 0.46f, 1.46f);
 
@@ -160,6 +164,10 @@ internal sealed class HipsterPainter : ZombiePainter
     {
         var flannel = Flannel(premium);
         var line = premium ? Palette.Gold : Check;
+        if (premium)
+        {
+            Cape(p, Velvet, Mustard, 0.33f);
+        }
         Neck(p);
         using var body = ShirtPath(0.33f, 0.26f);
         p.Shape(body, flannel, 0.06f);

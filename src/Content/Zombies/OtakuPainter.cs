@@ -7,13 +7,15 @@ namespace Content.Zombies;
 /// <summary>
 /// The otaku: spiky black hair under a rising-sun headband, thick round glasses, a white anime T-shirt and a big
 /// blue backpack. Premium: the limited edition: holographic gold shirt with sequins, gold headband and rims,
-/// a pink backpack covered in pins.
+/// a pink backpack covered in pins
+/// and an electric-blue hero cape lined in pink.
 /// </summary>
 internal sealed class OtakuPainter : ZombiePainter
 {
     private static readonly Tone Hair = Tone.Of(0x2B2340, 0x1A1428);
     private static readonly Tone Pink = Tone.Of(0xFF7EB6, 0xD9528F);
     private static readonly Tone PackBlue = Tone.Of(0x4C7BD9, 0x3457A8);
+    private static readonly Tone HeroBlue = Tone.Of(0x3550E0, 0x2436A8);
     private static readonly Tone Raspberry = Tone.Of(0xE23B6E, 0xB02450);
     private static readonly Tone Denim = Tone.Of(0x4F6FB0, 0x3A5288);
     private static readonly Tone Sneaker = Tone.Of(0xE8483E, 0xB52E26);
@@ -40,6 +42,8 @@ internal sealed class OtakuPainter : ZombiePainter
     protected override Tone Skin { get; } = Tone.Of(0xA9D89A, 0x7DAE72);
 
     protected override WorldRect HatRect => new(-0.56f, 1.76f, 0.80f, 2.02f);
+
+    protected override WorldRect TorsoRect => CapedTorso();
 
     private static Tone Shirt(bool premium) => premium ? Gold : WhiteCloth;
 
@@ -173,6 +177,10 @@ internal sealed class OtakuPainter : ZombiePainter
     {
         var shirt = Shirt(premium);
         var pack = Pack(premium);
+        if (premium)
+        {
+            Cape(p, HeroBlue, Pink, 0.35f);
+        }
         Neck(p);
         using var body = ShirtPath(0.35f, 0.3f);
         p.Shape(body, shirt, 0.06f);

@@ -7,10 +7,12 @@ namespace Content.Zombies;
 /// <summary>
 /// The politician: a wide jowly face with a smug look, a slicked-back toupee (it slides off as he falls apart),
 /// a navy suit with a red tie and the tricolour sash. Premium: the inauguration: white suit, gold sash and tie,
-/// a top hat with a gold band.
+/// a top hat with a gold band and a
+/// crimson cape lined in white.
 /// </summary>
 internal sealed class PoliticoPainter : ZombiePainter
 {
+    private static readonly Tone Crimson = Tone.Of(0xC8203A, 0x8E1226);
     private static readonly Tone HairTone = Tone.Of(0x22202E, 0x121018);
     private static readonly Tone WhiteSuit = Tone.Of(0xF3EFE4, 0xCBC3AE);
     private static readonly Tone NavySuit = Tone.Of(0x34478A, 0x25336A);
@@ -30,6 +32,8 @@ internal sealed class PoliticoPainter : ZombiePainter
     protected override Tone Skin { get; } = Tone.Of(0x9DB58E, 0x71886A);
 
     protected override WorldRect HatRect => new(-0.56f, 1.74f, 0.56f, 2.52f);
+
+    protected override WorldRect TorsoRect => CapedTorso();
 
     protected override WorldRect JawRect => new(-0.44f, 1.04f, 0.44f, 1.46f);
 
@@ -163,6 +167,10 @@ internal sealed class PoliticoPainter : ZombiePainter
         var suit = Suit(premium);
         var shirt = ShirtWhite;
         var tie = premium ? Gold : SashRed;
+        if (premium)
+        {
+            Cape(p, Crimson, WhiteCloth, 0.36f);
+        }
         Neck(p, 0.13f);
         using var body = ShirtPath(0.36f, 0.29f);
         p.Shape(body, suit, 0.06f);

@@ -911,6 +911,64 @@ internal abstract class ZombiePainter
         return path;
     }
 
+    /// <summary>The torso's picture with room for a premium cape of that flare round it.</summary>
+    protected static WorldRect CapedTorso(float flare = 0.62f) => new(-flare - 0.06f, 0.36f, flare + 0.06f, 1.70f);
+
+    /// <summary>
+    /// The premium cape, painted first in the torso picture so the shirt, arms and head cover it: two flaps that
+    /// flare out past the body from the shoulders to the knees, lined in a contrasting colour, hemmed in gold,
+    /// and a tall stand-up collar whose points show beside the head. The flaps never reach in over the hips or
+    /// the legs (the torso draws above them), so from the front the cape reads as a broad coloured frame round
+    /// the zombie, the one thing every premium look shares.
+    /// </summary>
+    protected void Cape(Brush p, Tone cloth, Tone lining, float shoulder = 0.34f, float flare = 0.62f)
+    {
+        // Collar wings: behind the neck, rising to points beside the ears.
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            using var wing = Shapes.Poly(side * 0.14f, 1.28f, side * 0.3f, 1.42f, side * 0.6f, 1.66f, side * 0.58f, 1.46f, side * (shoulder + 0.06f), 1.26f);
+            p.Shape(wing, lining, 0.03f);
+            using (p.Clip(wing))
+            {
+                p.Line(side * 0.3f, 1.42f, side * 0.6f, 1.66f, 0.05f, Gold.Fill);
+            }
+        }
+        using var cape = new SKPath();
+        cape.MoveTo(-shoulder, 1.33f);
+        cape.LineTo(shoulder, 1.33f);
+        cape.CubicTo(shoulder + 0.14f, 1.2f, flare - 0.02f, 0.8f, flare, 0.44f);
+        cape.QuadTo(flare - 0.12f, 0.40f, 0.35f, 0.46f);
+        cape.CubicTo(0.33f, 0.7f, 0.3f, 0.9f, 0.24f, 1.02f);
+        cape.LineTo(-0.24f, 1.02f);
+        cape.CubicTo(-0.3f, 0.9f, -0.33f, 0.7f, -0.35f, 0.46f);
+        cape.QuadTo(-flare + 0.12f, 0.40f, -flare, 0.44f);
+        cape.CubicTo(-flare + 0.02f, 0.8f, -shoulder - 0.14f, 1.2f, -shoulder, 1.33f);
+        cape.Close();
+        p.Shape(cape, cloth, 0.07f);
+        using (p.Clip(cape))
+        {
+            // The lining shows where the cloth turns in along the inner edges; gold along the hem.
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                using var turn = new SKPath();
+                turn.MoveTo(side * 0.35f, 0.44f);
+                turn.CubicTo(side * 0.33f, 0.7f, side * 0.3f, 0.9f, side * 0.24f, 1.02f);
+                p.Stroke(turn, lining.Fill, 0.12f);
+                using var hem = new SKPath();
+                hem.MoveTo(side * flare, 0.44f);
+                hem.QuadTo(side * (flare - 0.12f), 0.40f, side * 0.35f, 0.46f);
+                p.Stroke(hem, Palette.Ink, 0.1f);
+                p.Stroke(hem, Gold.Fill, 0.06f);
+                // Gold piping down the outer edge, so the rich trim shows all round the silhouette.
+                using var edge = new SKPath();
+                edge.MoveTo(side * shoulder, 1.33f);
+                edge.CubicTo(side * (shoulder + 0.14f), 1.2f, side * (flare - 0.02f), 0.8f, side * flare, 0.44f);
+                p.Stroke(edge, Gold.Fill, 0.045f);
+            }
+        }
+        p.Stroke(cape, Palette.Ink, AtlasPlan.Outline);
+    }
+
     /// <summary>The neck showing above a collar.</summary>
     protected void Neck(Brush p, float halfWidth = 0.12f)
     {

@@ -22,7 +22,7 @@ public sealed class GameCanvasTests : ScreensFixture
             MainMenuPanel.ObjectName, HUDPanel.ObjectName, TutorialPanel.ObjectName, "Pinata Tutorial", OptionsPanel.ObjectName,
             CreditsPanel.ObjectName, PausePanel.ObjectName, OfflinePanel.ObjectName, "Dev Buttons", GameOverPanel.ObjectName,
             "LootWonPanel", "LootFailedPanel", LeaderboardPanel.ObjectName,
-            DailyRewardPanel.ObjectName,
+            DailyRewardPanel.ObjectName, WeaponsPanel.ObjectName, ZombieStorePanel.ObjectName, StorePanel.ObjectName,
         };
         Assert.Equal(names.Length, canvas.ChildCount);
         for (int i = 0; i < names.Length; i++)
@@ -66,7 +66,34 @@ public sealed class GameCanvasTests : ScreensFixture
             Screens.MainMenu.Transform.Find("LootTimer/TimeLabel")!.SceneObject.GetComponent<Text>(),
             Screens.DailyReward.currencyNumber!.GetComponent<Text>(), Screens.DailyReward.amountShadow, Screens.DailyReward.prizeLabel,
             Screens.LootWon.currencyNumber!.GetComponent<Text>(), Screens.LootWon.pepperNumber!.GetComponent<Text>(),
+            Screens.WeaponsStore.coinsLabel, Screens.WeaponsStore.weaponNameLabel, Screens.WeaponsStore.weaponDescriptionLabel,
+            Screens.WeaponsStore.priceButtonLabel, Screens.WeaponsStore.watchAdButton!.Transform.Find("Reward")!.SceneObject.GetComponent<Text>(),
+            Screens.SkinStore.zombieNameLabel, Screens.SkinStore.zombieNameShadow, Screens.SkinStore.zombieDescriptionLabel,
+            Screens.SkinStore.priceButtonLabel,
         };
+        foreach (var toggle in Screens.WeaponsStore.packIndexToggles)
+        {
+            dynamic.Add(toggle.SceneObject.GetComponentInChildren<Text>(includeInactive: true));
+        }
+        foreach (var row in Screens.WeaponsStore.SceneObject.GetComponentsInChildren<WeaponItemButton>(includeInactive: true))
+        {
+            dynamic.Add(row._countLabel);
+        }
+        dynamic.Add(Screens.CurrencyStore.coinsLabel);
+        dynamic.Add(Screens.CurrencyStore.eyesLabel);
+        // The store's rows show their records (names are the catalog's keys, read when the rows are built).
+        foreach (var lister in Screens.CurrencyStore.itemListers)
+        {
+            var rowTexts = new List<Text>();
+            lister!.itemsRoot!.SceneObject.GetComponentsInChildren(rowTexts, includeInactive: true);
+            foreach (var text in rowTexts)
+            {
+                if (text.SceneObject.GetComponent<UILocalize>() is null)
+                {
+                    dynamic.Add(text);
+                }
+            }
+        }
         var texts = new List<Text>();
         Screens.Canvas.GetComponentsInChildren(texts, includeInactive: true);
         var localized = new List<UILocalize>();
@@ -203,7 +230,7 @@ public sealed class GameCanvasTests : ScreensFixture
         Screens.Hud.ShowAll();
         Screens.Hud.timerGroup!.SetActive(true);
         Screens.PinataTutorial.SetActive(true);
-        foreach (var panel in new Framework.UI.Panel[] { Screens.Tutorial, Screens.Options, Screens.Credits, Screens.Pause, Screens.Offline, Screens.GameOver, Screens.Leaderboard })
+        foreach (var panel in new Framework.UI.Panel[] { Screens.Tutorial, Screens.Options, Screens.Credits, Screens.Pause, Screens.Offline, Screens.GameOver, Screens.WeaponsStore, Screens.SkinStore, Screens.CurrencyStore, Screens.Leaderboard })
         {
             panel.Show();
         }

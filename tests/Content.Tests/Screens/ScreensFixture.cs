@@ -52,6 +52,9 @@ public abstract class ScreensFixture : HostedTest, IDisposable
 
     protected GameData Data { get; }
 
+    /// <summary>The folder of the player's saves and settings.</summary>
+    protected string DataFolder => _root;
+
     protected Camera Camera { get; }
 
     protected GameScreens Screens { get; }

@@ -123,6 +123,35 @@ public sealed class ZombieCastTests
         }
     }
 
+    /// <summary>
+    /// The premium cape widens the figure, so a buyer spots the look at game size: beside the hips and knees the
+    /// premium torso picture is cloth where the everyday one is clear. It hangs behind the body, though, and the
+    /// torso draws over the legs, so it must leave the hips and legs bare, where the damage stages show.
+    /// </summary>
+    [Fact]
+    public void ThePremiumCapeFramesTheBodyWithoutCoveringTheLegs()
+    {
+        foreach (var data in ZombieCast.Build().Playable)
+        {
+            var everyday = Standing(data, "skin2");
+            var premium = Standing(data, "skin1");
+            foreach (var (x, y) in new[] { (-0.5f, 0.6f), (0.5f, 0.6f), (-0.5f, 0.85f), (0.5f, 0.85f) })
+            {
+                var point = new Vector2(x, y);
+                Assert.True((AtlasPixel(premium, premium.FindSlot("torso")!, point)?.A ?? 0f) > 0.9f, $"{data.name}: no premium cape at {point}");
+                Assert.True((AtlasPixel(everyday, everyday.FindSlot("torso")!, point)?.A ?? 0f) < 0.1f, $"{data.name}: the everyday torso already covers {point}");
+            }
+            foreach (float x in new[] { -0.22f, -0.14f, 0f, 0.14f, 0.22f })
+            {
+                for (float y = 0.46f; y <= 0.8f; y += 0.05f)
+                {
+                    var point = new Vector2(x, y);
+                    Assert.True((AtlasPixel(premium, premium.FindSlot("torso")!, point)?.A ?? 0f) < 0.1f, $"{data.name}: the premium torso covers the legs at {point}");
+                }
+            }
+        }
+    }
+
     private static Skeleton Standing(SkeletonData data, string skin)
     {
         var skeleton = new Skeleton(data);

@@ -70,6 +70,7 @@ public sealed class CatalogTests : IDisposable
     [InlineData("\"count\": 3", "\"count\": 0", "goods[0].count is 0")]
     [InlineData("{ \"name\": \"Eyes\", \"count\": 3 }", "{ \"name\": \"Eyes\", \"count\": 3 }, { \"name\": \"BombPepper\", \"count\": 2 }", "goods has 2 entries but template is not \"Bundle\"")]
     [InlineData("{ \"name\": \"Eyes\", \"count\": 3 }", "{ \"name\": \"Coins\", \"count\": 400 }", "goods pay back 400 coins for a price of 400")]
+    [InlineData("{ \"name\": \"Eyes\", \"count\": 3 }", "{ \"name\": \"Eyes\", \"count\": 3 }, { \"name\": \"BombPepper\", \"count\": 2 }, { \"name\": \"MultiPepper\", \"count\": 2 }, { \"name\": \"SpeedyPepper\", \"count\": 2 }", "goods has 4 entries; the bundle row shows 3")]
     [InlineData("\"icon\": \"Eyes3\",", "\"icon\": \"Eyes3\", \"prize\": 2,", "prize")]
     [InlineData("\"goods\": [ { \"name\": \"Eyes\", \"count\": 3 } ]", "\"goods\": []", "goods is empty")]
     public void A_bad_store_record_is_refused_naming_its_file_and_field(string find, string replace, string problem)
@@ -106,5 +107,37 @@ public sealed class CatalogTests : IDisposable
 
         Directory.Delete(Path.Combine(_root, "UI", "Zombies"), recursive: true);
         Assert.Contains(Catalog.Check(new AssetArchive(_root)), f => f.Problem.StartsWith("is missing", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_check_names_a_skin_priced_off_the_menu_hint_and_a_hinted_skin_with_no_record()
+    {
+        foreach (string shelf in CatalogPaths.Shelves)
+        {
+            Write(shelf, "Item", GoodStoreItem.Replace("eyes_3", "id_" + shelf.Replace('/', '_'), StringComparison.Ordinal));
+        }
+        Write("UI/Weapons", "Speedy", """
+            { "name": "SpeedyPepper", "icon": "SpeedyPepper", "packs": [ { "count": 5, "price": 40 }, { "count": 15, "price": 100 }, { "count": 40, "price": 240 } ],
+              "localizedNameKey": "a", "localizedNameSheet": "b", "localizedDescriptionKey": "c",
+              "localizedDescriptionSheet": "d", "spicinessLevel": 0.5 }
+            """);
+        string skin = """
+            { "eyePrice": PRICE, "localizedNameKey": "a", "localizedNameSheet": "b", "localizedDescriptionKey": "c",
+              "localizedDescriptionSheet": "d" }
+            """;
+        // Every hinted skin but the last, the second priced one eye above its hint.
+        string? offHint = null;
+        for (int i = 0; i < ZombieDummy.SkinOrder.Length - 1; i++)
+        {
+            int price = ZombieDummy.SkinEyes[i] + (i == 1 ? 1 : 0);
+            string file = Write("UI/Zombies", ZombieDummy.SkinOrder[i], skin.Replace("PRICE", price.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+            offHint ??= i == 1 ? file : null;
+        }
+        var faults = Catalog.Check(new AssetArchive(_root));
+        Assert.Equal(2, faults.Count);
+        Assert.Equal(offHint, faults[0].File);
+        Assert.Equal("eyePrice is 5 but the menu's skin hint shows it buyable at 4 eyes", faults[0].Problem);
+        Assert.EndsWith(ZombieDummy.SkinOrder[^1] + ".json", faults[1].File, StringComparison.Ordinal);
+        Assert.StartsWith("is missing", faults[1].Problem, StringComparison.Ordinal);
     }
 }

@@ -17,6 +17,9 @@ public static class Catalog
     /// <summary>The weapons store's pack-size toggles: every weapon sells at least this many pack sizes.</summary>
     public const int PackToggles = 3;
 
+    /// <summary>The goods slots of the currency store's bundle row: a bundle grants at most this many kinds.</summary>
+    public const int BundleSlots = 3;
+
     public static StoreItem[] LoadStoreItems(AssetArchive archive, string folder) => Load<StoreItem>(archive, folder);
 
     public static WeaponItem[] LoadWeapons(AssetArchive archive) => Load<WeaponItem>(archive, CatalogPaths.Weapons);
@@ -45,7 +48,9 @@ public static class Catalog
     /// <summary>
     /// Every fault of the catalog under <paramref name="archive"/>, each naming its file: a folder that is
     /// missing or empty, a record that cannot be read or fails its checks, a weapon with fewer packs than the
-    /// store has toggles, two records with the same store ID or weapon, a skin sold twice.
+    /// store has toggles, two records with the same store ID or weapon, a skin sold twice, a skin of the menu's
+    /// hint order with no record, or a skin whose eye price is not the eyes the menu's hint waits for (the hint
+    /// would blink while the player cannot buy it).
     /// </summary>
     public static List<AssetException> Check(AssetArchive archive)
     {
@@ -83,8 +88,40 @@ public static class Catalog
                 weapons.Add(weapon.Name, file);
             }
         }
-        ReadFolder<ZombieItem>(archive, CatalogPaths.Zombies, faults);
+        CheckSkins(ReadFolder<ZombieItem>(archive, CatalogPaths.Zombies, faults), archive, faults);
         return faults;
+    }
+
+    private static void CheckSkins(List<(string File, ZombieItem Record)> skins, AssetArchive archive, List<AssetException> faults)
+    {
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (file, skin) in skins)
+        {
+            if (seen.TryGetValue(skin.Name, out string? other))
+            {
+                faults.Add(new AssetException(file, "the skin \"" + skin.Name + "\" is also sold by " + other));
+                continue;
+            }
+            seen.Add(skin.Name, file);
+            int hint = Array.IndexOf(ZombieDummy.SkinOrder, skin.Name);
+            if (hint >= 0 && skin.EyePrice != ZombieDummy.SkinEyes[hint])
+            {
+                faults.Add(new AssetException(file, "eyePrice is " + skin.EyePrice.ToString(CultureInfo.InvariantCulture)
+                    + " but the menu's skin hint shows it buyable at " + ZombieDummy.SkinEyes[hint].ToString(CultureInfo.InvariantCulture) + " eyes"));
+            }
+        }
+        if (skins.Count == 0)
+        {
+            return;
+        }
+        foreach (string key in ZombieDummy.SkinOrder)
+        {
+            if (!seen.ContainsKey(key))
+            {
+                faults.Add(new AssetException(Path.Combine(archive.RootDirectory, CatalogPaths.Zombies, key + ".json"),
+                    "is missing: the menu's skin hint waits for this skin"));
+            }
+        }
     }
 
     private static List<(string File, T Record)> ReadFolder<T>(AssetArchive archive, string folder, List<AssetException> faults) where T : class

@@ -150,6 +150,11 @@ public sealed class StoreItem : CatalogRecord, IItem, Engine.Assets.IAssetValida
         {
             return "template is \"" + _template + "\": the rows are \"" + CatalogPaths.GoodsRow + "\" and \"" + CatalogPaths.BundleRow + "\"";
         }
+        if (goods.Length > Catalog.BundleSlots)
+        {
+            return "goods has " + goods.Length.ToString(CultureInfo.InvariantCulture) + " entries; the bundle row shows "
+                + Catalog.BundleSlots.ToString(CultureInfo.InvariantCulture);
+        }
         if (goods.Length > 1 && !IsBundle)
         {
             return "goods has " + goods.Length.ToString(CultureInfo.InvariantCulture)
