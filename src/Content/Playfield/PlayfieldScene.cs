@@ -130,7 +130,7 @@ public static class PlayfieldScene
         // On the manager's object: the screens' root is switched off while the intro plays, and Esc skips it too.
         var pause = manager.SceneObject.AddComponent<PauseInput>();
         pause.pausePanel = screens.Pause;
-        pause.backPanels = new Framework.UI.Panel[] { screens.Options, screens.Credits, screens.Pause, screens.Offline };
+        pause.backPanels = new Framework.UI.Panel[] { screens.Options, screens.Credits, screens.Leaderboard, screens.Pause, screens.Offline };
     }
 
     /// <summary>The loot box's and the daily reward's real-time countdowns, with their labels and panel.</summary>

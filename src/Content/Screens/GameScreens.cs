@@ -44,6 +44,8 @@ public sealed class GameScreens
 
     public required FailedLootPanel LootFailed { get; init; }
 
+    public required LeaderboardPanel Leaderboard { get; init; }
+
     /// <summary>The pepper selector's arrows (its component sits on the HUD's pepper selection).</summary>
     public required ChillySelector PepperSelector { get; init; }
 

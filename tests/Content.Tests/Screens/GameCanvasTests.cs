@@ -21,7 +21,7 @@ public sealed class GameCanvasTests : ScreensFixture
         {
             MainMenuPanel.ObjectName, HUDPanel.ObjectName, TutorialPanel.ObjectName, "Pinata Tutorial", OptionsPanel.ObjectName,
             CreditsPanel.ObjectName, PausePanel.ObjectName, OfflinePanel.ObjectName, "Dev Buttons", GameOverPanel.ObjectName,
-            "LootWonPanel", "LootFailedPanel",
+            "LootWonPanel", "LootFailedPanel", LeaderboardPanel.ObjectName,
             DailyRewardPanel.ObjectName, WeaponsPanel.ObjectName, ZombieStorePanel.ObjectName, StorePanel.ObjectName,
         };
         Assert.Equal(names.Length, canvas.ChildCount);
@@ -30,6 +30,7 @@ public sealed class GameCanvasTests : ScreensFixture
             Assert.Equal(names[i], canvas.GetChild(i).SceneObject.Name);
         }
         Assert.Same(Screens.Hud, canvas.GetChild(HUDPanel.CanvasIndex).SceneObject.GetComponent<HUDPanel>());
+        Assert.Same(Screens.Leaderboard, canvas.GetChild(GameCanvas.LeaderboardIndex).SceneObject.GetComponent<LeaderboardPanel>());
 
         var node = canvas;
         foreach (int index in GameCanvas.StartScorePath)
@@ -48,7 +49,7 @@ public sealed class GameCanvasTests : ScreensFixture
         Assert.False(Screens.Hud.pauseButton!.ActiveSelf);
         Assert.False(Screens.Hud.bottomBar!.ActiveSelf);
         Assert.False(Screens.Hud.timerGroup!.ActiveSelf);
-        foreach (var hidden in new Component[] { Screens.Options, Screens.Credits, Screens.Pause, Screens.Offline, Screens.GameOver, Screens.Tutorial })
+        foreach (var hidden in new Component[] { Screens.Options, Screens.Credits, Screens.Pause, Screens.Offline, Screens.GameOver, Screens.Tutorial, Screens.Leaderboard })
         {
             Assert.False(hidden.SceneObject.ActiveSelf, hidden.Name);
         }
@@ -229,7 +230,7 @@ public sealed class GameCanvasTests : ScreensFixture
         Screens.Hud.ShowAll();
         Screens.Hud.timerGroup!.SetActive(true);
         Screens.PinataTutorial.SetActive(true);
-        foreach (var panel in new Framework.UI.Panel[] { Screens.Tutorial, Screens.Options, Screens.Credits, Screens.Pause, Screens.Offline, Screens.GameOver, Screens.WeaponsStore, Screens.SkinStore, Screens.CurrencyStore })
+        foreach (var panel in new Framework.UI.Panel[] { Screens.Tutorial, Screens.Options, Screens.Credits, Screens.Pause, Screens.Offline, Screens.GameOver, Screens.WeaponsStore, Screens.SkinStore, Screens.CurrencyStore, Screens.Leaderboard })
         {
             panel.Show();
         }
