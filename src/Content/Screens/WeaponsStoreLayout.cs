@@ -141,6 +141,7 @@ internal static class WeaponsStoreLayout
 
         var previous = IconButton(card, PreviousButtonName, Top, new Vector2(-ViewWidth * 0.5f - 55f, y - RowHeight * 0.5f + 40f), 96f, skin.RoundButton, look.Icons.ArrowLeft, look.Click);
         previous.OnClick.AddListener(panel.StepPrevious);
+        panel.previousButton = previous;
         var next = IconButton(card, NextButtonName, Top, new Vector2(ViewWidth * 0.5f + 55f, y - RowHeight * 0.5f + 40f), 96f, skin.RoundButton, look.Icons.ArrowRight, look.Click);
         next.OnClick.AddListener(panel.StepNext);
         panel.nextButton = next;

@@ -7,15 +7,16 @@ namespace Zestrova;
 
 /// <summary>
 /// The bot's shopping between games, as a typical player does it, through the pointer: on the menu, before it
-/// shoots the menu zombie, it buys the next skin once its eyes reach the price, else the cheapest pack of a pepper
-/// it is short of, else, saving up for the next skin, the cheapest pack of eyes its coins cover. Each errand is
+/// shoots the menu zombie, it buys the next skin once its eyes reach the price, else, when it is low on counted
+/// peppers, the cheapest pack of the one it holds fewest of, else, saving up for the next skin, the cheapest pack of
+/// eyes its coins cover. Each errand is
 /// one trip: the menu's store button, the arrows to the item, the pack toggle or the shelf's tab, the buy button
 /// or the row, then the store's close button. A few trips per menu visit at most.
 /// </summary>
 internal sealed class StorePlay
 {
-    /// <summary>It keeps a pepper it uses stocked up to about this many before it saves for eyes.</summary>
-    public const int PepperStock = 10;
+    /// <summary>It restocks peppers while it holds fewer counted peppers than this in all, and saves for eyes above it.</summary>
+    public const int PepperStock = 15;
 
     private const int TripsPerVisit = 3;
     private const float ReadSecondsMin = 0.6f;
@@ -171,16 +172,21 @@ internal sealed class StorePlay
             _skin = nextSkin;
             return MainMenuPanel.SkinsButtonName;
         }
-        if (profile.usesSpecialPeppers && _weapons?.itemLister is { } lister)
+        if (profile.usesSpecialPeppers && _weapons?.itemLister is { } lister && HeldPeppers(data) < PepperStock)
         {
+            // The pepper it holds fewest of, the cheaper pack between equals.
             WeaponItem? cheapest = null;
+            int fewest = int.MaxValue;
             for (int i = 0; i < lister.items.Length; i++)
             {
-                if (lister.items[i] is WeaponItem w && w.Packs.Length > 0 && w.Packs[0].price <= coins
-                    && data.GetWeaponCount(w.Name) < PepperStock
-                    && (cheapest is null || w.Packs[0].price < cheapest.Packs[0].price))
+                if (lister.items[i] is WeaponItem w && w.Packs.Length > 0 && w.Packs[0].price <= coins)
                 {
-                    cheapest = w;
+                    int held = data.GetWeaponCount(w.Name);
+                    if (held < fewest || (held == fewest && w.Packs[0].price < cheapest!.Packs[0].price))
+                    {
+                        cheapest = w;
+                        fewest = held;
+                    }
                 }
             }
             if (cheapest is not null)
@@ -209,6 +215,16 @@ internal sealed class StorePlay
             }
         }
         return null;
+    }
+
+    private static int HeldPeppers(GameData data)
+    {
+        int held = 0;
+        for (int i = 1; i < PepperTypes.Count; i++)
+        {
+            held += data.GetWeaponCount(PepperTypes.Keys[i]);
+        }
+        return held;
     }
 
     private void Shop(Panel store, float real)
@@ -245,7 +261,11 @@ internal sealed class StorePlay
         }
         if (!ReferenceEquals(store.currentWeapon, _weapon))
         {
-            return Step(store.nextButton, store.itemLister?.items.Length ?? 0, real);
+            // The carousel does not wrap: the arrow on the wanted weapon's side.
+            var items = store.itemLister?.items ?? System.Array.Empty<IItem>();
+            int at = System.Array.IndexOf(items, store.currentWeapon);
+            int wanted = System.Array.IndexOf(items, _weapon);
+            return Step(wanted < at ? store.previousButton : store.nextButton, items.Length, real);
         }
         if (store.packIndex != 0 && store.packIndexToggles.Length > 0)
         {

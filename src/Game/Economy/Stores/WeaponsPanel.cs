@@ -44,7 +44,9 @@ public class WeaponsPanel : AdPanelBase
     /// <summary>Closes the store (also what the bot presses to leave).</summary>
     public Button? closeButton;
 
-    /// <summary>Steps the carousel to the next weapon.</summary>
+    /// <summary>Step the carousel to the previous and the next weapon.</summary>
+    public Button? previousButton;
+
     public Button? nextButton;
     public Text? priceButtonLabel;
     public Slider? spicinessLevelSlider;
