@@ -33,6 +33,7 @@ public static class BalanceRun
             var byType = new int[PepperTypes.Count];
             var loot = new LootFigures();
             StoreFigures? stores = null;
+            var shortest = new ShortestGames();
             var started = DateTime.UtcNow;
             for (int s = 0; all.Count < gamesPerSkill; s++)
             {
@@ -64,6 +65,7 @@ public static class BalanceRun
                 }
                 for (int i = 0; i < bot.Games.Count; i++)
                 {
+                    shortest.Add(bot.Games[i], firstSeed + s, i);
                     all.Add(bot.Games[i]);
                     if (i == 0)
                     {
@@ -87,6 +89,7 @@ public static class BalanceRun
             }
             stuck += unfinished;
             Print(skill, all, first, unfinished, failed, blocked, (DateTime.UtcNow - started).TotalSeconds);
+            shortest.Print();
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "  peppers thrown: plain {0}, speedy {1}, bomb {2}, multi {3}, rocket {4}, spicy killer {5}; selector clicks {6}",
                 byType[0], byType[1], byType[2], byType[3], byType[4], byType[5], switches));

@@ -231,7 +231,7 @@ public static class Program
 
     /// <summary>With <c>--autoplay</c>, the bot that plays the playfield (kept through its reloads).</summary>
     private static AutoPlayer? StartBot(CommandLine options) =>
-        options.Autoplay && !options.Sample ? AutoPlayer.Create(AutoPlayerProfile.For(AutoPlayerSkill.Typical), keepAcrossLoads: true) : null;
+        options.Autoplay && !options.Sample ? AutoPlayer.Create(AttractMode.Profile, keepAcrossLoads: true) : null;
 
     private static bool StartRecording(World world, CommandLine options)
     {

@@ -93,7 +93,7 @@ public static class PlayfieldScene
         // The aim area lies under the screens: a results screen or a menu covers it.
         var aimCanvas = new SceneObject(AimCanvasName, root.Transform);
         aimCanvas.AddComponent<Canvas>().SortOrder = -1;
-        AimOverlay.Build(aimCanvas.Transform, sling.Quantizer, sling.GridTexture);
+        AimOverlay.Build(aimCanvas.Transform, sling.Quantizer, sling.Slingshot);
         var screens = GameCanvas.Build(root.Transform);
         WireScreens(screens, manager, sling);
         var lootManager = BuildTimers(root, screens, manager);
