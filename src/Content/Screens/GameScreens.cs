@@ -32,6 +32,10 @@ public sealed class GameScreens
     public required GameOverPanel GameOver { get; init; }
 
     public required DailyRewardPanel DailyReward { get; init; }
+
+    /// <summary>The yes/no question (quit the game, leave a running one), drawn over every other screen.</summary>
+    public required ConfirmPanel Confirm { get; init; }
+
     public required LootPanel LootWon { get; init; }
 
     public required FailedLootPanel LootFailed { get; init; }
