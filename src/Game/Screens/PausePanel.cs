@@ -20,10 +20,11 @@ public class PausePanel : Panel
     /// <summary>Asks before "Main menu" gives up the running game; without it the button goes at once.</summary>
     public ConfirmPanel? confirmPanel;
 
-    /// <summary>This screen's dimmer and card; the options are drawn under it, so it steps out of their way.</summary>
+    /// <summary>This screen's dimmer and card: it steps out of the way of the options (drawn under it) and of the question.</summary>
     public CanvasGroup? group;
 
     private Action? _optionsClosed;
+    private Action? _questionClosed;
 
     /// <summary>Back to the menu; the button's wiring hides this screen.</summary>
     public void BackHomeScreen() => GameManager.Instance?.Reset();
@@ -37,6 +38,9 @@ public class PausePanel : Panel
             Hide();
             return;
         }
+        SetVisible(false);
+        confirmPanel.OnHide -= _questionClosed ??= OnQuestionClosed;
+        confirmPanel.OnHide += _questionClosed;
         confirmPanel.AskAbandon(this);
     }
 
@@ -71,6 +75,15 @@ public class PausePanel : Panel
         if (optionsPanel is not null && _optionsClosed is not null)
         {
             optionsPanel.OnHide -= _optionsClosed;
+        }
+        SetVisible(true);
+    }
+
+    private void OnQuestionClosed()
+    {
+        if (confirmPanel is not null && _questionClosed is not null)
+        {
+            confirmPanel.OnHide -= _questionClosed;
         }
         SetVisible(true);
     }
