@@ -22,7 +22,7 @@ public sealed class GameCanvasTests : ScreensFixture
             MainMenuPanel.ObjectName, HUDPanel.ObjectName, TutorialPanel.ObjectName, "Pinata Tutorial", OptionsPanel.ObjectName,
             CreditsPanel.ObjectName, PausePanel.ObjectName, OfflinePanel.ObjectName, "Dev Buttons", GameOverPanel.ObjectName,
             "LootWonPanel", "LootFailedPanel",
-            DailyRewardPanel.ObjectName,
+            DailyRewardPanel.ObjectName, ConfirmPanel.ObjectName,
         };
         Assert.Equal(names.Length, canvas.ChildCount);
         for (int i = 0; i < names.Length; i++)
@@ -65,6 +65,8 @@ public sealed class GameCanvasTests : ScreensFixture
             Screens.MainMenu.Transform.Find("LootTimer/TimeLabel")!.SceneObject.GetComponent<Text>(),
             Screens.DailyReward.currencyNumber!.GetComponent<Text>(), Screens.DailyReward.amountShadow, Screens.DailyReward.prizeLabel,
             Screens.LootWon.currencyNumber!.GetComponent<Text>(), Screens.LootWon.pepperNumber!.GetComponent<Text>(),
+            // The question and its answers are set in the language of the moment each time it is asked.
+            Screens.Confirm.title, Screens.Confirm.acceptButton!.SceneObject.GetComponentInChildren<Text>(includeInactive: true), Screens.Confirm.cancelButton!.SceneObject.GetComponentInChildren<Text>(includeInactive: true),
         };
         var texts = new List<Text>();
         Screens.Canvas.GetComponentsInChildren(texts, includeInactive: true);
@@ -208,6 +210,7 @@ public sealed class GameCanvasTests : ScreensFixture
         }
         Screens.DevButtons.SceneObject.SetActive(true);
         Screens.GameOver.bubble!.SetActive(true);
+        Screens.Confirm.AskAbandon(Screens.Pause);
     }
 
     private Text? Label(string path) => Screens.Hud.Transform.Find(path)?.SceneObject.GetComponent<Text>();
