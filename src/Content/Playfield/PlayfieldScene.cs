@@ -126,11 +126,14 @@ public static class PlayfieldScene
         screens.Hud.slingStick = sling.Root.Transform.Find(SlingshotRig.FrameName)?.SceneObject;
         screens.TutorialHandAnchor.trackedTransform = sling.Spawner.Transform;
 
-        // Esc closes the screen on top (the offline notice over the pause screen over the menus), else pauses.
+        // Esc closes the screen on top (the offline notice over the pause screen over the menus), else pauses or asks to quit.
         // On the manager's object: the screens' root is switched off while the intro plays, and Esc skips it too.
         var pause = manager.SceneObject.AddComponent<PauseInput>();
         pause.pausePanel = screens.Pause;
-        pause.backPanels = new Framework.UI.Panel[] { screens.Options, screens.Credits, screens.Leaderboard, screens.Pause, screens.Offline };
+        // The options open over the pause screen too, so Esc closes them before it resumes.
+        pause.backPanels = new Framework.UI.Panel[] { screens.Credits, screens.Leaderboard, screens.Pause, screens.Options, screens.Offline };
+        pause.mainMenuPanel = screens.MainMenu;
+        pause.confirmPanel = screens.Confirm;
     }
 
     /// <summary>The loot box's and the daily reward's real-time countdowns, with their labels and panel.</summary>

@@ -25,7 +25,7 @@ internal static class CreditsLayout
         lister.itemTemplate = RowTemplate();
         credits.lister = lister;
 
-        var back = TextButton(card, "BackButton", Bottom, new Vector2(0f, 110f), new Vector2(520f, 130f), "Menu", "Back", skin.Button, look.Click, look.Icons.ArrowLeft);
+        var back = TextButton(card, "BackButton", Bottom, new Vector2(0f, 110f), new Vector2(520f, 130f), "Menu", "Back", skin.Button, look.Click, look.Icons.Back);
         back.OnClick.AddListener(credits.Hide);
         return credits;
     }

@@ -125,7 +125,11 @@ public sealed class PlayfieldFlowTests : PlayfieldFixture
     {
         var manager = ToTheMenu();
         Press(Key.Escape);
-        Assert.Equal(1f, Time.Scale); // nothing to pause on the menu
+        Assert.Equal(1f, Time.Scale); // nothing to pause on the menu: it asks to quit instead
+        Assert.True(World.Current.FindFirst<ConfirmPanel>()!.IsAsking);
+        Press(Key.Escape);
+        Host.RunFor(0.5f);
+        Assert.Null(World.Current.FindFirst<ConfirmPanel>());
 
         StartByShootingTheMenuZombie(manager);
         var zombies = World.Current.FindFirst<ZombieSpawner>()!;

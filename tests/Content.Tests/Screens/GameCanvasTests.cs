@@ -22,7 +22,7 @@ public sealed class GameCanvasTests : ScreensFixture
             MainMenuPanel.ObjectName, HUDPanel.ObjectName, TutorialPanel.ObjectName, "Pinata Tutorial", OptionsPanel.ObjectName,
             CreditsPanel.ObjectName, PausePanel.ObjectName, OfflinePanel.ObjectName, "Dev Buttons", GameOverPanel.ObjectName,
             "LootWonPanel", "LootFailedPanel", LeaderboardPanel.ObjectName,
-            DailyRewardPanel.ObjectName, WeaponsPanel.ObjectName, ZombieStorePanel.ObjectName, StorePanel.ObjectName,
+            DailyRewardPanel.ObjectName, WeaponsPanel.ObjectName, ZombieStorePanel.ObjectName, StorePanel.ObjectName, ConfirmPanel.ObjectName,
         };
         Assert.Equal(names.Length, canvas.ChildCount);
         for (int i = 0; i < names.Length; i++)
@@ -70,6 +70,8 @@ public sealed class GameCanvasTests : ScreensFixture
             Screens.WeaponsStore.priceButtonLabel, Screens.WeaponsStore.watchAdButton!.Transform.Find("Reward")!.SceneObject.GetComponent<Text>(),
             Screens.SkinStore.zombieNameLabel, Screens.SkinStore.zombieNameShadow, Screens.SkinStore.zombieDescriptionLabel,
             Screens.SkinStore.priceButtonLabel,
+            // The question and its answers are set in the language of the moment each time it is asked.
+            Screens.Confirm.title, Screens.Confirm.acceptButton!.SceneObject.GetComponentInChildren<Text>(includeInactive: true), Screens.Confirm.cancelButton!.SceneObject.GetComponentInChildren<Text>(includeInactive: true),
         };
         foreach (var toggle in Screens.WeaponsStore.packIndexToggles)
         {
@@ -236,6 +238,7 @@ public sealed class GameCanvasTests : ScreensFixture
         }
         Screens.DevButtons.SceneObject.SetActive(true);
         Screens.GameOver.bubble!.SetActive(true);
+        Screens.Confirm.AskAbandon(Screens.Pause);
     }
 
     private Text? Label(string path) => Screens.Hud.Transform.Find(path)?.SceneObject.GetComponent<Text>();
