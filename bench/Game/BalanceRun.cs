@@ -9,7 +9,8 @@ namespace Bench.GameBench;
 /// <summary>
 /// Many games per skill on the real playfield: each session is a first start on fresh data with a fresh bot that
 /// then plays several games in a row (it learns the types' rhythm and its flight times as it goes). Prints the
-/// median game length, level, score and coins per skill, for all games and for the sessions' first games.
+/// median game length, level, score and coins per skill, for all games and for the sessions' first games, the loot
+/// stage's figures, and what the bot bought in the stores and when it could first afford each item.
 /// </summary>
 public static class BalanceRun
 {
@@ -31,11 +32,14 @@ public static class BalanceRun
             int switches = 0;
             var byType = new int[PepperTypes.Count];
             var loot = new LootFigures();
+            StoreFigures? stores = null;
+            var shortest = new ShortestGames();
             var started = DateTime.UtcNow;
             for (int s = 0; all.Count < gamesPerSkill; s++)
             {
                 using var session = new PlayfieldSession(firstSeed + s, step);
                 var bot = AutoPlayer.Create(AutoPlayerProfile.For(skill));
+                stores ??= new StoreFigures(Engine.Core.World.Current.Assets);
                 if (lootAfter is float after && Engine.Core.World.Current.FindFirst<LootSpawner>() is { } spawner)
                 {
                     var trigger = spawner.SceneObject.AddComponent<Content.Playfield.DevLootTrigger>();
@@ -61,6 +65,7 @@ public static class BalanceRun
                 }
                 for (int i = 0; i < bot.Games.Count; i++)
                 {
+                    shortest.Add(bot.Games[i], firstSeed + s, i);
                     all.Add(bot.Games[i]);
                     if (i == 0)
                     {
@@ -71,6 +76,7 @@ public static class BalanceRun
                 blocked += bot.BlockedGrabs;
                 switches += bot.PepperSwitches;
                 loot.Add(bot);
+                stores?.Add(bot);
                 for (int t = 0; t < byType.Length; t++)
                 {
                     byType[t] += bot.ThrownOfType(t);
@@ -83,10 +89,12 @@ public static class BalanceRun
             }
             stuck += unfinished;
             Print(skill, all, first, unfinished, failed, blocked, (DateTime.UtcNow - started).TotalSeconds);
+            shortest.Print();
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "  peppers thrown: plain {0}, speedy {1}, bomb {2}, multi {3}, rocket {4}, spicy killer {5}; selector clicks {6}",
                 byType[0], byType[1], byType[2], byType[3], byType[4], byType[5], switches));
             loot.Print();
+            stores?.Print();
         }
         // A game that never ends is a fault, like a logged error: the run fails on either.
         if (stuck > 0)

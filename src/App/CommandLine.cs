@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using Engine.Desktop;
 
 namespace App;
 
@@ -15,7 +16,7 @@ public sealed class CommandLine
         "  --data-dir DIR     where saves and settings live\n" +
         "  --offline          play without the cloud service\n" +
         "  --mute             no sound\n" +
-        "  --windowed WxH     window size in pixels\n" +
+        "  --windowed WxH     window size in pixels, at least " + WindowMinimum.Text + "\n" +
         "  --fullscreen       start in fullscreen\n" +
         "  --headless         run without a window (CI, bots)\n" +
         "  --record-audio FILE write the sound mix to a WAV file\n" +
@@ -150,9 +151,14 @@ public sealed class CommandLine
                     if (parts is not { Length: 2 }
                         || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int w)
                         || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int h)
-                        || w < 160 || h < 160 || w > 16384 || h > 16384)
+                        || w < 1 || h < 1 || w > 16384 || h > 16384)
                     {
                         problem = "--windowed needs a size like 720x1280.";
+                        return o;
+                    }
+                    if (!WindowMinimum.Allows(w, h))
+                    {
+                        problem = $"--windowed {w}x{h} is smaller than the smallest window the screens stay readable in, {WindowMinimum.Text} (each side at least that).";
                         return o;
                     }
                     o.WindowSize = (w, h);

@@ -126,19 +126,23 @@ public static class Program
             return 1;
         }
         int frames = options.Frames ?? 60;
-        if (StartBot(options) is { } bot)
+        var bot = StartBot(options);
+        int ran = 0;
+        // A game that asks to close (the menu's quit) ends the run after that frame, as the window would.
+        while (ran < frames && !AppInfo.QuitRequested)
         {
-            for (int i = 0; i < frames; i++)
+            if (bot is not null)
             {
                 bot.Drive(host);
             }
-        }
-        else
-        {
-            host.Step(frames);
+            else
+            {
+                host.Step();
+            }
+            ran++;
         }
         AudioRecording.Stop();
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Ran {0} frames headless ({1:0.00} s of game time).", frames, Time.Now));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Ran {0} frames headless ({1:0.00} s of game time).", ran, Time.Now));
         return Log.Count(LogLevel.Error) > 0 ? 1 : 0;
     }
 
@@ -186,7 +190,8 @@ public static class Program
                 }
                 if (!options.Mute)
                 {
-                    DesktopAudioOutput.Start(host.World);
+                    // The options say so when there is none: the sound switches would seem broken otherwise.
+                    OptionsPanel.NoAudioDevice = !DesktopAudioOutput.Start(host.World);
                 }
                 recording = StartRecording(host.World, options);
             };
@@ -231,7 +236,7 @@ public static class Program
 
     /// <summary>With <c>--autoplay</c>, the bot that plays the playfield (kept through its reloads).</summary>
     private static AutoPlayer? StartBot(CommandLine options) =>
-        options.Autoplay && !options.Sample ? AutoPlayer.Create(AutoPlayerProfile.For(AutoPlayerSkill.Typical), keepAcrossLoads: true) : null;
+        options.Autoplay && !options.Sample ? AutoPlayer.Create(AttractMode.Profile, keepAcrossLoads: true) : null;
 
     private static bool StartRecording(World world, CommandLine options)
     {

@@ -104,7 +104,7 @@ public sealed class DesktopHost : IDisposable
         var work = new Stopwatch();
         while (true)
         {
-            if (Raylib.WindowShouldClose() || _quitRequested)
+            if (Raylib.WindowShouldClose() || _quitRequested || AppInfo.QuitRequested)
             {
                 break;
             }
@@ -204,11 +204,13 @@ public sealed class DesktopHost : IDisposable
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
-        Raylib.SetWindowMinSize(180, 320);
 
         int monitor = Raylib.GetCurrentMonitor();
         int monitorW = Math.Max(Raylib.GetMonitorWidth(monitor), 360);
         int monitorH = Math.Max(Raylib.GetMonitorHeight(monitor), 640);
+        // Smaller windows shrink the screens' type below reading size; resizing stops there too.
+        var minimum = WindowMinimum.On(monitorW, monitorH);
+        Raylib.SetWindowMinSize(minimum.Width, minimum.Height);
         (int w, int h) = DefaultSize(monitorW, monitorH);
         if (_options.WindowSize is { } asked)
         {
@@ -216,7 +218,8 @@ public sealed class DesktopHost : IDisposable
         }
         else if (_settings.HasSize)
         {
-            (w, h) = (Math.Min(_settings.width, monitorW), Math.Min(_settings.height, monitorH));
+            // A size remembered from before the minimum grows to it.
+            (w, h) = WindowMinimum.Raise((Math.Min(_settings.width, monitorW), Math.Min(_settings.height, monitorH)), minimum);
         }
         _windowedWidth = w;
         _windowedHeight = h;

@@ -27,6 +27,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--screenshot", "--frames", "5" }, "--screenshot needs a file name, not '--frames'.")]
     [InlineData(new[] { "--frames", "--headless" }, "--frames needs a whole number")]
     [InlineData(new[] { "--windowed", "big" }, "--windowed needs a size like 720x1280.")]
+    [InlineData(new[] { "--windowed", "200x150" }, "--windowed 200x150 is smaller than the smallest window the screens stay readable in, 360x640")]
+    [InlineData(new[] { "--windowed", "359x640" }, "360x640")]
+    [InlineData(new[] { "--windowed", "960x540" }, "360x640")]
     [InlineData(new[] { "--seed", "1e3" }, "--seed needs a whole number.")]
     [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'.")]
     public void A_bad_command_line_gets_one_line_and_exit_code_2(string[] args, string expected)
@@ -59,6 +62,28 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("saves", options.DataDir);
         Assert.Null(CommandLinePlaces.Folder("--data-dir", _temp.Data));
         Assert.Empty(Directory.GetFiles(_temp.Data)); // the write test leaves nothing behind
+    }
+
+    [Theory]
+    [InlineData("360x640")]
+    [InlineData("1138x640")]
+    [InlineData("360x2000")]
+    public void The_smallest_readable_windows_are_taken_in_portrait_and_landscape(string size)
+    {
+        var options = CommandLine.Parse(["--windowed", size], out string? problem);
+        Assert.Null(problem);
+        Assert.NotNull(options.WindowSize);
+    }
+
+    [Fact]
+    public void A_remembered_window_below_the_minimum_grows_to_it_and_a_small_monitor_lowers_the_minimum()
+    {
+        var minimum = WindowMinimum.On(1920, 1080);
+        Assert.Equal((360, 640), minimum);
+        Assert.Equal((360, 640), WindowMinimum.Raise((200, 150), minimum));
+        Assert.Equal((1200, 700), WindowMinimum.Raise((1200, 700), minimum));
+        // A monitor shorter than the minimum: the window may still fill it.
+        Assert.Equal((360, 600), WindowMinimum.On(800, 600));
     }
 
     [Theory]

@@ -93,7 +93,7 @@ public static class PlayfieldScene
         // The aim area lies under the screens: a results screen or a menu covers it.
         var aimCanvas = new SceneObject(AimCanvasName, root.Transform);
         aimCanvas.AddComponent<Canvas>().SortOrder = -1;
-        AimOverlay.Build(aimCanvas.Transform, sling.Quantizer, sling.GridTexture);
+        AimOverlay.Build(aimCanvas.Transform, sling.Quantizer, sling.Slingshot);
         var screens = GameCanvas.Build(root.Transform);
         WireScreens(screens, manager, sling);
         var lootManager = BuildTimers(root, screens, manager);
@@ -126,11 +126,14 @@ public static class PlayfieldScene
         screens.Hud.slingStick = sling.Root.Transform.Find(SlingshotRig.FrameName)?.SceneObject;
         screens.TutorialHandAnchor.trackedTransform = sling.Spawner.Transform;
 
-        // Esc closes the screen on top (the offline notice over the pause screen over the menus), else pauses.
+        // Esc closes the screen on top (the offline notice over the pause screen over the menus), else pauses or asks to quit.
         // On the manager's object: the screens' root is switched off while the intro plays, and Esc skips it too.
         var pause = manager.SceneObject.AddComponent<PauseInput>();
         pause.pausePanel = screens.Pause;
-        pause.backPanels = new Framework.UI.Panel[] { screens.Options, screens.Credits, screens.Pause, screens.Offline };
+        // The options open over the pause screen too, so Esc closes them before it resumes.
+        pause.backPanels = new Framework.UI.Panel[] { screens.Credits, screens.Leaderboard, screens.Pause, screens.Options, screens.Offline };
+        pause.mainMenuPanel = screens.MainMenu;
+        pause.confirmPanel = screens.Confirm;
     }
 
     /// <summary>The loot box's and the daily reward's real-time countdowns, with their labels and panel.</summary>

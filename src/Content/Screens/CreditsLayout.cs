@@ -8,23 +8,24 @@ using Skin = Content.UiSkin.UiSkin;
 
 namespace Content.Screens;
 
-/// <summary>The credits card: one row per role (role above, name below) built on every show, and a back button.</summary>
+/// <summary>The credits card: one row per role (role above, its credit below) built on every show, and a back button.</summary>
 internal static class CreditsLayout
 {
-    public const float RowHeight = 104f;
+    public const float RowHeight = 112f;
+    private const float RowWidth = 800f;
 
     public static CreditsPanel Build(SceneObject canvas, ScreenLook look)
     {
         var skin = look.Skin;
         var card = DialogKit.Frame<CreditsPanel>(canvas, CreditsPanel.ObjectName, "Menu", "Credits", new Vector2(900f, 1400f), look, out var credits);
-        var list = Box(card, "List", Top, new Vector2(0f, -DialogKit.TitleTop - 110f), new Vector2(780f, CreditsPanel.Roles.Length * RowHeight), Top);
+        var list = Box(card, "List", Top, new Vector2(0f, -DialogKit.TitleTop - 110f), new Vector2(RowWidth, CreditsPanel.Roles.Length * RowHeight), Top);
 
         var lister = credits.SceneObject.AddComponent<UIItemLister>();
         lister.itemsRoot = list.GetComponent<RectTransform>();
         lister.itemTemplate = RowTemplate();
         credits.lister = lister;
 
-        var back = TextButton(card, "BackButton", Bottom, new Vector2(0f, 110f), new Vector2(520f, 130f), "Menu", "Back", skin.Button, look.Click, look.Icons.Play);
+        var back = TextButton(card, "BackButton", Bottom, new Vector2(0f, 110f), new Vector2(520f, 130f), "Menu", "Back", skin.Button, look.Click, look.Icons.Back);
         back.OnClick.AddListener(credits.Hide);
         return credits;
     }
@@ -39,10 +40,11 @@ internal static class CreditsLayout
         rect.SizeDelta = new Vector2(0f, RowHeight);
         rect.AnchoredPosition = Vector2.Zero;
         var row = template.AddComponent<CreditsItem>();
-        var roleBox = Box(template, "Role", Top, Vector2.Zero, new Vector2(780f, 46f), Top);
-        row._roleLabel = Label(roleBox, "RoleLabel", "", 34, Skin.Lantern);
-        var nameBox = Box(template, "UserName", Top, new Vector2(0f, -44f), new Vector2(780f, 54f), Top);
-        row._userNameLabel = Label(nameBox, "UserNameLabel", "", 44, Skin.Cream);
+        var roleBox = Box(template, "Role", Top, Vector2.Zero, new Vector2(RowWidth, 46f), Top);
+        row._roleLabel = Label(roleBox, "RoleLabel", "", 32, Skin.Lantern);
+        // One size for every credit: the longest line (French) still fits at it, so the rows read evenly.
+        var nameBox = Box(template, "UserName", Top, new Vector2(0f, -46f), new Vector2(RowWidth, 56f), Top);
+        row._userNameLabel = Label(nameBox, "UserNameLabel", "", 38, Skin.Cream);
         return row;
     }
 }

@@ -83,6 +83,7 @@ internal static class CurrencyStoreLayout
 
         var back = TextButton(card, BackButtonName, Bottom, new Vector2(0f, 105f), new Vector2(520f, 130f), "Menu", "Back", skin.Button, look.Click, look.Icons.ArrowLeft);
         back.OnClick.AddListener(store.Hide);
+        store.closeButton = back;
 
         // Last, so the flying pictures pass over everything on the card.
         var flight = Fill(card, FlightName);

@@ -11,7 +11,8 @@ namespace Content.Screens;
 /// each screen anchored to the edges it belongs to) with its screens as children in this order, which the game
 /// relies on — 0 main menu, 1 HUD ("HUD Panel"), 2 tutorial, 3 piñata hint, 4 options, 5 credits, 6 pause,
 /// 7 offline notice, 8 developer buttons, 9 results (its child 0/1/1 is the score label), 10 and 11 the loot
-/// stage's won and failed cards, then the daily reward, then the weapons store, then the zombie skin store, then the currency store — and registers
+/// stage's won and failed cards, 12 the leaderboard, then the daily reward, then the weapons store, then the zombie
+/// skin store, then the currency store, and last the yes/no question — and registers
 /// the reward-coin rig in the asset archive. The scene provides the event system and the camera.
 /// </summary>
 public static class GameCanvas
@@ -30,6 +31,7 @@ public static class GameCanvas
     public const int GameOverIndex = 9;
     public const int LootWonIndex = 10;
     public const int LootFailedIndex = 11;
+    public const int LeaderboardIndex = 12;
 
     /// <summary>The score label the game start resets, as a child path under "Canvas".</summary>
     public static readonly int[] StartScorePath = { GameOverIndex, 0, 1, 1 };
@@ -62,6 +64,8 @@ public static class GameCanvas
         gameOver.hud = hud;
         var lootWon = LootPanelsLayout.BuildWon(canvasObject, look);
         var lootFailed = LootPanelsLayout.BuildFailed(canvasObject, look);
+        // Opens on the cloud data service's request for its leaderboards (the menu's trophy button).
+        var leaderboard = LeaderboardLayout.Build(canvasObject, look);
         // Over the menu it opens on.
         var daily = DailyRewardLayout.Build(canvasObject, look);
         var weapons = WeaponsStoreLayout.Build(canvasObject, look);
@@ -70,10 +74,16 @@ public static class GameCanvas
         var currencyStore = CurrencyStoreLayout.Build(canvasObject, look);
         menu.storePanel = currencyStore;
 
+        // The yes/no question goes over every screen, so it is the last child.
+        var confirm = ConfirmLayout.Build(canvasObject, look);
+
         MainMenuLayout.Button(menu, MainMenuLayout.OptionsButtonName).OnClick.AddListener(options.Show);
         MainMenuLayout.Button(menu, MainMenuLayout.CreditsButtonName).OnClick.AddListener(credits.Show);
         MainMenuLayout.Button(menu, MainMenuLayout.WeaponsButtonName).OnClick.AddListener(weapons.Show);
         MainMenuLayout.Button(menu, MainMenuLayout.SkinsButtonName).OnClick.AddListener(skinStore.Show);
+        MainMenuLayout.Button(menu, MainMenuLayout.QuitButtonName).OnClick.AddListener(confirm.AskQuit);
+        pause.optionsPanel = options;
+        pause.confirmPanel = confirm;
         var pauseButton = hud.pauseButton!.GetComponent<Button>()!;
         pauseButton.OnClick.AddListener(hud.Pause);
         pauseButton.OnClick.AddListener(pause.Show);
@@ -97,8 +107,10 @@ public static class GameCanvas
             WeaponsStore = weapons,
             SkinStore = skinStore,
             CurrencyStore = currencyStore,
+            Confirm = confirm,
             LootWon = lootWon,
             LootFailed = lootFailed,
+            Leaderboard = leaderboard,
             PepperSelector = hud.currentPepperSelection!.GetComponent<ChillySelector>()!,
             FreePepper = hud.SceneObject.GetComponentInChildren<FreePepperChanger>(includeInactive: true)!,
             TutorialHandAnchor = handAnchor,

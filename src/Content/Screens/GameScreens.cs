@@ -40,9 +40,14 @@ public sealed class GameScreens
     /// <summary>The currency store, opened by the menu's coins-and-eyes tile.</summary>
     public required StorePanel CurrencyStore { get; init; }
 
+    /// <summary>The yes/no question (quit the game, leave a running one), drawn over every other screen.</summary>
+    public required ConfirmPanel Confirm { get; init; }
+
     public required LootPanel LootWon { get; init; }
 
     public required FailedLootPanel LootFailed { get; init; }
+
+    public required LeaderboardPanel Leaderboard { get; init; }
 
     /// <summary>The pepper selector's arrows (its component sits on the HUD's pepper selection).</summary>
     public required ChillySelector PepperSelector { get; init; }

@@ -14,17 +14,18 @@ namespace Content.Screens;
 /// <summary>
 /// The main menu over the playfield: the title up top, the blinking "hit the zombie" hint just above where the
 /// menu zombie stands (the middle of the screen stays clear so it can be shot), the three stores' buttons along
-/// the bottom, under the slingshot (peppers, zombie skins, coins and eyes), and round buttons for the options,
-/// the leaderboard and the credits up top.
+/// the bottom, under the slingshot (peppers, zombie skins, coins and eyes), round buttons for the options,
+/// the leaderboard and the credits up top, and the quit door under the loot timer.
 /// </summary>
 internal static class MainMenuLayout
 {
     public const string OptionsButtonName = "OptionsButton";
     public const string CreditsButtonName = "CreditsButton";
     public const string LeaderboardButtonName = "LeaderboardButton";
-    public const string WeaponsButtonName = "WeaponsButton";
-    public const string SkinsButtonName = "SkinsButton";
-    public const string CurrencyButtonName = "CurrencyButton";
+    public const string QuitButtonName = "QuitButton";
+    public const string WeaponsButtonName = MainMenuPanel.WeaponsButtonName;
+    public const string SkinsButtonName = MainMenuPanel.SkinsButtonName;
+    public const string CurrencyButtonName = MainMenuPanel.CurrencyButtonName;
     public const string LootTimerName = "LootTimer";
     public const string LootTimeName = "TimeLabel";
 
@@ -86,6 +87,10 @@ internal static class MainMenuLayout
         IconButton(side, OptionsButtonName, Center, new Vector2(-135f, 0f), 118f, skin.RoundButton, icons.Gear, look.Click);
         var leaderboard = IconButton(side, LeaderboardButtonName, Center, Vector2.Zero, 118f, skin.RoundButton, icons.Trophy, look.Click);
         IconButton(side, CreditsButtonName, Center, new Vector2(135f, 0f), 118f, skin.RoundButton, icons.Credits, look.Click);
+        // The way out, in the corner under the loot timer: the row up top has no room for a fourth button.
+        var quit = Box(root, QuitButtonName + "Host", TopRight, new Vector2(-86f, -218f), new Vector2(110f, 110f), Center);
+        SlideIn(quit, new Vector3(300f, 0f, 0f), 0.15f, 0.35f);
+        IconButton(quit, QuitButtonName, Center, Vector2.Zero, 104f, skin.RoundButton, icons.Door, look.Click);
         leaderboard.OnClick.AddListener(() =>
         {
             menu.OpenLeaderboardPanel();
@@ -102,7 +107,7 @@ internal static class MainMenuLayout
 
     /// <summary>Finds a menu button by name (the canvas wires the buttons to their screens).</summary>
     public static Button Button(MainMenuPanel menu, string name) =>
-        (menu.Transform.Find("Buttons/" + name) ?? menu.Transform.Find("SideButtons/" + name))!.SceneObject.GetComponent<Button>()!;
+        (menu.Transform.Find("Buttons/" + name) ?? menu.Transform.Find("SideButtons/" + name) ?? menu.Transform.Find(name + "Host/" + name))!.SceneObject.GetComponent<Button>()!;
 
     /// <summary>A square button with a picture above its caption.</summary>
     private static Button Tile(SceneObject row, string name, float x, string key, Sprite icon, ScreenLook look, float delay)

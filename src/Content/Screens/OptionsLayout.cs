@@ -8,31 +8,40 @@ using Skin = Content.UiSkin.UiSkin;
 namespace Content.Screens;
 
 /// <summary>
-/// The options card, one row per setting: music (switch and volume), sound effects (switch and volume), language
-/// (arrows round the name), fullscreen, keep playing when the window loses focus, and the back button.
+/// The options card, one row per setting: music (switch and volume), sound effects (switch and volume), a line
+/// under them that says when there is no sound device, language (arrows round the name), fullscreen, keep
+/// playing when the window loses focus, and the back button.
 /// </summary>
 internal static class OptionsLayout
 {
     private const float RowHeight = 118f;
+    private const float NoteHeight = 64f;
     private const float CardWidth = 960f;
 
     public static OptionsPanel Build(SceneObject canvas, ScreenLook look)
     {
         var skin = look.Skin;
         var icons = look.Icons;
-        var card = DialogKit.Frame<OptionsPanel>(canvas, OptionsPanel.ObjectName, "Menu", "Options", new Vector2(CardWidth, 1240f), look, out var options);
+        var card = DialogKit.Frame<OptionsPanel>(canvas, OptionsPanel.ObjectName, "Menu", "Options", new Vector2(CardWidth, 1300f), look, out var options);
         options.onButton = skin.ToggleOn;
         options.offButton = skin.ToggleOff;
 
         float y = -DialogKit.TitleTop - 110f;
         options.musicSwitch = SwitchRow(card, "MusicRow", y, icons.Music, "Music", look, options.OnMusicButtonClick);
         y -= RowHeight;
-        options.musicSlider = SliderRow(card, "MusicVolumeRow", y, "MusicVolume", look);
+        options.musicSlider = SliderRow(card, "MusicVolumeRow", y, "MusicVolume", look, out options.musicVolumeGroup);
         y -= RowHeight;
         options.sfxSwitch = SwitchRow(card, "SoundRow", y, icons.Speaker, "Sounds", look, options.OnSFXButtonClick);
         y -= RowHeight;
-        options.effectsSlider = SliderRow(card, "SoundVolumeRow", y, "EffectsVolume", look);
+        options.effectsSlider = SliderRow(card, "SoundVolumeRow", y, "EffectsVolume", look, out options.effectsVolumeGroup);
         y -= RowHeight;
+
+        // Shown only when the game found no sound device: the switches then change nothing the player hears.
+        var note = Box(card, "NoAudioDevice", Top, new Vector2(0f, y + 4f), new Vector2(CardWidth - 120f, NoteHeight), Top);
+        Localized(note, "Label", "Menu", "NoAudioDevice", 34, Skin.Lantern);
+        note.SetActive(false);
+        options.noAudioNote = note;
+        y -= NoteHeight;
 
         var language = Row(card, "LanguageRow", y, icons.Globe, "Language");
         var previous = IconButton(language, "Previous", Right, new Vector2(-340f, 0f), 96f, skin.RoundButton, icons.ArrowLeft, look.Click);
@@ -47,7 +56,7 @@ internal static class OptionsLayout
         y -= RowHeight;
         options.keepPlayingSwitch = SwitchRow(card, "KeepPlayingRow", y, icons.Moon, "KeepPlaying", look, options.OnKeepPlayingClick);
 
-        var back = TextButton(card, "BackButton", Bottom, new Vector2(0f, 110f), new Vector2(520f, 130f), "Menu", "Back", skin.Button, look.Click, icons.Play);
+        var back = TextButton(card, "BackButton", Bottom, new Vector2(0f, 110f), new Vector2(520f, 130f), "Menu", "Back", skin.Button, look.Click, icons.Back);
         back.OnClick.AddListener(options.Hide);
         return options;
     }
@@ -71,10 +80,12 @@ internal static class OptionsLayout
         return box;
     }
 
-    private static Slider SliderRow(SceneObject card, string name, float y, string key, ScreenLook look)
+    /// <summary>A volume row; its group greys it out while its switch is off.</summary>
+    private static Slider SliderRow(SceneObject card, string name, float y, string key, ScreenLook look, out CanvasGroup group)
     {
         var skin = look.Skin;
         var row = Box(card, name, Top, new Vector2(0f, y), new Vector2(CardWidth - 120f, RowHeight - 10f), Top);
+        group = row.AddComponent<CanvasGroup>();
         var caption = Localized(row, "Caption", "Menu", key, 38, Skin.Cream, TextAnchor.MiddleLeft);
         Inset(caption.RectTransform, 104f, 420f);
         var track = Box(row, "Slider", Right, new Vector2(-10f, 0f), new Vector2(400f, 40f), Right);

@@ -11,7 +11,8 @@ namespace Content.Screens;
 /// <summary>
 /// The pictures of the screens' buttons and counters, painted once in the house style (ink outline, flat fill,
 /// one shade) into one atlas: pause, play, home, restart, gear, trophy, store bag, credits scroll, video, arrows,
-/// the tutorial hand, music note, speaker, window, keep-playing moon, globe and the record burst. The coin,
+/// the tutorial hand, music note, speaker, window, keep-playing moon, globe, the record burst, the back arrow
+/// and the exit door. The coin,
 /// the eye of the counters, the peppers and the loot chest come from the game's art.
 /// </summary>
 public sealed class ScreenIcons
@@ -63,6 +64,12 @@ public sealed class ScreenIcons
 
     public Sprite Burst { get; private set; } = null!;
 
+    /// <summary>A turning-back arrow for the buttons that close a screen (the play triangle means "go on").</summary>
+    public Sprite Back { get; private set; } = null!;
+
+    /// <summary>An open door with the way out: quitting the game.</summary>
+    public Sprite Door { get; private set; } = null!;
+
     /// <summary>The one icon set of the game, painted on first use.</summary>
     public static ScreenIcons Build() => Shared.Value;
 
@@ -101,6 +108,8 @@ public sealed class ScreenIcons
         Paint("Moon", DrawMoon);
         Paint("Globe", DrawGlobe);
         Paint("Burst", DrawBurst);
+        Paint("Back", DrawBack);
+        Paint("Door", DrawDoor);
 
         var texture = atlas.ToTexture("Screen icons");
         icons.Atlas = texture;
@@ -127,6 +136,8 @@ public sealed class ScreenIcons
                 case "Moon": icons.Moon = sprite; break;
                 case "Globe": icons.Globe = sprite; break;
                 case "Burst": icons.Burst = sprite; break;
+                case "Back": icons.Back = sprite; break;
+                case "Door": icons.Door = sprite; break;
             }
         }
         return icons;
@@ -321,6 +332,34 @@ public sealed class ScreenIcons
         b.Shape(star, Palette.Chili, Palette.ChiliShade, 6f);
         using var inner = Shapes.Star(64, 64, 36, 16, 5);
         b.Fill(inner, Palette.Gold);
+    }
+
+    private static void DrawBack(Brush b)
+    {
+        // The tail leaves the head to the right and bends down and back, like a return key.
+        using var tail = new SKPath();
+        tail.MoveTo(50, 46);
+        tail.LineTo(76, 46);
+        tail.ArcTo(new SKRect(54, 46, 106, 98), -90f, 180f, false);
+        tail.LineTo(40, 98);
+        b.Stroke(tail, Palette.Ink, 30f);
+        b.Stroke(tail, Palette.Cream, 17f);
+        using var head = Shapes.Polygon([new SKPoint(12, 46), new SKPoint(54, 16), new SKPoint(54, 76)]);
+        b.Shape(head, Palette.Cream, Palette.CreamShade, 5f);
+    }
+
+    private static void DrawDoor(Brush b)
+    {
+        using var frame = Shapes.RoundRect(22, 14, 82, 116, 6);
+        b.Flat(frame, Palette.NightDeep);
+        // The leaf swung open towards the viewer, hinged on the left.
+        using var leaf = Shapes.Polygon([new SKPoint(22, 14), new SKPoint(56, 26), new SKPoint(56, 108), new SKPoint(22, 116)]);
+        b.Shape(leaf, Palette.Adobe, Palette.AdobeShade, 5f);
+        using var knob = Shapes.Oval(48, 68, 5, 5);
+        b.Fill(knob, Palette.Gold);
+        // The way out: an arrow leaving through the doorway.
+        using var arrow = Shapes.Polygon([new SKPoint(64, 56), new SKPoint(90, 56), new SKPoint(90, 40), new SKPoint(120, 66), new SKPoint(90, 92), new SKPoint(90, 76), new SKPoint(64, 76)]);
+        b.Shape(arrow, Palette.Lantern, Palette.LanternShade, 5f);
     }
 
 }

@@ -54,6 +54,7 @@ internal static class SkinStoreLayout
         previous.OnClick.AddListener(() => panel.Turn(-1));
         var next = IconButton(view, NextButtonName, Right, new Vector2(-70f, -40f), 112f, skin.RoundButton, look.Icons.ArrowRight, look.Click);
         next.OnClick.AddListener(() => panel.Turn(1));
+        panel.nextButton = next;
 
         var name = Box(card, "Name", Top, new Vector2(0f, -DialogKit.TitleTop - 1070f), new Vector2(840f, 96f), Top);
         var nameShadow = Label(name, "Shadow", "", 70, Skin.Ink);
@@ -79,6 +80,7 @@ internal static class SkinStoreLayout
 
         var close = IconButton(card, CloseButtonName, TopLeft, new Vector2(84f, -80f), 116f, skin.RoundButton, look.Icons.ArrowLeft, look.Click);
         close.OnClick.AddListener(panel.Hide);
+        panel.closeButton = close;
         return panel;
     }
 }

@@ -44,6 +44,7 @@ internal static class WeaponsStoreLayout
 
         var close = TextButton(card, CloseButtonName, TopLeft, new Vector2(150f, -104f), new Vector2(240f, 100f), "Menu", "Back", skin.Button, look.Click, icons.ArrowLeft, 42);
         close.OnClick.AddListener(panel.Hide);
+        panel.closeButton = close;
         panel.coinsLabel = CoinsPill(card, look);
 
         float y = -DialogKit.TitleTop - 114f;
@@ -140,8 +141,10 @@ internal static class WeaponsStoreLayout
 
         var previous = IconButton(card, PreviousButtonName, Top, new Vector2(-ViewWidth * 0.5f - 55f, y - RowHeight * 0.5f + 40f), 96f, skin.RoundButton, look.Icons.ArrowLeft, look.Click);
         previous.OnClick.AddListener(panel.StepPrevious);
+        panel.previousButton = previous;
         var next = IconButton(card, NextButtonName, Top, new Vector2(ViewWidth * 0.5f + 55f, y - RowHeight * 0.5f + 40f), 96f, skin.RoundButton, look.Icons.ArrowRight, look.Click);
         next.OnClick.AddListener(panel.StepNext);
+        panel.nextButton = next;
     }
 
     private static Button BuyButton(SceneObject row, WeaponsPanel panel, ScreenLook look)

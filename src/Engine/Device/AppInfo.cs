@@ -85,6 +85,12 @@ public static class AppInfo
     /// <summary>Whether the game window has the input focus; the desktop host keeps it current.</summary>
     public static bool IsFocused { get; set; } = true;
 
+    /// <summary>Whether the game asked to close; the host ends its run after the frame (the window closes, a headless run stops).</summary>
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the app cleanly, as the window's own close does.</summary>
+    public static void RequestQuit() => QuitRequested = true;
+
     /// <summary>Forgets every value that was set, so the next read asks the OS again.</summary>
     public static void Reset()
     {
@@ -95,6 +101,7 @@ public static class AppInfo
         _targetFrameRate = PlatformFrameRate;
         _sleepTimeout = SystemSetting;
         IsFocused = true;
+        QuitRequested = false;
     }
 
     /// <summary>

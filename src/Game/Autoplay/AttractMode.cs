@@ -13,6 +13,9 @@ public sealed class AttractMode
 {
     private readonly AutoPlayer _bot;
 
+    /// <summary>How the attract mode plays: well, so the menu shows the busier later levels, not level 1 again and again.</summary>
+    public static AutoPlayerProfile Profile => AutoPlayerProfile.For(AutoPlayerSkill.Good);
+
     public AttractMode(AutoPlayer bot)
     {
         _bot = bot;

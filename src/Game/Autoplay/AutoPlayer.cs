@@ -17,7 +17,7 @@ namespace Zestrova;
 /// notice, the pause screen's resume and the results' restart. When the field calls for a counted pepper it owns
 /// (see <see cref="PepperChoice"/>) it clicks the selector's arrows until that pepper lies in the band, and clicks
 /// back to the plain pepper once the field no longer calls for it. In the loot stage it shoots the fairy, taps the
-/// piñata and claims the result panels (<see cref="LootPlay"/>).
+/// piñata and claims the result panels (<see cref="LootPlay"/>). Between games it shops on the menu (<see cref="StorePlay"/>).
 /// The pointer it wants is <see cref="PointerPosition"/> / <see cref="PointerPressed"/>: whatever drives the frames
 /// feeds it in before the next frame, as the OS pointer is (<see cref="Drive"/> does it for a headless host).
 /// The decision loop is here; it drives its parts: the eyes (<see cref="MouthWatcher"/>, <see cref="FlightTimer"/>),
@@ -48,6 +48,7 @@ public sealed class AutoPlayer : Component
     private readonly PepperSwitcher _switcher;
     private readonly GameRecorder _recorder = new();
     private readonly LootPlay _loot;
+    private readonly StorePlay _store;
 
     // The chance it has seen and is reacting to.
     private Zombie? _chance;
@@ -62,6 +63,7 @@ public sealed class AutoPlayer : Component
         _screens = new ScreenClicker(_hand, _random);
         _switcher = new PepperSwitcher(_hand, _random, _watcher.SeenOpen);
         _loot = new LootPlay(_hand, _random);
+        _store = new StorePlay(_hand, _random);
     }
 
     /// <summary>Where the bot's pointer is, in screen pixels from the bottom left.</summary>
@@ -105,6 +107,18 @@ public sealed class AutoPlayer : Component
 
     /// <summary>Taps that struck the piñata.</summary>
     public int PinataTapsLanded => _loot.TapsLanded;
+
+    /// <summary>Packs of peppers, skins and packs of eyes it bought in the stores.</summary>
+    public int WeaponPacksBought => _store.WeaponPacksBought;
+
+    public int SkinsBought => _store.SkinsBought;
+
+    public int EyePacksBought => _store.EyePacksBought;
+
+    /// <summary>Coins and eyes it paid in the stores.</summary>
+    public int CoinsSpent => _store.CoinsSpent;
+
+    public int EyesSpent => _store.EyesSpent;
 
     /// <summary>The games it has finished, oldest first.</summary>
     public IReadOnlyList<AutoPlayerGame> Games => _recorder.Games;
@@ -232,6 +246,7 @@ public sealed class AutoPlayer : Component
                 _screens.Forget();
                 _switcher.Forget();
                 _loot.Forget();
+                _store.Forget();
             }
             _slingshot = found;
         }
@@ -248,6 +263,12 @@ public sealed class AutoPlayer : Component
         }
         // The piñata stage puts the slingshot away: the finger taps the piñata instead.
         if (_loot.Play(profile, real))
+        {
+            _chance = null;
+            return;
+        }
+        // Between games, on the menu: the stores, before the menu zombie is shot.
+        if (_store.Play(manager, profile, real))
         {
             _chance = null;
             return;

@@ -130,7 +130,9 @@ internal sealed class GameRecorder
             Hits - _hitsAtStart,
             Before(_hitTimes, half),
             highest,
-            endedByAttack);
+            endedByAttack,
+            data?.GetCoins() ?? 0,
+            data?.GetEyes() ?? 0);
         _games.Add(record);
         GameFinished?.Invoke(record);
     }

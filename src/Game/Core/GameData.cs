@@ -58,6 +58,9 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
     /// <summary>The leaderboard high scores go to; from the player's settings unless set.</summary>
     public string LeaderboardId { get; set; } = "";
 
+    /// <summary>The leaderboard high scores go to: <see cref="LeaderboardId"/>, or the settings' when unset.</summary>
+    public string HighScoreBoard => string.IsNullOrEmpty(LeaderboardId) ? DesktopSettings.Current.leaderboardId : LeaderboardId;
+
     public CloudDataService Service => _service;
 
     public int HighScore => _highScore.Value;
@@ -413,8 +416,7 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
     public void SetHighScore(int highScore)
     {
         _highScore.Value = highScore;
-        string board = string.IsNullOrEmpty(LeaderboardId) ? DesktopSettings.Current.leaderboardId : LeaderboardId;
-        _service.SubmitScore(board, _highScore.Value);
+        _service.SubmitScore(HighScoreBoard, _highScore.Value);
     }
 
     public void SaveData()

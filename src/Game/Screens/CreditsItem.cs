@@ -5,8 +5,8 @@ using Framework.UI;
 namespace Zestrova;
 
 /// <summary>
-/// The credits list's row. A role arrives as its key in the "Credits" sheet and shows in the current language;
-/// a role the tables lack shows as given.
+/// The credits list's row. A role and its credit arrive as keys in the "Credits" sheet and show in the current
+/// language; a key the tables lack shows as given (a name needs no translation).
 /// </summary>
 public class CreditsItem : UIItem
 {
@@ -21,8 +21,7 @@ public class CreditsItem : UIItem
         {
             if (_roleLabel is not null)
             {
-                string text = Localization.GetLocalizedString(value, Sheet);
-                _roleLabel.Value = text == Localization.Missing ? value : text;
+                _roleLabel.Value = Localized(value);
             }
         }
     }
@@ -33,8 +32,14 @@ public class CreditsItem : UIItem
         {
             if (_userNameLabel is not null)
             {
-                _userNameLabel.Value = value;
+                _userNameLabel.Value = Localized(value);
             }
         }
+    }
+
+    private static string Localized(string key)
+    {
+        string text = Localization.GetLocalizedString(key, Sheet);
+        return text == Localization.Missing ? key : text;
     }
 }

@@ -11,9 +11,6 @@ public class CreditsPanel : AdPanelBase
 {
     public const string ObjectName = "Credits Panel";
 
-    /// <summary>The name shown for every role: the game is made by its team.</summary>
-    public const string TeamName = "Zestrova Team";
-
     /// <summary>The roles in the order they are listed; each is also its key in the "Credits" sheet.</summary>
     public static readonly string[] Roles =
     {
@@ -26,6 +23,23 @@ public class CreditsPanel : AdPanelBase
         "DIEÑO UI",
         "ESCENARIOS 3D",
         "ANIMACIÓN",
+    };
+
+    /// <summary>
+    /// What filled each role, in the order of <see cref="Roles"/>: no people's names, but what is true of how the
+    /// game is made (the two programming rows are the engine and the game). Each is its key in the "Credits" sheet.
+    /// </summary>
+    public static readonly string[] Credits =
+    {
+        "SynthMusic",
+        "OpenMouthRule",
+        "BotBalance",
+        "EngineCode",
+        "GameCode",
+        "PaintedZombies",
+        "PaintedScreens",
+        "BuiltGraveyard",
+        "AnimatedMoves",
     };
 
     /// <summary>The lister on this object; found on creation when unset.</summary>
@@ -42,7 +56,7 @@ public class CreditsPanel : AdPanelBase
         var entries = new IItem[Roles.Length];
         for (int i = 0; i < Roles.Length; i++)
         {
-            entries[i] = new CreditsEntry(Roles[i], TeamName);
+            entries[i] = new CreditsEntry(Roles[i], Credits[i]);
         }
         lister.BuildMenuForItems(entries);
     }

@@ -16,6 +16,11 @@ public class MainMenuPanel : Panel
     public const string ObjectName = "Main Menu Panel";
     public const float BlinkInterval = 1.5f;
 
+    /// <summary>The stores' buttons along the bottom, under "Buttons".</summary>
+    public const string WeaponsButtonName = "WeaponsButton";
+    public const string SkinsButtonName = "SkinsButton";
+    public const string CurrencyButtonName = "CurrencyButton";
+
     /// <summary>The currency store, opened by <see cref="OpenStorePanel"/>.</summary>
     public StorePanel? storePanel;
 

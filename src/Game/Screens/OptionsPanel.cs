@@ -13,7 +13,9 @@ namespace Zestrova;
 /// The options screen: music and sound switches, music and effects volume sliders (kept in the desktop settings,
 /// scaling what the switches set), the language selector, window mode and whether a game keeps running when the
 /// window loses focus. Switches and language are stored in the player data at once and saved when the screen
-/// hides; the desktop settings are written then too.
+/// hides; the desktop settings are written then too. A volume slider is greyed out while its switch is off;
+/// without a sound device a line under the sound rows says so; the fullscreen switch follows the window while the
+/// screen is up (F11 and Alt+Enter change it too).
 /// </summary>
 public class OptionsPanel : Panel
 {
@@ -33,11 +35,22 @@ public class OptionsPanel : Panel
     public SceneObject? fullscreenSwitch;
     public SceneObject? keepPlayingSwitch;
 
+    /// <summary>The volume rows, greyed out and locked while their switch is off.</summary>
+    public CanvasGroup? musicVolumeGroup;
+    public CanvasGroup? effectsVolumeGroup;
+
+    /// <summary>The line that says there is no sound device.</summary>
+    public SceneObject? noAudioNote;
+
+    public const float GreyedAlpha = 0.4f;
+
     private Action<object?>? _onDataLoaded;
     private Action? _savePreferences;
     private Action<float>? _onMusicSlider;
     private Action<float>? _onEffectsSlider;
     private bool _settingsChanged;
+    private bool _shownFullscreen;
+    private int _fullscreenAskedFrame = -10;
 
     /// <summary>The App's answer to "is the window fullscreen now"; the stored setting when unset.</summary>
     public static Func<bool>? IsFullscreen { get; set; }
@@ -48,6 +61,9 @@ public class OptionsPanel : Panel
     /// <summary>Raised with the wanted mode (true = fullscreen) when the player switches it; the App changes the window.</summary>
     public static event Action<bool>? FullscreenRequested;
 
+    /// <summary>Set by the App when sound was wanted but no device could be opened: the game runs silently.</summary>
+    public static bool NoAudioDevice { get; set; }
+
     public override void UpdateContent()
     {
         base.UpdateContent();
@@ -56,7 +72,10 @@ public class OptionsPanel : Panel
         {
             SetSwitch(musicSwitch, data.PlayMusic);
             SetSwitch(sfxSwitch, data.PlaySFX);
+            SetGreyed(musicVolumeGroup, !data.PlayMusic);
+            SetGreyed(effectsVolumeGroup, !data.PlaySFX);
         }
+        noAudioNote?.SetActive(NoAudioDevice);
         if (languageLabel is not null && LanguageName(languageIndex) is { } name)
         {
             languageLabel.Value = name.ToUpperInvariant();
@@ -64,7 +83,8 @@ public class OptionsPanel : Panel
         var settings = DesktopSettings.Current;
         musicSlider?.SetValueWithoutNotify(settings.musicVolume);
         effectsSlider?.SetValueWithoutNotify(settings.effectsVolume);
-        SetSwitch(fullscreenSwitch, IsFullscreen?.Invoke() ?? settings.fullscreen);
+        _shownFullscreen = IsFullscreen?.Invoke() ?? settings.fullscreen;
+        SetSwitch(fullscreenSwitch, _shownFullscreen);
         SetSwitch(keepPlayingSwitch, settings.keepPlayingUnfocused);
     }
 
@@ -141,6 +161,8 @@ public class OptionsPanel : Panel
         settings.fullscreen = wanted;
         _settingsChanged = true;
         FullscreenRequested?.Invoke(wanted);
+        _shownFullscreen = wanted;
+        _fullscreenAskedFrame = Time.FrameCount;
         SetSwitch(fullscreenSwitch, wanted);
     }
 
@@ -211,6 +233,18 @@ public class OptionsPanel : Panel
         SetValues();
     }
 
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        // The window changes mode between frames (F11, Alt+Enter, or this switch's own request, which the window
+        // carries out before the next frame): the switch shows what the window is now.
+        if (IsFullscreen is { } isFullscreen && Time.FrameCount > _fullscreenAskedFrame + 1 && isFullscreen() != _shownFullscreen)
+        {
+            _shownFullscreen = !_shownFullscreen;
+            SetSwitch(fullscreenSwitch, _shownFullscreen);
+        }
+    }
+
     protected override void OnAwake()
     {
         base.OnAwake();
@@ -262,6 +296,16 @@ public class OptionsPanel : Panel
             _settingsChanged = true;
         }
         UpdateContent();
+    }
+
+    private static void SetGreyed(CanvasGroup? group, bool greyed)
+    {
+        if (group is null)
+        {
+            return;
+        }
+        group.Alpha = greyed ? GreyedAlpha : 1f;
+        group.Interactable = !greyed;
     }
 
     private void SetSwitch(SceneObject? target, bool on)

@@ -49,6 +49,9 @@ public class Slingshot : OptimizedSceneObject
 
     public PoolManaged? hotPepperTemplate;
 
+    /// <summary>The pull zone drawn over the rubber-band area; it and the aimed cell show only while a pepper is pulled.</summary>
+    public Engine.UI.Graphic? pullZone;
+
     /// <summary>Zombies spawned by <see cref="zombieSpawner"/> and not yet despawned, in spawn order.</summary>
     [NotSerialized]
     public readonly List<Zombie> zombies = new();
@@ -431,7 +434,9 @@ public class Slingshot : OptimizedSceneObject
             return;
         }
         grid.Clear();
-        if (currentProjectile is { IsDragged: true })
+        bool pulled = currentProjectile is { IsDragged: true };
+        ShowAimOverlay(grid, pulled);
+        if (pulled && currentProjectile is not null)
         {
             var v = WorldToRubberbandSpaceNormalized(currentProjectile.CachedTransform.Position);
             grid.SetPixel((int)(v.X * grid.xCells), (int)(v.Y * grid.yCells), AimColor);
@@ -446,6 +451,19 @@ public class Slingshot : OptimizedSceneObject
             }
             var c = grid.WorldPlaneToCellPosition(zombies[i].Transform.Position);
             grid.SetPlanePixel((int)c.X, (int)c.Y, ZombieCellColor);
+        }
+    }
+
+    /// <summary>The overlays cost a full-width draw each: drawn only while they show something.</summary>
+    private void ShowAimOverlay(Quantizer grid, bool pulled)
+    {
+        if (grid.RawImage is { } aim && aim.Enabled != pulled)
+        {
+            aim.Enabled = pulled;
+        }
+        if (pullZone is not null && pullZone.Enabled != pulled)
+        {
+            pullZone.Enabled = pulled;
         }
     }
 

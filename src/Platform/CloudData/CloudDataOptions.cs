@@ -26,8 +26,11 @@ public sealed class CloudDataOptions
     /// <summary>Real seconds a change waits for more changes before the device store is written.</summary>
     public double SaveDelaySeconds { get; init; } = 0.5;
 
+    /// <summary>Scores a leaderboard keeps unless told otherwise (the leaderboard screen has room for them).</summary>
+    public const int DefaultLeaderboardSize = 10;
+
     /// <summary>Scores kept per leaderboard, best first.</summary>
-    public int LeaderboardSize { get; init; } = 10;
+    public int LeaderboardSize { get; init; } = DefaultLeaderboardSize;
 
     public string DevicePath => Path.Combine(DeviceFolder, DeviceFileName);
 

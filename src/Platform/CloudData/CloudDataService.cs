@@ -74,10 +74,7 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
     public static CloudDataService ForDesktop(string dataFolder, DesktopSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        var service = new CloudDataService(new CloudDataOptions { DeviceFolder = dataFolder, CloudFolder = settings.ResolveCloudFolder(dataFolder) });
-        // On the desktop the leaderboards overlay is our own screen.
-        LeaderboardOverlay.Attach(service);
-        return service;
+        return new CloudDataService(new CloudDataOptions { DeviceFolder = dataFolder, CloudFolder = settings.ResolveCloudFolder(dataFolder) });
     }
 
     /// <summary>Raised on the main thread once sign-in is settled, before <see cref="LoadComplete"/>.</summary>
@@ -89,7 +86,7 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
     /// <summary>A value changed because another store's value was merged in during <see cref="SaveToCloud"/>.</summary>
     public event Action<string>? ValueMerged;
 
-    /// <summary>The game asked for the leaderboards overlay; the screen that shows it listens here.</summary>
+    /// <summary>The game asked for the leaderboards overlay; on the desktop the game's own leaderboard screen listens here.</summary>
     public event Action? LeaderboardsRequested;
 
     public CloudDataOptions Options => _options;

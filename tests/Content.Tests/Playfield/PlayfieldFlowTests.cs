@@ -125,7 +125,11 @@ public sealed class PlayfieldFlowTests : PlayfieldFixture
     {
         var manager = ToTheMenu();
         Press(Key.Escape);
-        Assert.Equal(1f, Time.Scale); // nothing to pause on the menu
+        Assert.Equal(1f, Time.Scale); // nothing to pause on the menu: it asks to quit instead
+        Assert.True(World.Current.FindFirst<ConfirmPanel>()!.IsAsking);
+        Press(Key.Escape);
+        Host.RunFor(0.5f);
+        Assert.Null(World.Current.FindFirst<ConfirmPanel>());
 
         StartByShootingTheMenuZombie(manager);
         var zombies = World.Current.FindFirst<ZombieSpawner>()!;
@@ -195,7 +199,31 @@ public sealed class PlayfieldFlowTests : PlayfieldFixture
         Assert.NotSame(firstManager, GameManager.Instance);
         Assert.True(GameManager.Instance!.loaded);
         Assert.Single(World.Current.FindAll<GameManager>(includeInactive: true));
+        // The leaderboard of the old playfield no longer answers the request; the new one does.
+        GameManager.Instance.skipButton!.GetComponent<SkipButtonScript>()!.Skip();
+        Host.Step(30);
+        GameManager.Instance.mainMenuPanel!.ShowLeadeboards();
+        Host.Step();
+        Assert.Single(World.Current.FindAll<LeaderboardPanel>(includeInactive: true));
+        Assert.True(World.Current.FindFirst<LeaderboardPanel>()!.SceneObject.ActiveInHierarchy);
         Assert.Equal(0, Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Escape_closes_the_leaderboard_and_lets_time_run()
+    {
+        var manager = ToTheMenu();
+        manager.mainMenuPanel!.ShowLeadeboards();
+        Host.Step();
+        var leaderboard = World.Current.FindFirst<LeaderboardPanel>()!;
+        Assert.Equal(0f, Time.Scale);
+
+        Press(Key.Escape);
+        Host.Step(30);
+
+        Assert.False(leaderboard.SceneObject.ActiveSelf);
+        Assert.Equal(1f, Time.Scale);
+        Assert.True(manager.mainMenuPanel.SceneObject.ActiveSelf);
     }
 
     private void Press(Key key)

@@ -194,12 +194,13 @@ public sealed class CurrencyStoreTests : ScreensFixture
     }
 
     [Fact]
-    public void A_bundle_with_more_goods_than_its_row_shows_is_named_in_the_log()
+    public void A_bundle_with_more_goods_than_its_row_shows_is_named_in_the_log_and_left_off_the_shelf()
     {
         BuildCatalog(("UI/Packs", "Big", Bundle.Replace("{ \"name\": \"Coins\", \"count\": 100 }",
             "{ \"name\": \"Coins\", \"count\": 100 }, { \"name\": \"BombPepper\", \"count\": 1 }, { \"name\": \"MultiPepper\", \"count\": 1 }", StringComparison.Ordinal)));
         var error = Assert.Single(TakeErrors());
-        Assert.Contains("UI/Packs/Big has 4 goods; its bundle row shows 3", error.Message, StringComparison.Ordinal);
+        Assert.Contains("Big.json: goods has 4 entries; the bundle row shows 3", error.Message, StringComparison.Ordinal);
+        Assert.Equal(0, Store.itemListers[2]!.itemsRoot!.Transform.ChildCount);
     }
 
     [Fact]

@@ -21,8 +21,8 @@ public sealed class GameCanvasTests : ScreensFixture
         {
             MainMenuPanel.ObjectName, HUDPanel.ObjectName, TutorialPanel.ObjectName, "Pinata Tutorial", OptionsPanel.ObjectName,
             CreditsPanel.ObjectName, PausePanel.ObjectName, OfflinePanel.ObjectName, "Dev Buttons", GameOverPanel.ObjectName,
-            "LootWonPanel", "LootFailedPanel",
-            DailyRewardPanel.ObjectName, WeaponsPanel.ObjectName, ZombieStorePanel.ObjectName, StorePanel.ObjectName,
+            "LootWonPanel", "LootFailedPanel", LeaderboardPanel.ObjectName,
+            DailyRewardPanel.ObjectName, WeaponsPanel.ObjectName, ZombieStorePanel.ObjectName, StorePanel.ObjectName, ConfirmPanel.ObjectName,
         };
         Assert.Equal(names.Length, canvas.ChildCount);
         for (int i = 0; i < names.Length; i++)
@@ -30,6 +30,7 @@ public sealed class GameCanvasTests : ScreensFixture
             Assert.Equal(names[i], canvas.GetChild(i).SceneObject.Name);
         }
         Assert.Same(Screens.Hud, canvas.GetChild(HUDPanel.CanvasIndex).SceneObject.GetComponent<HUDPanel>());
+        Assert.Same(Screens.Leaderboard, canvas.GetChild(GameCanvas.LeaderboardIndex).SceneObject.GetComponent<LeaderboardPanel>());
 
         var node = canvas;
         foreach (int index in GameCanvas.StartScorePath)
@@ -48,7 +49,7 @@ public sealed class GameCanvasTests : ScreensFixture
         Assert.False(Screens.Hud.pauseButton!.ActiveSelf);
         Assert.False(Screens.Hud.bottomBar!.ActiveSelf);
         Assert.False(Screens.Hud.timerGroup!.ActiveSelf);
-        foreach (var hidden in new Component[] { Screens.Options, Screens.Credits, Screens.Pause, Screens.Offline, Screens.GameOver, Screens.Tutorial })
+        foreach (var hidden in new Component[] { Screens.Options, Screens.Credits, Screens.Pause, Screens.Offline, Screens.GameOver, Screens.Tutorial, Screens.Leaderboard })
         {
             Assert.False(hidden.SceneObject.ActiveSelf, hidden.Name);
         }
@@ -69,6 +70,8 @@ public sealed class GameCanvasTests : ScreensFixture
             Screens.WeaponsStore.priceButtonLabel, Screens.WeaponsStore.watchAdButton!.Transform.Find("Reward")!.SceneObject.GetComponent<Text>(),
             Screens.SkinStore.zombieNameLabel, Screens.SkinStore.zombieNameShadow, Screens.SkinStore.zombieDescriptionLabel,
             Screens.SkinStore.priceButtonLabel,
+            // The question and its answers are set in the language of the moment each time it is asked.
+            Screens.Confirm.title, Screens.Confirm.acceptButton!.SceneObject.GetComponentInChildren<Text>(includeInactive: true), Screens.Confirm.cancelButton!.SceneObject.GetComponentInChildren<Text>(includeInactive: true),
         };
         foreach (var toggle in Screens.WeaponsStore.packIndexToggles)
         {
@@ -229,12 +232,13 @@ public sealed class GameCanvasTests : ScreensFixture
         Screens.Hud.ShowAll();
         Screens.Hud.timerGroup!.SetActive(true);
         Screens.PinataTutorial.SetActive(true);
-        foreach (var panel in new Framework.UI.Panel[] { Screens.Tutorial, Screens.Options, Screens.Credits, Screens.Pause, Screens.Offline, Screens.GameOver, Screens.WeaponsStore, Screens.SkinStore, Screens.CurrencyStore })
+        foreach (var panel in new Framework.UI.Panel[] { Screens.Tutorial, Screens.Options, Screens.Credits, Screens.Pause, Screens.Offline, Screens.GameOver, Screens.WeaponsStore, Screens.SkinStore, Screens.CurrencyStore, Screens.Leaderboard })
         {
             panel.Show();
         }
         Screens.DevButtons.SceneObject.SetActive(true);
         Screens.GameOver.bubble!.SetActive(true);
+        Screens.Confirm.AskAbandon(Screens.Pause);
     }
 
     private Text? Label(string path) => Screens.Hud.Transform.Find(path)?.SceneObject.GetComponent<Text>();

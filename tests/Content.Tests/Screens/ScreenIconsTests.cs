@@ -16,7 +16,7 @@ public sealed class ScreenIconsTests
         {
             icons.Pause, icons.Play, icons.Home, icons.Restart, icons.Gear, icons.Trophy, icons.Store, icons.Credits,
             icons.Video, icons.ArrowLeft, icons.ArrowRight, icons.Hand, icons.Music,
-            icons.Speaker, icons.Window, icons.Moon, icons.Globe, icons.Burst,
+            icons.Speaker, icons.Window, icons.Moon, icons.Globe, icons.Burst, icons.Back, icons.Door,
         };
 
         var pixels = icons.Atlas.RawPixels;

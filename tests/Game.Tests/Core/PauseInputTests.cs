@@ -1,6 +1,8 @@
 using System;
 using Engine.Core;
+using Engine.Device;
 using Engine.Input;
+using Engine.UI;
 using Framework.DesignPatterns;
 using Framework.UI;
 using Platform.Settings;
@@ -15,6 +17,8 @@ public sealed class PauseInputTests : HostedTest, IDisposable
     private readonly GameManager _manager;
     private readonly PausePanel _pause;
     private readonly Panel _options;
+    private readonly Panel _menu;
+    private readonly ConfirmPanel _confirm;
     private readonly PauseInput _input;
     private int _pauses;
     private readonly Action<object?> _onPause;
@@ -28,9 +32,18 @@ public sealed class PauseInputTests : HostedTest, IDisposable
         canvas.SetActive(false);
         _pause = new SceneObject(PausePanel.ObjectName, canvas.Transform).AddComponent<PausePanel>();
         _options = new SceneObject("Options", canvas.Transform).AddComponent<Panel>();
+        _menu = new SceneObject("Menu", canvas.Transform).AddComponent<Panel>();
+        _menu.startsHidden = false;
+        var question = new SceneObject(ConfirmPanel.ObjectName, canvas.Transform);
+        _confirm = question.AddComponent<ConfirmPanel>();
+        _confirm.acceptButton = new SceneObject("Yes", question.Transform).AddComponent<Button>();
+        _confirm.cancelButton = new SceneObject("No", question.Transform).AddComponent<Button>();
+        _pause.confirmPanel = _confirm;
         _input = canvas.AddComponent<PauseInput>();
         _input.pausePanel = _pause;
         _input.backPanels = new Panel[] { _pause, _options };
+        _input.mainMenuPanel = _menu;
+        _input.confirmPanel = _confirm;
         canvas.SetActive(true);
         _onPause = _ => _pauses++;
         EventManager.StartListening((int)EZestrovaEvents.GamePaused, _onPause);
@@ -60,16 +73,80 @@ public sealed class PauseInputTests : HostedTest, IDisposable
     }
 
     [Fact]
-    public void Escape_closes_the_open_screen_first_and_does_not_pause_the_menu()
+    public void Escape_closes_the_open_screen_first_and_then_asks_to_quit_instead_of_pausing_the_menu()
     {
         _options.Show();
         PressEscape();
         Assert.False(_options.SceneObject.ActiveSelf);
         Assert.False(_pause.SceneObject.ActiveSelf);
+        Assert.False(_confirm.IsAsking);
 
-        PressEscape(); // no game running: nothing to pause
+        PressEscape(); // no game running: nothing to pause, the menu asks
         Assert.False(_pause.SceneObject.ActiveSelf);
+        Assert.True(_confirm.IsAsking);
         Assert.Equal(0, _pauses);
+    }
+
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("no")]
+    public void Saying_no_to_quitting_leaves_the_menu_as_it_was(string how)
+    {
+        PressEscape();
+        Assert.True(_confirm.IsAsking);
+        if (how == "escape")
+        {
+            PressEscape();
+        }
+        else
+        {
+            _confirm.cancelButton!.OnClick.Invoke();
+            Host.Step();
+        }
+        Assert.False(_confirm.IsAsking);
+        Assert.True(_menu.SceneObject.ActiveSelf);
+        Assert.False(AppInfo.QuitRequested);
+    }
+
+    [Fact]
+    public void Saying_yes_to_quitting_asks_the_app_to_close()
+    {
+        PressEscape();
+        _confirm.acceptButton!.OnClick.Invoke();
+        Assert.True(AppInfo.QuitRequested);
+    }
+
+    [Fact]
+    public void In_a_game_escape_pauses_and_never_asks_to_quit()
+    {
+        _manager.StartGame();
+        PressEscape();
+        Assert.True(_pause.SceneObject.ActiveSelf);
+        Assert.False(_confirm.IsAsking);
+    }
+
+    [Fact]
+    public void Leaving_a_paused_game_asks_first_and_no_keeps_it_paused_and_running()
+    {
+        _manager.StartGame();
+        _input.Pause();
+        _pause.AskBackHome();
+        Assert.True(_confirm.IsAsking);
+        Assert.True(_pause.SceneObject.ActiveSelf);
+        Assert.Equal(0f, Time.Scale);
+
+        PressEscape(); // Esc is no, and does not resume the game under the question
+        Assert.False(_confirm.IsAsking);
+        Assert.True(_pause.SceneObject.ActiveSelf);
+        Assert.True(_manager.GameStarted);
+        Assert.Equal(0f, Time.Scale);
+
+        _pause.AskBackHome();
+        _confirm.cancelButton!.OnClick.Invoke();
+        Host.Step();
+        Assert.True(_pause.SceneObject.ActiveSelf);
+        Assert.True(_manager.GameStarted);
+        Assert.Equal(0f, Time.Scale);
     }
 
     [Theory]
@@ -102,6 +179,7 @@ public sealed class PauseInputTests : HostedTest, IDisposable
         Time.Scale = 1f;
         DesktopSettings.Reset();
         EventManager.Destroy();
+        AppInfo.Reset();
         Dispose();
     }
 }

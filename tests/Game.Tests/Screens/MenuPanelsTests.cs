@@ -195,23 +195,18 @@ public sealed class MenuPanelsTests : ScreenFixture
     }
 
     [Fact]
-    public void Credits_list_every_role_in_order_for_the_team_in_the_current_language()
+    public void Credits_list_every_role_in_order_with_its_credit_in_the_current_language()
     {
         _credits.Show();
         Assert.Equal(0f, Time.Scale);
         Assert.True(_music.isInMenu);
         var rows = _credits.lister!.itemsRoot!.Transform;
         Assert.Equal(CreditsPanel.Roles.Length, rows.ChildCount);
-        Assert.Equal("PRODUCER", Row(0).Role);
-        Assert.Equal("PROGRAMMING", Row(3).Role);
-        Assert.Equal("PROGRAMMING", Row(4).Role);
+        Assert.Equal(("PRODUCER", "Music and sound synthesised by code"), Row(0));
+        Assert.Equal(("PROGRAMMING", "The engine: our own, in C#"), Row(3));
+        Assert.Equal(("PROGRAMMING", "The game: built on that engine"), Row(4));
         Assert.Equal("UI DESIGN", Row(6).Role);
         Assert.Equal("ANIMATION", Row(8).Role);
-        for (int i = 0; i < rows.ChildCount; i++)
-        {
-            Assert.Equal(CreditsPanel.TeamName, Row(i).Name);
-            Assert.NotEqual(Localization.Missing, Row(i).Role);
-        }
 
         _credits.Hide();
         Assert.Equal(1f, Time.Scale);
@@ -221,8 +216,29 @@ public sealed class MenuPanelsTests : ScreenFixture
         // Built again on every show, so a language switch in between shows.
         Localization.SwitchLanguage("ES");
         _credits.Show();
-        Assert.Equal("PRODUCCIÓN", Row(0).Role);
+        Assert.Equal(("PRODUCCIÓN", "Música y sonido sintetizados con código"), Row(0));
         Assert.Equal(CreditsPanel.Roles.Length, rows.ChildCount);
+    }
+
+    [Theory]
+    [InlineData("EN")]
+    [InlineData("ES")]
+    [InlineData("FR")]
+    [InlineData("PT")]
+    [InlineData("DE")]
+    public void Every_credit_is_its_own_translated_line_and_no_placeholder(string language)
+    {
+        Localization.SwitchLanguage(language);
+        _credits.Show();
+        var credits = new HashSet<string>();
+        for (int i = 0; i < CreditsPanel.Roles.Length; i++)
+        {
+            string credit = Row(i).Name;
+            Assert.NotEqual(Localization.Missing, Localization.GetLocalizedString(CreditsPanel.Roles[i], CreditsItem.Sheet));
+            Assert.NotEqual(CreditsPanel.Credits[i], credit);
+            Assert.DoesNotContain("Team", credit);
+            Assert.True(credits.Add(credit), "Twice: " + credit);
+        }
     }
 
     private (string Role, string Name) Row(int index)

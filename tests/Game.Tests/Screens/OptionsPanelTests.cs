@@ -40,6 +40,9 @@ public sealed class OptionsPanelTests : ScreenFixture
         _options.effectsSlider = Rect(root, "EffectsSlider").AddComponent<Slider>();
         _options.musicSlider.Value = 1f;
         _options.effectsSlider.Value = 1f;
+        _options.musicVolumeGroup = _options.musicSlider.SceneObject.AddComponent<CanvasGroup>();
+        _options.effectsVolumeGroup = _options.effectsSlider.SceneObject.AddComponent<CanvasGroup>();
+        _options.noAudioNote = Rect(root, "NoAudioDevice");
         _options.musicCollections = new[] { _music };
         _options.sfxCollections = new[] { _effects };
         _click = Rect(root, "Back").AddComponent<ButtonSound>();
@@ -163,6 +166,100 @@ public sealed class OptionsPanelTests : ScreenFixture
         Assert.Equal(0.25f, saved.musicVolume);
         Assert.True(saved.keepPlayingUnfocused);
         Assert.Contains(Engine.Diagnostics.Log.Entries, e => e.Message == "Saving to Cloud.");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_volume_slider_is_greyed_and_locked_while_its_switch_is_off(bool music)
+    {
+        var (group, slider, other) = music
+            ? (_options.musicVolumeGroup!, _options.musicSlider!, _options.effectsVolumeGroup!)
+            : (_options.effectsVolumeGroup!, _options.effectsSlider!, _options.musicVolumeGroup!);
+        _options.Show();
+        Assert.True(slider.IsInteractable());
+
+        Toggle(music);
+        Assert.Equal(OptionsPanel.GreyedAlpha, group.Alpha);
+        Assert.False(slider.IsInteractable());
+        Assert.Equal(1f, other.Alpha);
+
+        Toggle(music);
+        Assert.Equal(1f, group.Alpha);
+        Assert.True(slider.IsInteractable());
+
+        // Stored off from an earlier run: greyed as soon as the screen opens.
+        Toggle(music);
+        _options.Hide();
+        _options.Show();
+        Assert.Equal(OptionsPanel.GreyedAlpha, group.Alpha);
+    }
+
+    private void Toggle(bool music)
+    {
+        if (music)
+        {
+            _options.OnMusicButtonClick();
+        }
+        else
+        {
+            _options.OnSFXButtonClick();
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_options_say_when_there_is_no_sound_device(bool missing)
+    {
+        OptionsPanel.NoAudioDevice = missing;
+        try
+        {
+            _options.Show();
+            Assert.Equal(missing, _options.noAudioNote!.ActiveSelf);
+        }
+        finally
+        {
+            OptionsPanel.NoAudioDevice = false;
+        }
+    }
+
+    [Fact]
+    public void While_open_the_window_switch_follows_the_window_and_does_not_flicker_on_its_own_request()
+    {
+        bool windowFullscreen = false;
+        bool? asked = null;
+        void OnAsked(bool fullscreen) => asked = fullscreen;
+        OptionsPanel.IsFullscreen = () => windowFullscreen;
+        OptionsPanel.FullscreenRequested += OnAsked;
+        try
+        {
+            _options.Show();
+            Host.Step();
+            var image = _options.fullscreenSwitch!.GetComponent<Image>()!;
+            Assert.Same(_options.offButton, image.Sprite);
+
+            windowFullscreen = true; // F11 while the screen is up
+            Host.Step();
+            Assert.Same(_options.onButton, image.Sprite);
+            windowFullscreen = false; // and again
+            Host.Step();
+            Assert.Same(_options.offButton, image.Sprite);
+
+            // The switch's own request: the window changes before the next frame, the switch never shows the old mode.
+            _options.OnFullscreenClick();
+            Assert.True(asked);
+            Host.Step();
+            Assert.Same(_options.onButton, image.Sprite);
+            windowFullscreen = true;
+            Host.Step(3);
+            Assert.Same(_options.onButton, image.Sprite);
+        }
+        finally
+        {
+            OptionsPanel.FullscreenRequested -= OnAsked;
+            OptionsPanel.IsFullscreen = null;
+        }
     }
 
     [Fact]

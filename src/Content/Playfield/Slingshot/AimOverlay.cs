@@ -9,14 +9,15 @@ namespace Content.Playfield.Slingshot;
 
 /// <summary>
 /// The rubber-band area on the canvas: two raw images anchored to the screen's bottom-left corner across its full
-/// width, one showing the grid texture once per cell and one the aimed cell. Their size is the rubber-band space
-/// the slingshot normalises drags by, so the band's rest point sits in the nearest row and pulling down to the
-/// bottom edge reaches the far row. Neither takes the pointer, so the pepper under them can be grabbed.
+/// width, one showing the pull zone (a soft fan from the band) and one the aimed cell. Their size is the
+/// rubber-band space the slingshot normalises drags by, so the band's rest point sits in the nearest row and
+/// pulling down to the bottom edge reaches the far row. The slingshot shows both only while a pepper is pulled.
+/// Neither takes the pointer, so the pepper under them can be grabbed.
 /// </summary>
 public static class AimOverlay
 {
     public const string RootName = "AimOverlay";
-    public const string GridName = "AimGrid";
+    public const string GridName = "PullZone";
     public const string AimName = "AimCell";
 
     /// <summary>Height of the area as a fraction of the screen: the band's rest point is at about 0.25.</summary>
@@ -24,9 +25,10 @@ public static class AimOverlay
 
     /// <summary>
     /// Lays the overlays out under <paramref name="canvasParent"/> (a canvas or a full-screen child of one) and
-    /// hands them to the grid. Call while the scene is switched off, before the grid is first active.
+    /// hands them to the grid and the slingshot. Call while the scene is switched off, before the grid is first
+    /// active. The pull zone is not the grid's tiled grid image: it is drawn once over the whole area.
     /// </summary>
-    public static (RawImage Aim, RawImage Grid) Build(Transform canvasParent, Quantizer quantizer, Texture gridTexture)
+    public static (RawImage Aim, RawImage PullZone) Build(Transform canvasParent, Quantizer quantizer, Zestrova.Slingshot slingshot)
     {
         var root = new SceneObject(RootName, canvasParent);
         var rect = root.AddComponent<RectTransform>();
@@ -36,13 +38,17 @@ public static class AimOverlay
         rect.AnchoredPosition = Vector2.Zero;
         rect.SizeDelta = Vector2.Zero;
 
-        var grid = Layer(root, GridName);
-        grid.Texture = gridTexture;
-        grid.Color = new Color(1f, 1f, 1f, 0.07f);
+        var zone = Layer(root, GridName);
+        zone.Texture = PullZonePainter.Paint();
+        zone.Color = new Color(1f, 1f, 1f, 0.5f);
         var aim = Layer(root, AimName);
         aim.Color = new Color(1f, 1f, 1f, 0.28f);
-        quantizer.SetSceneReferences(aim, grid, quantizer.PlaneRenderer);
-        return (aim, grid);
+        quantizer.SetSceneReferences(aim, null, quantizer.PlaneRenderer);
+        slingshot.pullZone = zone;
+        // Nothing shows until a pepper is pulled.
+        zone.Enabled = false;
+        aim.Enabled = false;
+        return (aim, zone);
     }
 
     private static RawImage Layer(SceneObject root, string name)

@@ -64,6 +64,9 @@ public class StorePanel : AdPanelBase
     public Text? coinsLabel;
     public Text? eyesLabel;
 
+    /// <summary>Closes the store (also what the bot presses to leave).</summary>
+    public Button? closeButton;
+
     /// <summary>Where bought coins and eyes fly to (the counters' pictures).</summary>
     public RectTransform? coinsTarget;
     public RectTransform? eyesTarget;

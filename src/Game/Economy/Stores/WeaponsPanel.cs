@@ -40,6 +40,14 @@ public class WeaponsPanel : AdPanelBase
     public Toggle[] packIndexToggles = Array.Empty<Toggle>();
     public Button? buyButton;
     public Button? watchAdButton;
+
+    /// <summary>Closes the store (also what the bot presses to leave).</summary>
+    public Button? closeButton;
+
+    /// <summary>Step the carousel to the previous and the next weapon.</summary>
+    public Button? previousButton;
+
+    public Button? nextButton;
     public Text? priceButtonLabel;
     public Slider? spicinessLevelSlider;
     public FloatSDInterpolator spicinessLevelInterpolator = new(0.0625f);

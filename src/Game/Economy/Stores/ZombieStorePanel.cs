@@ -42,6 +42,12 @@ public class ZombieStorePanel : AdPanelBase, IBeginDragHandler, IDragHandler, IE
     public Button? buyButton;
     public Text? priceButtonLabel;
 
+    /// <summary>Closes the store (also what the bot presses to leave).</summary>
+    public Button? closeButton;
+
+    /// <summary>Turns the next figure to the front.</summary>
+    public Button? nextButton;
+
     /// <summary>The currency store opened when eyes are short; the main menu's when unset.</summary>
     public StorePanel? storePanel;
 

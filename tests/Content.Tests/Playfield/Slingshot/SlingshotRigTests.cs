@@ -43,7 +43,7 @@ public sealed class SlingshotRigTests : HostedTest
         _rig = SlingshotRig.Build(root.Transform, null, CameraPosition);
         var canvas = new SceneObject("AimCanvas", root.Transform);
         canvas.AddComponent<Canvas>();
-        (_aim, _grid) = AimOverlay.Build(canvas.Transform, _rig.Quantizer, _rig.GridTexture);
+        (_aim, _grid) = AimOverlay.Build(canvas.Transform, _rig.Quantizer, _rig.Slingshot);
         root.SetActive(true);
         Host.Step();
     }
@@ -158,7 +158,7 @@ public sealed class SlingshotRigTests : HostedTest
     }
 
     [Fact]
-    public void The_aim_overlays_sit_at_the_bottom_left_corner_take_no_pointer_and_show_the_grid_textures()
+    public void The_aim_overlays_sit_at_the_bottom_left_corner_take_no_pointer_and_show_the_aim_and_the_pull_zone()
     {
         Canvas.ForceUpdateCanvases();
         var r = _aim.RectTransform.GetScreenRect();
@@ -168,12 +168,31 @@ public sealed class SlingshotRigTests : HostedTest
         Assert.Equal(Screen.Height * AimOverlay.HeightFraction, r.Height, 1e-2f);
         Assert.False(_aim.RaycastTarget || _grid.RaycastTarget);
         Assert.Same(_rig.Quantizer.slinshotTexture, _aim.Texture);
-        Assert.Same(_rig.GridTexture, _grid.Texture);
-        Assert.Equal(new Engine.Mathematics.Rect(0f, 0f, 7f, 3f), _grid.UVRect);
+        // The pull zone is one picture over the whole area, not a grid tiled once per cell.
+        Assert.NotSame(_rig.GridTexture, _grid.Texture);
+        Assert.Equal(new Engine.Mathematics.Rect(0f, 0f, 1f, 1f), _grid.UVRect);
+        Assert.Null(_rig.Quantizer.GridRawImage);
         // The pepper at rest sits in the nearest row, the middle column.
         var v = _rig.Slingshot.WorldToRubberbandSpaceNormalized(_rig.Slingshot.CurrentProjectile!.Transform.Position);
         Assert.Equal(3, (int)(v.X * 7f));
         Assert.Equal(2, (int)(v.Y * 3f));
+    }
+
+    [Fact]
+    public void The_pull_zone_and_the_aimed_cell_show_only_while_a_pepper_is_pulled()
+    {
+        Assert.False(_aim.Enabled || _grid.Enabled);
+        var pepper = _rig.Slingshot.CurrentProjectile!;
+        var start = _camera.WorldToScreenPoint(pepper.Transform.Position);
+        var press = new Vector2(start.X, start.Y);
+        Host.Pointer(press, true);
+        Host.Step();
+        Host.Pointer(press - new Vector2(0f, 40f), true);
+        Host.Step(2);
+        Assert.True(_aim.Enabled && _grid.Enabled);
+        Host.Pointer(press - new Vector2(0f, 40f), false);
+        Host.Step(2);
+        Assert.False(_aim.Enabled || _grid.Enabled);
     }
 
     [Fact]
