@@ -77,8 +77,15 @@ internal static class ScreenKit
     public const float FitMinimum = 0.6f;
 
     /// <summary>
+    /// The smallest size a label shrinks to whatever its given size (reference units): a third of it at the
+    /// smallest window, about 8 pixels, is as small as type still reads.
+    /// </summary>
+    public const int FitFloor = 24;
+
+    /// <summary>
     /// A label filling its parent. It shrinks to fit, from <paramref name="size"/> down to <see cref="FitMinimum"/>
-    /// of it, breaking lines only between words; <paramref name="fit"/> false keeps it at its size.
+    /// of it (never under <see cref="FitFloor"/>), breaking lines only between words; <paramref name="fit"/> false
+    /// keeps it at its size.
     /// </summary>
     public static Text Label(SceneObject parent, string name, string value, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool fit = true)
     {
@@ -88,7 +95,7 @@ internal static class ScreenKit
         text.Value = value;
         text.FontSize = size;
         text.BestFit = fit;
-        text.MinSize = Math.Max(1, (int)MathF.Round(size * FitMinimum));
+        text.MinSize = Math.Min(size, Math.Max(FitFloor, (int)MathF.Round(size * FitMinimum)));
         text.MaxSize = size;
         text.Alignment = alignment;
         text.Color = color;
@@ -126,9 +133,12 @@ internal static class ScreenKit
         return button;
     }
 
-    /// <summary>A wide button with a localized caption and an optional icon at its left.</summary>
+    /// <summary>
+    /// A wide button with a localized caption and an optional icon at its left. The caption stays on one line
+    /// (a caption on two lines fills the face) unless <paramref name="wrap"/> lets it break between words.
+    /// </summary>
     public static Button TextButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
-        string sheet, string key, Sprite face, AudioClip click, Sprite? icon = null, int fontSize = 56)
+        string sheet, string key, Sprite face, AudioClip click, Sprite? icon = null, int fontSize = 56, bool wrap = false)
     {
         var obj = Box(parent, name, anchor, position, size, Center);
         var button = MakeButton(obj, face, click);
@@ -140,6 +150,7 @@ internal static class ScreenKit
             left = 40f + side;
         }
         var label = Localized(obj, "Label", sheet, key, fontSize, Skin.Cream);
+        label.Wrap = wrap;
         Inset(label.RectTransform, left, 30f, 8f, 14f);
         return button;
     }

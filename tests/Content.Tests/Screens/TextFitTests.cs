@@ -14,7 +14,7 @@ using Zestrova;
 namespace Content.Tests.Screens;
 
 /// <summary>
-/// Every label of every screen, in every language, at the smallest window in both orientations: each fits its
+/// Every label of every screen, in every language, at the smallest window in every shape: each fits its
 /// box, and nothing else of its screen (another label, or a picture drawn after it) covers its letters.
 /// </summary>
 public sealed class TextFitTests : ScreensFixture
@@ -22,9 +22,12 @@ public sealed class TextFitTests : ScreensFixture
     /// <summary>Room a caption keeps from the sides of its button (reference units): the face's outline and a breath more.</summary>
     private const float ButtonMargin = 20f;
 
+    // The smallest window the desktop allows is 360 x 640 (each side at least that); the screens scale with the
+    // window, so what differs is the shape: the portrait minimum, a square, and a 16:9 landscape that tall.
     [Theory]
     [InlineData(360, 640)]
-    [InlineData(640, 360)]
+    [InlineData(640, 640)]
+    [InlineData(1138, 640)]
     public void Every_label_fits_its_box_and_nothing_covers_it_in_every_language(int width, int height)
     {
         Screen.Width = width;
@@ -82,6 +85,14 @@ public sealed class TextFitTests : ScreensFixture
                 Host.Step(2);
                 CheckScreens(code + " " + Screens.DailyReward.PrizeName, problems, Screens.DailyReward.SceneObject);
             }
+
+            // The two questions the yes/no card asks.
+            Screens.Confirm.AskQuit();
+            Host.Step(30);
+            CheckScreens(code + " quit?", problems, Screens.Confirm.SceneObject);
+            Screens.Confirm.AskAbandon(Screens.Pause);
+            Host.Step(30);
+            CheckScreens(code + " abandon?", problems, Screens.Confirm.SceneObject);
 
             // The piñata's countdown takes the score card's place.
             Screens.Hud.LootBoxShow();
