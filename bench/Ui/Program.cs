@@ -14,7 +14,7 @@ namespace Bench.Ui;
 /// canvas, stepped headless at 60 frames per second with the draw list built every frame as the renderer does.
 /// Prints the canvas work per frame (frame time with the screen minus with an empty canvas), the same when one
 /// element's size changes every frame (the whole list lays itself out again), and the bytes allocated per frame.
-/// Exits with 2 when over budget.
+/// Exits with 2 when over budget. With "stores": the game's store screens instead (<see cref="StoreScreensBench"/>).
 /// </summary>
 public static class Program
 {
@@ -23,9 +23,13 @@ public static class Program
     private const int Rounds = 5;
     private const double BudgetMs = 0.3;
 
-    public static int Main()
+    public static int Main(string[] args)
     {
         Log.Echo = static e => { if (e.Level != LogLevel.Info) { Console.WriteLine(e); } };
+        if (args.Length > 0 && args[0] == "stores")
+        {
+            return StoreScreensBench.Run();
+        }
         Screen.Width = 1080;
         Screen.Height = 1920;
         double bestFull = double.MaxValue, bestBare = double.MaxValue, bestDraw = double.MaxValue, bestRelayout = double.MaxValue;

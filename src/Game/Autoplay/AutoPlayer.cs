@@ -34,6 +34,9 @@ public sealed class AutoPlayer : Component
     /// <summary>A zombie nearer than this is shot before the fairy.</summary>
     public const float FairyBeforeZ = 5f;
 
+    /// <summary>Below this many counted peppers in all it restocks in the weapons store; above it, it saves for eyes.</summary>
+    public const int PepperStock = StorePlay.PepperStock;
+
     /// <summary>Flight seconds per unit of distance it assumes before it has timed a throw.</summary>
     public const float PriorSecondsPerUnit = 0.2f;
 
@@ -255,7 +258,12 @@ public sealed class AutoPlayer : Component
 
     private void Decide(GameManager manager, Slingshot slingshot, float real, float game)
     {
-        // Whatever covers the field comes first, as for a player.
+        // Whatever covers the field comes first, as for a player: a store it is shopping in is on top of the rest.
+        if (_store.InStore(manager, real))
+        {
+            _chance = null;
+            return;
+        }
         if (_screens.DealWithScreens(manager, profile, _recorder, real, _loot.Timer))
         {
             _chance = null;
@@ -268,7 +276,7 @@ public sealed class AutoPlayer : Component
             return;
         }
         // Between games, on the menu: the stores, before the menu zombie is shot.
-        if (_store.Play(manager, profile, real))
+        if (_store.Visit(manager, profile, real))
         {
             _chance = null;
             return;

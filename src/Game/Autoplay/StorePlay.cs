@@ -67,8 +67,11 @@ internal sealed class StorePlay
         _errand = StoreErrand.None;
     }
 
-    /// <summary>Shops while on the menu; false when it has nothing (more) to do there and the field is free.</summary>
-    public bool Play(GameManager manager, AutoPlayerProfile profile, float real)
+    /// <summary>
+    /// Deals with an open store, the screen on top of the menus (over the daily reward and the loot cards); false
+    /// when none is open.
+    /// </summary>
+    public bool InStore(GameManager manager, float real)
     {
         if (manager.GameStarted)
         {
@@ -77,12 +80,22 @@ internal sealed class StorePlay
         }
         FindStores(manager.UIPanel);
         var open = OpenStore();
-        if (open is not null)
+        if (open is null)
         {
-            Shop(open, real);
-            return true;
+            _screen = null;
+            return false;
         }
-        _screen = null;
+        Shop(open, real);
+        return true;
+    }
+
+    /// <summary>On the menu, with nothing covering it: starts the next errand; false when it has none (left).</summary>
+    public bool Visit(GameManager manager, AutoPlayerProfile profile, float real)
+    {
+        if (manager.GameStarted)
+        {
+            return false;
+        }
         var menu = manager.mainMenuPanel;
         if (menu is null || !menu.SceneObject.ActiveInHierarchy || _trips >= TripsPerVisit)
         {
