@@ -10,7 +10,7 @@ namespace Content.Screens;
 /// each screen anchored to the edges it belongs to) with its screens as children in this order, which the game
 /// relies on — 0 main menu, 1 HUD ("HUD Panel"), 2 tutorial, 3 piñata hint, 4 options, 5 credits, 6 pause,
 /// 7 offline notice, 8 developer buttons, 9 results (its child 0/1/1 is the score label), 10 and 11 the loot
-/// stage's won and failed cards, then the daily reward — and registers
+/// stage's won and failed cards, then the daily reward and the new pepper's card — and registers
 /// the reward-coin rig in the asset archive. The scene provides the event system and the camera.
 /// </summary>
 public static class GameCanvas
@@ -62,6 +62,8 @@ public static class GameCanvas
         var lootFailed = LootPanelsLayout.BuildFailed(canvasObject, look);
         // Over the menu it opens on.
         var daily = DailyRewardLayout.Build(canvasObject, look);
+        // A new pepper's card comes over whatever screen it was gained on (a store, the daily reward).
+        var pepperCard = PepperCardLayout.Build(canvasObject, look);
 
         MainMenuLayout.Button(menu, MainMenuLayout.OptionsButtonName).OnClick.AddListener(options.Show);
         MainMenuLayout.Button(menu, MainMenuLayout.CreditsButtonName).OnClick.AddListener(credits.Show);
@@ -85,6 +87,8 @@ public static class GameCanvas
             DevButtons = dev,
             GameOver = gameOver,
             DailyReward = daily,
+            PepperCard = pepperCard,
+            Hints = hud.SceneObject.GetComponentInChildren<TutorialHints>(includeInactive: true)!,
             LootWon = lootWon,
             LootFailed = lootFailed,
             PepperSelector = hud.currentPepperSelection!.GetComponent<ChillySelector>()!,

@@ -32,6 +32,12 @@ public sealed class GameScreens
     public required GameOverPanel GameOver { get; init; }
 
     public required DailyRewardPanel DailyReward { get; init; }
+
+    /// <summary>Explains a pepper type the first time it is gained.</summary>
+    public required PepperCard PepperCard { get; init; }
+
+    /// <summary>The in-game hints over the zombies (on the HUD).</summary>
+    public required TutorialHints Hints { get; init; }
     public required LootPanel LootWon { get; init; }
 
     public required FailedLootPanel LootFailed { get; init; }
