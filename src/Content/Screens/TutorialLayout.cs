@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.UI;
 using Framework.Localization;
 using Framework.UI;
 using Zestrova;
@@ -90,6 +91,7 @@ internal static class TutorialLayout
         pointer.Color = Skin.Lantern;
         ScreenMotion.Attach(bubble, ScreenMotion.PulseAlways(1.06f, 0.7f));
         hints.bubble = bubble;
+        hints.card = card.GetComponent<RectTransform>();
         hints.label = label.SceneObject.GetComponent<UILocalize>();
         return hints;
     }

@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
 using Framework.Localization;
 using Framework.Pooling;
 using Framework.UI;
@@ -33,6 +35,12 @@ public class TutorialHints : Component
 
     public UILocalize? label;
 
+    /// <summary>The bubble's card: slid sideways so it stays on screen while the pointer stays over the zombie.</summary>
+    public RectTransform? card;
+
+    /// <summary>Least room between the card and the window's sides (canvas units).</summary>
+    public float sideMargin = 16f;
+
     /// <summary>Where over the zombie's feet the bubble hangs (world units).</summary>
     public Vector3 overHead = new(0f, 2.3f, 0f);
 
@@ -44,6 +52,8 @@ public class TutorialHints : Component
     // Every zombie the spawner has sent, with the handlers that tell this component about its hits.
     private readonly Dictionary<PoolManaged, Zombie?> _zombies = new();
     private ZombieSpawner? _spawner;
+    private Canvas? _canvas;
+    private Action<PoolManaged>? _onSpawn;
     private bool _veteranChecked;
     private string? _showing;
     private Zombie? _target;
@@ -59,6 +69,13 @@ public class TutorialHints : Component
     {
         base.OnCreated();
         bubble?.SetActive(false);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        // The spawner is part of the scene this is built with: start hearing its zombies from the menu on.
+        _ = Spawner;
     }
 
     protected override void OnUpdate()
@@ -118,7 +135,62 @@ public class TutorialHints : Component
         }
     }
 
-    private ZombieSpawner? Spawner => EngineObject.Exists(_spawner) ? _spawner : (_spawner = World.Current.FindFirst<ZombieSpawner>());
+    protected override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
+        if (_showing is null || _target is null || card is null || !EngineObject.Exists(_target))
+        {
+            return;
+        }
+        float scale = (_canvas ??= SceneObject.GetComponentInParent<Canvas>()?.RootCanvas)?.ScaleFactor ?? 1f;
+        float x = WorldToCanvas.TransformPosition(_target.Transform, overHead, false, Vector2.Zero).X;
+        float half = card.Rect.Width * 0.5f * scale;
+        float margin = sideMargin * scale;
+        float shift = 0f;
+        if (x - half < margin)
+        {
+            shift = margin - (x - half);
+        }
+        else if (x + half > Screen.Width - margin)
+        {
+            shift = Screen.Width - margin - (x + half);
+        }
+        card.AnchoredPosition = new Vector2(shift / scale, card.AnchoredPosition.Y);
+    }
+
+    // Found once; from then on every zombie is heard from its spawn, before it can be hit.
+    private ZombieSpawner? Spawner
+    {
+        get
+        {
+            if (!EngineObject.Exists(_spawner))
+            {
+                _spawner = World.Current.FindFirst<ZombieSpawner>();
+                if (_spawner is not null)
+                {
+                    _spawner.OnSpawn += _onSpawn ??= OnZombieSpawned;
+                }
+            }
+            return _spawner;
+        }
+    }
+
+    private void OnZombieSpawned(PoolManaged instance)
+    {
+        if (!IsDone(OpenMouth) || !IsDone(SeveralHits))
+        {
+            Track(instance);
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_onSpawn is not null && EngineObject.Exists(_spawner))
+        {
+            _spawner!.OnSpawn -= _onSpawn;
+        }
+        base.OnDestroyed();
+    }
 
     /// <summary>A player with a high score has killed zombies in a game: they know both rules.</summary>
     private static void SpareAVeteran()
