@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Mathematics;
 using Engine.UI;
 using Framework.Localization;
 using Zestrova;
@@ -30,7 +29,7 @@ internal static class PepperCardLayout
         var skin = look.Skin;
         var root = Box(canvas, PepperCard.ObjectName, ScreenKit.Top, Vector2.Zero, Vector2.Zero, ScreenKit.Top);
         var card = Box(root, CardName, ScreenKit.Top, Place, Size, ScreenKit.Top);
-        var face = Paint(card, skin.Card, new Color(1f, 1f, 1f, 0.97f), raycast: true);
+        var face = Paint(card, skin.Card, raycast: true);
         var button = card.AddComponent<Button>();
         button.TargetGraphic = face;
 
