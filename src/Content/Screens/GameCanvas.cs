@@ -12,7 +12,7 @@ namespace Content.Screens;
 /// relies on — 0 main menu, 1 HUD ("HUD Panel"), 2 tutorial, 3 piñata hint, 4 options, 5 credits, 6 pause,
 /// 7 offline notice, 8 developer buttons, 9 results (its child 0/1/1 is the score label), 10 and 11 the loot
 /// stage's won and failed cards, 12 the leaderboard, then the daily reward, then the weapons store, then the zombie
-/// skin store, then the currency store, and last the yes/no question — and registers
+/// skin store, then the currency store, the new pepper's card, and last the yes/no question — and registers
 /// the reward-coin rig in the asset archive. The scene provides the event system and the camera.
 /// </summary>
 public static class GameCanvas
@@ -74,6 +74,9 @@ public static class GameCanvas
         var currencyStore = CurrencyStoreLayout.Build(canvasObject, look);
         menu.storePanel = currencyStore;
 
+        // A new pepper's card comes over whatever screen it was gained on (a store, the daily reward).
+        var pepperCard = PepperCardLayout.Build(canvasObject, look);
+
         // The yes/no question goes over every screen, so it is the last child.
         var confirm = ConfirmLayout.Build(canvasObject, look);
 
@@ -108,6 +111,8 @@ public static class GameCanvas
             SkinStore = skinStore,
             CurrencyStore = currencyStore,
             Confirm = confirm,
+            PepperCard = pepperCard,
+            Hints = hud.SceneObject.GetComponentInChildren<TutorialHints>(includeInactive: true)!,
             LootWon = lootWon,
             LootFailed = lootFailed,
             Leaderboard = leaderboard,

@@ -10,8 +10,8 @@ namespace Content.Screens;
 
 /// <summary>
 /// The results card: title, the counted-up score (child 0/1/1 of the panel, which the menu zombie resets when a
-/// game starts), the best score with the new-record burst at the score's corner, the coins earned, and the
-/// restart and double-coins buttons. The dimmer leaves the HUD's counters uncovered so the coins are seen
+/// game starts), the best score with the new-record burst at the score's corner, the end bonus in coins (kills
+/// paid theirs during the game), and the back-to-the-menu and double-coins buttons. The dimmer leaves the HUD's counters uncovered so the coins are seen
 /// landing on the counter.
 /// </summary>
 internal static class GameOverLayout
@@ -69,7 +69,7 @@ internal static class GameOverLayout
 
         var coins = Box(card, "CoinsBox", Top, new Vector2(0f, -590f), new Vector2(640f, 190f), Top);
         Paint(coins, skin.Card);
-        var coinsCaption = Localized(coins, "Caption", "Game", "CoinsEarned", 44, Skin.Lantern);
+        var coinsCaption = Localized(coins, "Caption", "Game", "BonusCoins", 44, Skin.Lantern);
         Inset(coinsCaption.RectTransform, 20f, 20f, 12f, 120f);
         Icon(coins, "CoinIcon", look.Coin, Center, new Vector2(-150f, -26f), new Vector2(100f, 100f));
         panel.coinsLabel = Label(coins, "CoinsLabel", "+0", 96, Skin.Cream, TextAnchor.MiddleLeft);
@@ -79,7 +79,8 @@ internal static class GameOverLayout
         var ad = TextButton(buttons, "WatchAdButton", Top, new Vector2(0f, -70f), new Vector2(740f, 140f), "Game", "DoubleCoins", skin.Button, look.Click, icons.Video, 50);
         panel.watchAdButton = ad;
         ad.OnClick.AddListener(panel.WatchAd);
-        var restart = TextButton(buttons, "RestartButton", Bottom, new Vector2(0f, 70f), new Vector2(740f, 140f), "Game", "PlayAgain", skin.Button, look.Click, icons.Restart, 56);
+        // It leads to the menu, whose zombie starts the next game: the caption says so.
+        var restart = TextButton(buttons, "RestartButton", Bottom, new Vector2(0f, 70f), new Vector2(740f, 140f), "Game", "BackToMenu", skin.Button, look.Click, icons.Home, 56);
         restart.OnClick.AddListener(() =>
         {
             panel.RestartGame();

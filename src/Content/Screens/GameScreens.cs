@@ -43,6 +43,11 @@ public sealed class GameScreens
     /// <summary>The yes/no question (quit the game, leave a running one), drawn over every other screen.</summary>
     public required ConfirmPanel Confirm { get; init; }
 
+    /// <summary>Explains a pepper type the first time it is gained.</summary>
+    public required PepperCard PepperCard { get; init; }
+
+    /// <summary>The in-game hints over the zombies (on the HUD).</summary>
+    public required TutorialHints Hints { get; init; }
     public required LootPanel LootWon { get; init; }
 
     public required FailedLootPanel LootFailed { get; init; }

@@ -12,7 +12,7 @@ namespace Content.Screens;
 /// The HUD: coin and eyes counters in the top-left corner (the coin icon is the coin pivot), the score with the
 /// level in the top middle, the pause button and the loot-box indicator in the top-right corner, the piñata
 /// countdown under the score, the free-pepper picture low in the left corner, and along the bottom the bar with the
-/// pepper selector: an arrow at each side and the selected pepper with its count in the middle, clear of the
+/// pepper selector: an arrow at each side and the selected pepper with its count and name in the middle, clear of the
 /// slingshot's band above it.
 /// </summary>
 internal static class HudLayout
@@ -33,6 +33,10 @@ internal static class HudLayout
     public const string FeedbackImageName = "ImgFeedback";
     public const string FeedbackTextName = "TxtFeedback";
     public const string FeedbackTrigger = "go";
+    public const string SelectedNameName = "PepperName";
+
+    /// <summary>Room for the selected pepper's name, right of its picture (two short lines in every language).</summary>
+    private const float SelectedNameWidth = 400f;
 
     /// <summary>Where a prize's "+1" pops up (over the piñata's head) and where it flies to (the coin counter), from the top middle.</summary>
     private static readonly Vector2 FeedbackStart = new(-320f, -640f);
@@ -49,6 +53,8 @@ internal static class HudLayout
         var hud = root.AddComponent<HUDPanel>();
         // Always up: in the menu it shows the counters.
         hud.startsHidden = false;
+        // First, so the counters and the bar are drawn over a hint.
+        TutorialLayout.BuildHints(root, look);
 
         var coins = Counter(root, CoinsName, look.Coin, new Vector2(190f, -80f), skin, out var coinIcon, out var coinsLabel);
         hud.coinsLabel = coinsLabel;
@@ -200,8 +206,16 @@ internal static class HudLayout
         var left = IconButton(selection, "LeftArrow", Left, new Vector2(120f, 0f), 140f, skin.RoundButton, look.Icons.ArrowLeft, look.Click);
         var right = IconButton(selection, "RightArrow", Right, new Vector2(-120f, 0f), 140f, skin.RoundButton, look.Icons.ArrowRight, look.Click);
 
-        var current = Box(selection, "Current", Center, new Vector2(0f, 0f), new Vector2(170f, 170f), Center);
+        // The picture and its name side by side, the pair centred between the arrows.
+        const float pictureSide = 170f;
+        const float gap = 24f;
+        float groupLeft = -(pictureSide + gap + SelectedNameWidth) * 0.5f;
+        var current = Box(selection, "Current", Center, new Vector2(groupLeft + pictureSide * 0.5f, 0f), new Vector2(pictureSide, pictureSide), Center);
         Paint(current, skin.ToggleOff);
+        var nameBox = Box(selection, SelectedNameName, Center, new Vector2(groupLeft + pictureSide + gap, 0f), new Vector2(SelectedNameWidth, 150f), Left);
+        var name = Localized(nameBox, "Label", PepperTexts.Sheet, PepperTexts.NameKey(0)!, 46, Skin.Cream, TextAnchor.MiddleLeft);
+        name.Wrap = true;
+        hud.pepperName = name.SceneObject.GetComponent<Framework.Localization.UILocalize>();
         hud.pepperIcon = Icon(current, "PepperIcon", look.Pepper(0), Center, Vector2.Zero, new Vector2(130f, 130f));
         var badge = Box(current, "Count", TopRight, new Vector2(18f, 4f), new Vector2(88f, 60f), Center);
         hud.peppersBadge = Paint(badge, skin.Button);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.UI;
+using Framework.Localization;
 using Framework.UI;
 using Zestrova;
 using static Content.Screens.ScreenKit;
@@ -66,4 +68,34 @@ internal static class TutorialLayout
         root.SetActive(false);
         return root;
     }
+
+    /// <summary>
+    /// The in-game hints: a bubble with one line, hung over the zombie it is about with a pointer down at it. It
+    /// lies under the HUD's counters and bar (built first) and takes no pointer, so aiming under it still works.
+    /// </summary>
+    public static TutorialHints BuildHints(SceneObject parent, ScreenLook look)
+    {
+        var root = Fill(parent, TutorialHints.ObjectName);
+        var hints = root.AddComponent<TutorialHints>();
+        var anchor = Box(root, "Anchor", Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f), Center);
+        hints.anchor = anchor.AddComponent<WorldToCanvas>();
+        var bubble = Box(anchor, "Bubble", Center, Vector2.Zero, new Vector2(HintBubbleWidth, 220f), Bottom);
+        var card = Box(bubble, "Card", Top, Vector2.Zero, new Vector2(HintBubbleWidth, 140f), Top);
+        Paint(card, look.Skin.Card, new Color(1f, 1f, 1f, 0.94f));
+        var label = Localized(card, "Label", "Game", TutorialHints.OpenMouthKey, 46, Skin.Lantern);
+        label.Wrap = true;
+        Inset(label.RectTransform, 26f, 26f, 10f, 16f);
+        // The pointer: the arrow glyph turned to point down at the zombie's head.
+        var pointer = Icon(bubble, "Pointer", look.Icons.ArrowRight, Bottom, new Vector2(0f, 36f), new Vector2(80f, 80f));
+        pointer.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+        pointer.Color = Skin.Lantern;
+        ScreenMotion.Attach(bubble, ScreenMotion.PulseAlways(1.06f, 0.7f));
+        hints.bubble = bubble;
+        hints.card = card.GetComponent<RectTransform>();
+        hints.label = label.SceneObject.GetComponent<UILocalize>();
+        return hints;
+    }
+
+    /// <summary>Wide enough for the longest hint on two lines.</summary>
+    private const float HintBubbleWidth = 640f;
 }

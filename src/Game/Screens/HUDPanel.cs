@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Routines;
 using Engine.UI;
 using Framework.DesignPatterns;
+using Framework.Localization;
 using Framework.Tweening;
 using Framework.UI;
 
@@ -11,7 +12,7 @@ namespace Zestrova;
 
 /// <summary>
 /// The in-game overlay: coin, eyes and score counters kept current from the event bus (also while hidden), the
-/// count of the selected pepper type, the pause button and the bottom bar with the pepper selector. Three
+/// count and name of the selected pepper type, the pause button and the bottom bar with the pepper selector. Three
 /// element states: menu (counters only), game (everything but the timer) and the piñata interlude (counters,
 /// pause and timer; the slingshot hidden). Reward coins fly to <see cref="CoinPivot"/>.
 /// </summary>
@@ -60,6 +61,9 @@ public class HUDPanel : Panel
 
     /// <summary>Optional: the badge behind <see cref="peppersRemaining"/>, shown only when there is a number.</summary>
     public Image? peppersBadge;
+
+    /// <summary>Optional: the selected pepper type's name, from the string tables (so it follows the language).</summary>
+    public UILocalize? pepperName;
 
     private Action<object?>? _onDataLoaded;
     private Action<object?>? _onCoinsChanged;
@@ -232,6 +236,12 @@ public class HUDPanel : Panel
         if (index != _shownPepperIndex && pepperIcon is not null && PepperSprite(index) is { } sprite)
         {
             pepperIcon.Sprite = sprite;
+        }
+        if (index != _shownPepperIndex && pepperName is not null && PepperTexts.NameKey(index) is { } nameKey)
+        {
+            pepperName.sheet = PepperTexts.Sheet;
+            pepperName.key = nameKey;
+            pepperName.UpdateLabel();
         }
         int count;
         if (index == 0)

@@ -12,7 +12,7 @@ namespace Platform.Settings;
 
 /// <summary>
 /// What a desktop player sets outside the game's own options: window, language override, cloud folder, adverts
-/// and analytics. Kept in "settings.json" in the user data folder, read at start field by field and replaced
+/// and analytics, and what the game has already explained to this player. Kept in "settings.json" in the user data folder, read at start field by field and replaced
 /// whole when changed, from what the player set: one bad field never costs the others.
 /// </summary>
 [Serializable]
@@ -71,6 +71,12 @@ public sealed class DesktopSettings
 
     /// <summary>Whether custom events are written to the analytics file.</summary>
     public bool analytics = true;
+
+    /// <summary>Pepper types whose card the player has seen (inventory keys): each is explained once.</summary>
+    public List<string> peppersExplained = new();
+
+    /// <summary>Tutorial hints the player has seen or no longer needs.</summary>
+    public List<string> hintsShown = new();
 
     /// <summary>The settings of this run, read from the user data folder on first use.</summary>
     public static DesktopSettings Current
@@ -232,6 +238,8 @@ public sealed class DesktopSettings
             r.Include(a);
         }
         analytics = r.Bool(nameof(analytics), d.analytics);
+        peppersExplained = r.Names(nameof(peppersExplained));
+        hintsShown = r.Names(nameof(hintsShown));
         r.WarnUnknown();
     }
 
@@ -255,6 +263,8 @@ public sealed class DesktopSettings
         a.Value(nameof(AdSettings.loadSeconds), ads.loadSeconds, d.adverts.loadSeconds);
         w.Add(nameof(adverts), a);
         w.Value(nameof(analytics), analytics, d.analytics);
+        w.Names(nameof(peppersExplained), peppersExplained);
+        w.Names(nameof(hintsShown), hintsShown);
     }
 
     /// <summary>Deletes a temporary file the game's own save left behind (a kill between write and rename).</summary>

@@ -87,6 +87,37 @@ internal sealed class SettingsReader
         return Refuse(name, e, allowEmpty ? "a text" : "a text that is not empty", fallback);
     }
 
+    /// <summary>
+    /// A list of names (letters and digits), empty when missing. A list of the wrong kind is dropped with a
+    /// warning; a bad entry or a repeat is left out with one, and the good entries are kept.
+    /// </summary>
+    public List<string> Names(string name)
+    {
+        var names = new List<string>();
+        if (!TryTake(name, out var e))
+        {
+            return names;
+        }
+        if (e.ValueKind != JsonValueKind.Array)
+        {
+            return Refuse(name, e, "a list of names [\"...\", ...]", names);
+        }
+        foreach (var item in e.EnumerateArray())
+        {
+            string? text = item.ValueKind == JsonValueKind.String ? item.GetString() : null;
+            if (text is null || !IsName(text) || names.Contains(text))
+            {
+                Refused = true;
+                Log.Warning("The settings '" + _file + "' list " + Shorten(item.GetRawText()) + " in " + _prefix + name
+                    + (text is not null && names.Contains(text) ? " twice" : ", which is not a name of letters and digits")
+                    + "; it is left out.");
+                continue;
+            }
+            names.Add(text);
+        }
+        return Accept(name, names);
+    }
+
     /// <summary>The reader of a nested object, or none when the field is missing or not an object (warned).</summary>
     public SettingsReader? Object(string name)
     {
@@ -139,14 +170,27 @@ internal sealed class SettingsReader
     private T Refuse<T>(string name, JsonElement value, string wanted, T fallback)
     {
         Refused = true;
-        string written = value.GetRawText();
-        if (written.Length > 60)
-        {
-            written = written[..57] + "...";
-        }
-        Log.Warning("The settings '" + _file + "' give " + _prefix + name + " " + written + ", which is not " + wanted
+        Log.Warning("The settings '" + _file + "' give " + _prefix + name + " " + Shorten(value.GetRawText()) + ", which is not " + wanted
             + "; using " + Describe(fallback) + ".");
         return fallback;
+    }
+
+    private static string Shorten(string written) => written.Length > 60 ? written[..57] + "..." : written;
+
+    private static bool IsName(string text)
+    {
+        if (text.Length == 0 || text.Length > 64)
+        {
+            return false;
+        }
+        foreach (char c in text)
+        {
+            if (!char.IsAsciiLetterOrDigit(c))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private static string Describe<T>(T value) => value switch
@@ -155,6 +199,7 @@ internal sealed class SettingsReader
         string s => "\"" + s + "\"",
         bool b => b ? "true" : "false",
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        System.Collections.ICollection { Count: 0 } => "none",
         _ => "the default",
     };
 }

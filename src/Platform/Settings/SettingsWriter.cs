@@ -31,6 +31,24 @@ internal sealed class SettingsWriter
         }
     }
 
+    /// <summary>A list of names, written when the file held it or when it holds any.</summary>
+    public void Names(string name, List<string>? names)
+    {
+        if (_inFile.Contains(_prefix + name) || names is { Count: > 0 })
+        {
+            var array = new JsonArray();
+            if (names is not null)
+            {
+                foreach (string entry in names)
+                {
+                    array.Add(entry);
+                }
+            }
+            _object[name] = array;
+            _inFile.Add(_prefix + name);
+        }
+    }
+
     public SettingsWriter Nested(string name) => new(_prefix + name + ".", _inFile);
 
     /// <summary>Adds a nested object when it holds any field.</summary>

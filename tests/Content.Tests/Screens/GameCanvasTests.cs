@@ -22,7 +22,7 @@ public sealed class GameCanvasTests : ScreensFixture
             MainMenuPanel.ObjectName, HUDPanel.ObjectName, TutorialPanel.ObjectName, "Pinata Tutorial", OptionsPanel.ObjectName,
             CreditsPanel.ObjectName, PausePanel.ObjectName, OfflinePanel.ObjectName, "Dev Buttons", GameOverPanel.ObjectName,
             "LootWonPanel", "LootFailedPanel", LeaderboardPanel.ObjectName,
-            DailyRewardPanel.ObjectName, WeaponsPanel.ObjectName, ZombieStorePanel.ObjectName, StorePanel.ObjectName, ConfirmPanel.ObjectName,
+            DailyRewardPanel.ObjectName, WeaponsPanel.ObjectName, ZombieStorePanel.ObjectName, StorePanel.ObjectName, PepperCard.ObjectName, ConfirmPanel.ObjectName,
         };
         Assert.Equal(names.Length, canvas.ChildCount);
         for (int i = 0; i < names.Length; i++)

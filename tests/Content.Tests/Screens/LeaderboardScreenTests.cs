@@ -77,7 +77,8 @@ public sealed class LeaderboardScreenTests : ScreensFixture
     [Fact]
     public void Offline_the_trophy_shows_the_offline_notice_instead()
     {
-        new SceneObject("GameManager").AddComponent<GameManager>().offlinePanel = Screens.Offline;
+        // The screens' hints have asked for the game manager already: the one made then serves.
+        GameManager.Instance!.offlinePanel = Screens.Offline;
         DeviceInfo.ReachabilityOverride = NetworkReachability.NotReachable;
         Data.SetHighScore(20);
 

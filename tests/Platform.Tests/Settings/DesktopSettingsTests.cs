@@ -67,6 +67,7 @@ public sealed class DesktopSettingsTests : HostedTest, IDisposable
     [InlineData("\"adverts\": { \"houseAdverts\": true, \"cardSeconds\": -1 }", "adverts.cardSeconds -1")]
     [InlineData("\"adverts\": [1, 2]", "adverts [1, 2]")]
     [InlineData("\"windowWidht\": 720", "'windowWidht'")]
+    [InlineData("\"peppersExplained\": \"SpeedyPepper\"", "peppersExplained \"SpeedyPepper\"")]
     public void A_bad_field_gets_its_default_with_a_warning_and_the_others_are_kept(string badField, string warned)
     {
         string original = "{ \"musicVolume\": 0.4, " + badField + ", \"analytics\": false }";
@@ -94,6 +95,30 @@ public sealed class DesktopSettingsTests : HostedTest, IDisposable
         var back = DesktopSettings.Load(_folder.Path);
         Assert.Equal(0, Log.Count(LogLevel.Warning));
         Assert.Equal((0.4f, false, true), (back.musicVolume, back.analytics, back.fullscreen));
+    }
+
+    [Fact]
+    public void What_was_explained_reads_back_as_written_and_a_bad_entry_alone_is_left_out()
+    {
+        var settings = DesktopSettings.Load(_folder.Path);
+        Assert.Empty(settings.peppersExplained);
+        Assert.Empty(settings.hintsShown);
+        settings.peppersExplained.Add("RocketPepper");
+        settings.hintsShown.Add("OpenMouth");
+        Assert.True(settings.Save());
+        var back = DesktopSettings.Load(_folder.Path);
+        Assert.Equal(new[] { "RocketPepper" }, back.peppersExplained);
+        Assert.Equal(new[] { "OpenMouth" }, back.hintsShown);
+        Assert.Equal(0, Log.Count(LogLevel.Warning));
+
+        File.WriteAllText(FilePath, "{ \"peppersExplained\": [\"SpeedyPepper\", 3, \"Bomb Pepper\", \"SpeedyPepper\", \"MultiPepper\"] }");
+        var damaged = DesktopSettings.Load(_folder.Path);
+        Assert.Equal(new[] { "SpeedyPepper", "MultiPepper" }, damaged.peppersExplained);
+        Assert.Equal(3, Log.Count(LogLevel.Warning));
+        Assert.True(Log.Contains(LogLevel.Warning, "\"Bomb Pepper\" in peppersExplained"));
+        Assert.True(Log.Contains(LogLevel.Warning, "\"SpeedyPepper\" in peppersExplained twice"));
+        Assert.True(damaged.Save());
+        Assert.True(File.Exists(BadPath));
     }
 
     [Fact]
