@@ -38,7 +38,7 @@ public static class Program
             return 0;
         }
         // The executable is where the log meets the terminal.
-        Log.Echo = static e => Console.Out.WriteLine(e.ToString());
+        Log.Echo = static e => e.WriteLineTo(Console.Out);
         if (options.ContactSheet is not null)
         {
             return WriteContactSheets(options.ContactSheet);
