@@ -56,6 +56,8 @@ public static class Program
         DeviceInfo.ForceOffline = options.Offline;
         if (!options.Sample)
         {
+            // Nothing draws headless: painted art keeps its sizes and sprites, not its pixels.
+            Engine.Rendering.Texture2D.KeepFinalPixels = !options.Headless;
             // Art and sound get going on other cores while the window opens.
             PlayfieldSounds.CacheFolder = AppInfo.CachePath;
             ContentPreload.Start();
