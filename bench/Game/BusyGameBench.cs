@@ -45,10 +45,34 @@ public static class BusyGameBench
             Console.Error.WriteLine("The bot did not start a game within a minute.");
             return 1;
         }
-        for (int i = 0; i < warmup; i++)
+        // Warm up until the JIT has settled: at least the asked frames, then until no method has been compiled
+        // (tier-up included) for a window of frames and of wall time, since tier-1 code arrives from a background
+        // thread after a delay.
+        const int QuietFrames = 600;
+        const double QuietSeconds = 1.0;
+        const int MaxWarmup = 60 * 60 * 5;
+        var warmWatch = Stopwatch.StartNew();
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        int lastCompileFrame = 0;
+        double lastCompileSeconds = 0;
+        int warmed = 0;
+        while (warmed < MaxWarmup)
         {
             bot.Drive(host);
+            warmed++;
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now != compiled)
+            {
+                compiled = now;
+                lastCompileFrame = warmed;
+                lastCompileSeconds = warmWatch.Elapsed.TotalSeconds;
+            }
+            if (warmed >= warmup && warmed - lastCompileFrame >= QuietFrames && warmWatch.Elapsed.TotalSeconds - lastCompileSeconds >= QuietSeconds)
+            {
+                break;
+            }
         }
+        bool settled = warmed < MaxWarmup;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var ms = new double[frames];
@@ -108,7 +132,10 @@ public static class BusyGameBench
         double p95 = sorted[(int)(frames * 0.95)];
         double perFrame = (double)total / frames;
         var process = Process.GetCurrentProcess();
-        Console.WriteLine(string.Format(c, "busiest game, {0} frames after {1} warm-up frames at 60 fps (game still running: {2})", frames, warmup, manager.GameStarted));
+        Console.WriteLine(string.Format(c, "busiest game, {0} frames after {1} warm-up frames at 60 fps (game still running: {2})", frames, warmed, manager.GameStarted));
+        Console.WriteLine(string.Format(c, "  warm-up: {0:0.0} s; {1} methods compiled, the last at warm-up frame {2}; {3}", warmWatch.Elapsed.TotalSeconds, compiled, lastCompileFrame,
+            settled ? string.Format(c, "the JIT then stayed quiet for {0} frames and {1:0.0} s", QuietFrames, QuietSeconds) : "the JIT never settled within the cap"));
+        Console.WriteLine(string.Format(c, "  methods compiled during the measured frames: {0}", System.Runtime.JitInfo.GetCompiledMethodCount() - compiled));
         Console.WriteLine(string.Format(c, "  at most {0} zombies walking, {1} peppers in flight, {2} coin rigs flying; bot shots {3}, hits {4}", zombiesSeen, peppersSeen, particleRigs, bot.Shots, bot.Hits));
         Console.WriteLine(string.Format(c, "  wall ms per frame: median {0:0.000}, 95th percentile {1:0.000}, worst {2:0.000}   (budget {3})", median, p95, sorted[frames - 1], BudgetMs));
         if (ThreadClock.Available)

@@ -8,11 +8,11 @@ namespace Bench.GameBench;
 /// <summary>
 /// Names what happened in the costliest frames of a run: the log lines written in each of the worst frames by CPU
 /// and by bytes, so a spike can be put down to a spawn, a hit, a reward or a wave. Lines are kept by reference in
-/// a list sized up front, so listening adds nothing to what a frame allocates.
+/// a list sized up front, and their text is made only when printed, so listening adds nothing to what a frame allocates.
 /// </summary>
 public sealed class FrameReport : IDisposable
 {
-    private readonly List<(int Frame, string Message)> _lines = new(1 << 16);
+    private readonly List<(int Frame, LogEntry Entry)> _lines = new(1 << 16);
     private readonly Action<LogEntry>? _previous;
     private int _frame = -1;
 
@@ -23,7 +23,7 @@ public sealed class FrameReport : IDisposable
         {
             if (_frame >= 0 && _lines.Count < _lines.Capacity)
             {
-                _lines.Add((_frame, e.Message));
+                _lines.Add((_frame, e));
             }
             _previous?.Invoke(e);
         };
@@ -65,8 +65,9 @@ public sealed class FrameReport : IDisposable
         Console.WriteLine();
         // What the log itself costs: its lines by their first word.
         var kinds = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var (_, message) in _lines)
+        foreach (var (_, entry) in _lines)
         {
+            string message = entry.Message;
             int space = message.IndexOfAny([' ', ':']);
             string kind = space > 0 ? message[..space] : message;
             kinds[kind] = kinds.TryGetValue(kind, out int n) ? n + 1 : 1;
@@ -96,10 +97,11 @@ public sealed class FrameReport : IDisposable
     private string LinesOf(int frame)
     {
         var found = new List<string>();
-        foreach (var (f, message) in _lines)
+        foreach (var (f, entry) in _lines)
         {
             if (f == frame)
             {
+                string message = entry.Message;
                 found.Add(message.Length > 60 ? message[..60] : message);
             }
         }

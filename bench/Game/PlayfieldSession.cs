@@ -26,6 +26,8 @@ public sealed class PlayfieldSession : IDisposable
     public PlayfieldSession(int seed, float step)
     {
         Log.Clear();
+        // Headless like the App's --headless: the painted art needs no pixels.
+        Engine.Rendering.Texture2D.KeepFinalPixels = false;
         Host = new HeadlessHost(step, seed);
         _root = Path.Combine(Path.GetTempPath(), "zestrova-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_root);

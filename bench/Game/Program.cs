@@ -33,7 +33,7 @@ public static class Program
         switch (mode)
         {
             case "busy":
-                return BusyGameBench.Run(args.Length > 1 ? int.Parse(args[1], c) : 4000, warmup: (int)Option(args, "--warmup", 1200f, c), allocationTypes: Array.IndexOf(args, "--types") > 0, bare: Array.IndexOf(args, "--bare") > 0,
+                return BusyGameBench.Run(args.Length > 1 && !args[1].StartsWith("--", StringComparison.Ordinal) ? int.Parse(args[1], c) : 4000, warmup: (int)Option(args, "--warmup", 1200f, c), allocationTypes: Array.IndexOf(args, "--types") > 0, bare: Array.IndexOf(args, "--bare") > 0,
                     wave: Option(args, "--wave", 4f, c) is float w ? (int)w : 4,
                     pepperInterval: Option(args, "--peppers", 0.6f, c),
                     coinInterval: Option(args, "--coins", 2f, c),
@@ -41,10 +41,11 @@ public static class Program
                     lootInterval: Option(args, "--loot", 25f, c));
             case "balance":
             {
-                int games = args.Length > 1 ? int.Parse(args[1], c) : 40;
+                bool counted = args.Length > 1 && !args[1].StartsWith("--", StringComparison.Ordinal);
+                int games = counted ? int.Parse(args[1], c) : 40;
                 int perSession = (int)Option(args, "--per-session", 4f, c);
                 var skills = new List<AutoPlayerSkill>();
-                for (int i = 2; i < args.Length; i++)
+                for (int i = counted ? 2 : 1; i < args.Length; i++)
                 {
                     if (args[i] == "--per-session" || args[i] == "--loot-after" || args[i] == "--fps")
                     {
@@ -69,7 +70,7 @@ public static class Program
             }
             case "soak":
             {
-                float minutes = args.Length > 1 ? float.Parse(args[1], c) : 30f;
+                float minutes = args.Length > 1 && !args[1].StartsWith("--", StringComparison.Ordinal) ? float.Parse(args[1], c) : 30f;
                 var skill = AutoPlayerSkill.Typical;
                 if (args.Length > 2 && !args[2].StartsWith("--", StringComparison.Ordinal) && !AutoPlayerProfile.TryParseSkill(args[2], out skill))
                 {

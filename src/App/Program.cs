@@ -38,7 +38,7 @@ public static class Program
             return 0;
         }
         // The executable is where the log meets the terminal.
-        Log.Echo = static e => Console.Out.WriteLine(e.ToString());
+        Log.Echo = static e => e.WriteLineTo(Console.Out);
         if (options.ContactSheet is not null)
         {
             return WriteContactSheets(options.ContactSheet);
@@ -56,6 +56,8 @@ public static class Program
         DeviceInfo.ForceOffline = options.Offline;
         if (!options.Sample)
         {
+            // Nothing draws headless: painted art keeps its sizes and sprites, not its pixels.
+            Engine.Rendering.Texture2D.KeepFinalPixels = !options.Headless;
             // Art and sound get going on other cores while the window opens.
             PlayfieldSounds.CacheFolder = AppInfo.CachePath;
             ContentPreload.Start();

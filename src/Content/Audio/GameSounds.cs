@@ -175,10 +175,11 @@ public static class GameSounds
             {
                 foreach (int i in songs)
                 {
-                    rendered[i] = designs[i].Render();
+                    // Kept as the cache keeps them (and a later start plays them): 16-bit, half the memory.
+                    rendered[i] = designs[i].Render().To16Bit();
                 }
             },
-            () => Parallel.For(0, effects.Count, new ParallelOptions { MaxDegreeOfParallelism = 3 }, k => rendered[effects[k]] = designs[effects[k]].Render()));
+            () => Parallel.For(0, effects.Count, new ParallelOptions { MaxDegreeOfParallelism = 3 }, k => rendered[effects[k]] = designs[effects[k]].Render().To16Bit()));
         var clips = new Dictionary<string, AudioClip>(designs.Length, StringComparer.Ordinal);
         for (int i = 0; i < designs.Length; i++)
         {

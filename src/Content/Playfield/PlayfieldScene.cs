@@ -104,6 +104,8 @@ public static class PlayfieldScene
         ConfettiRig.Build(root.Transform, camera, ConfettiTargets(screens));
         IntroScreen.Build(root.Transform, manager, IntroClip.Build);
 
+        // Every painter has run by now.
+        Painting.FinalArt.Mark();
         root.SetActive(true);
         return root;
     }

@@ -129,6 +129,24 @@ public sealed class AudioClip
         }
     }
 
+    /// <summary>
+    /// This clip with its samples rounded to 16 bits (half the memory of float ones, and what the sound cache
+    /// stores); a clip that is 16-bit or deferred already is returned as it is.
+    /// </summary>
+    public AudioClip To16Bit()
+    {
+        if (_data is not { } floats)
+        {
+            return this;
+        }
+        var pcm = new short[floats.Length];
+        for (int i = 0; i < floats.Length; i++)
+        {
+            pcm[i] = ToPcm16(floats[i]);
+        }
+        return new AudioClip(Name, Frequency, Channels, pcm);
+    }
+
     /// <summary>What a 16-bit sample of 1 is worth.</summary>
     internal const float Pcm16Scale = 1f / 32767f;
 

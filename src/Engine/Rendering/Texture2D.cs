@@ -10,7 +10,7 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Texture2D : Texture
 {
-    private byte[] _pixels;
+    private byte[]? _pixels;
 
     public Texture2D(int width, int height)
         : base(width, height)
@@ -18,8 +18,34 @@ public sealed class Texture2D : Texture
         _pixels = new byte[width * height * 4];
     }
 
+    /// <summary>
+    /// Whether textures marked final (<see cref="MarkFinal"/>) keep their pixels in memory. A host with nothing that
+    /// ever draws them (headless) turns this off: painted art is then only its size, its sprites and its regions.
+    /// </summary>
+    public static bool KeepFinalPixels { get; set; } = true;
+
     /// <summary>Rows from the bottom up, four bytes (R, G, B, A) per pixel.</summary>
-    public byte[] RawPixels => _pixels;
+    /// <exception cref="InvalidOperationException">The pixels were let go (<see cref="MarkFinal"/>).</exception>
+    public byte[] RawPixels => _pixels ?? throw Gone();
+
+    /// <summary>Whether the pixels are in memory (false once a final texture let them go).</summary>
+    public bool HasPixels => _pixels is not null;
+
+    /// <summary>Set by <see cref="MarkFinal"/>: nothing writes these pixels any more.</summary>
+    public bool IsFinal { get; private set; }
+
+    /// <summary>
+    /// Says the pixels are done (painted art): with <see cref="KeepFinalPixels"/> off they are let go at once, and
+    /// reading or writing them afterwards throws.
+    /// </summary>
+    public void MarkFinal()
+    {
+        IsFinal = true;
+        if (!KeepFinalPixels)
+        {
+            _pixels = null;
+        }
+    }
 
     /// <summary>Whether code may read and write the pixels.</summary>
     public bool IsReadable { get; private set; } = true;
@@ -90,11 +116,12 @@ public sealed class Texture2D : Texture
     /// <summary>Replaces every pixel from a tightly packed RGBA8 buffer of the same size.</summary>
     public void LoadRawPixels(ReadOnlySpan<byte> rgba)
     {
-        if (rgba.Length != _pixels.Length)
+        var pixels = RawPixels;
+        if (rgba.Length != pixels.Length)
         {
-            throw new ArgumentException($"Expected {_pixels.Length} bytes for {Width}x{Height}, got {rgba.Length}.", nameof(rgba));
+            throw new ArgumentException($"Expected {pixels.Length} bytes for {Width}x{Height}, got {rgba.Length}.", nameof(rgba));
         }
-        rgba.CopyTo(_pixels);
+        rgba.CopyTo(pixels);
         Apply();
     }
 
@@ -121,6 +148,7 @@ public sealed class Texture2D : Texture
         Width = width;
         Height = height;
         _pixels = new byte[width * height * 4];
+        IsFinal = false;
         Touch();
     }
 
@@ -134,14 +162,19 @@ public sealed class Texture2D : Texture
         return Math.Clamp(i, 0, size - 1);
     }
 
-    private Color Read(int i) => new(_pixels[i] / 255f, _pixels[i + 1] / 255f, _pixels[i + 2] / 255f, _pixels[i + 3] / 255f);
+    private Color Read(int i)
+    {
+        var p = _pixels!;
+        return new(p[i] / 255f, p[i + 1] / 255f, p[i + 2] / 255f, p[i + 3] / 255f);
+    }
 
     private void Write(int i, Color c)
     {
-        _pixels[i] = ToByte(c.R);
-        _pixels[i + 1] = ToByte(c.G);
-        _pixels[i + 2] = ToByte(c.B);
-        _pixels[i + 3] = ToByte(c.A);
+        var p = _pixels!;
+        p[i] = ToByte(c.R);
+        p[i + 1] = ToByte(c.G);
+        p[i + 2] = ToByte(c.B);
+        p[i + 3] = ToByte(c.A);
     }
 
     private void CheckReadable()
@@ -150,7 +183,14 @@ public sealed class Texture2D : Texture
         {
             throw new InvalidOperationException($"Texture '{Name}' is not readable.");
         }
+        if (_pixels is null)
+        {
+            throw Gone();
+        }
     }
+
+    private InvalidOperationException Gone() =>
+        new($"Texture '{Name}' is final and its pixels were let go (a host that draws nothing keeps none).");
 
     private void CheckPixel(int x, int y)
     {

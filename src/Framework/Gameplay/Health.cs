@@ -140,7 +140,7 @@ public class Health : OptimizedSceneObject
         {
             OnDamage?.Invoke(amount, attacker, hitPoint, hitDirection);
         }
-        Log.Info(_value.ToString(CultureInfo.InvariantCulture));
+        Log.Info("", _value);
     }
 
     /// <summary>Adds hit points; a dead object (value 0) does not recover.</summary>

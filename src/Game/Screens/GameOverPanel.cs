@@ -172,7 +172,7 @@ public class GameOverPanel : Panel
             }
             yield return delay == StepDelay ? wait : new WaitSeconds(delay);
             PlayMenuSound(CountClip);
-            Log.Info("ScoreUpdated = " + NumberText.Get(countUpScore));
+            Log.Info("ScoreUpdated = ", countUpScore);
             countUpScore++;
             delay = StepDelay;
         }

@@ -206,7 +206,7 @@ public class Zombie : OptimizedSceneObject
 
     public void OnDamage(int amount, SceneObject? attacker, Vector3 hitPoint, Vector3 direction)
     {
-        Log.Info("Damage " + Time.Now.ToString(CultureInfo.InvariantCulture));
+        Log.Info("Damage ", Time.Now);
         CachedFSM?.SetState(ZombieStates.Hit);
     }
 

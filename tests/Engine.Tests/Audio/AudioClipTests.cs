@@ -46,4 +46,17 @@ public sealed class AudioClipTests
         Assert.Throws<ArgumentOutOfRangeException>(() => clip.GetData(back, 5));
         Assert.Throws<ArgumentOutOfRangeException>(() => clip.SetData(back, -1));
     }
+
+    [Fact]
+    public void To16Bit_rounds_like_the_sound_cache_and_keeps_the_format()
+    {
+        var floats = new AudioClip("c", 48000, 2, new[] { 0f, 1f, -1f, 0.5f, 2f, -0.00001f });
+        var pcm = floats.To16Bit();
+        Assert.True(pcm.Is16Bit);
+        Assert.Equal((48000, 2, 3, "c"), (pcm.Frequency, pcm.Channels, pcm.Samples, pcm.Name));
+        var back = new float[6];
+        pcm.GetData(back, 0);
+        Assert.Equal(new[] { 0f, 1f, -1f, 16384 / 32767f, 1f, 0f }, back);
+        Assert.Same(pcm, pcm.To16Bit());
+    }
 }

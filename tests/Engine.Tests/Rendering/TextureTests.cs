@@ -79,4 +79,40 @@ public sealed class TextureTests : HostedTest
         Assert.Equal(128, video.Width);
         Assert.NotEqual(version, video.Version);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_final_texture_lets_its_pixels_go_only_where_none_are_kept(bool keep)
+    {
+        bool was = Texture2D.KeepFinalPixels;
+        try
+        {
+            Texture2D.KeepFinalPixels = keep;
+            var t = Checker(TextureWrapMode.Clamp);
+            t.MarkFinal();
+            Assert.True(t.IsFinal);
+            Assert.Equal(keep, t.HasPixels);
+            Assert.Equal((2, 2), (t.Width, t.Height));
+            if (keep)
+            {
+                Assert.Equal(Color.Red, t.GetPixel(0, 1));
+            }
+            else
+            {
+                var e = Assert.Throws<InvalidOperationException>(() => t.RawPixels);
+                Assert.Contains("Checker", e.Message);
+                Assert.Throws<InvalidOperationException>(() => t.GetPixel(0, 0));
+                Assert.Throws<InvalidOperationException>(() => t.SetPixel(0, 0, Color.Black));
+                // A new size brings new pixels to paint.
+                t.Resize(4, 4);
+                Assert.True(t.HasPixels);
+                Assert.False(t.IsFinal);
+            }
+        }
+        finally
+        {
+            Texture2D.KeepFinalPixels = was;
+        }
+    }
 }
