@@ -95,6 +95,9 @@ public static class PlayfieldScene
         aimCanvas.AddComponent<Canvas>().SortOrder = -1;
         AimOverlay.Build(aimCanvas.Transform, sling.Quantizer, sling.Slingshot);
         var screens = GameCanvas.Build(root.Transform);
+        // The pulled pepper stays above the game's bottom bar and the menu's store buttons.
+        AimOverlay.KeepAbove(aimCanvas.Transform, screens.Hud.bottomBar?.GetComponent<RectTransform>(),
+            screens.MainMenu.Transform.Find("Buttons")?.SceneObject.GetComponent<RectTransform>());
         WireScreens(screens, manager, sling);
         var lootManager = BuildTimers(root, screens, manager);
         // The stores are drawn over the daily reward: Esc closes them first.
