@@ -259,5 +259,4 @@ public sealed class SlingshotRigTests : HostedTest
         }
         return false;
     }
-
 }
