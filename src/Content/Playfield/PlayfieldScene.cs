@@ -87,7 +87,12 @@ public static class PlayfieldScene
             LootTemplates.Pinata(art, sounds[SoundPaths.Growls], sounds[SoundPaths.Steps]));
         var sling = SlingshotRig.Build(root.Transform, zombies.Spawner, CameraPosition);
         // The grid lies on the ground and paints it under its cells: one solid draw where there were two layers.
-        TargetGridPlane.LayOnGround(sling.GridPlane, Content.Art.GameArt.Build().GroundTexture);
+        if (TargetGridPlane.LayOnGround(sling.GridPlane, Content.Art.GameArt.Build().GroundTexture)
+            && root.Transform.Find(PlayfieldScenery.RootName + "/Ground")?.SceneObject.GetComponent<MeshRenderer>() is { } ground)
+        {
+            // ... and the ground leaves those pixels to it.
+            TargetGridPlane.CutGround(ground, sling.GridPlane);
+        }
 
         new SceneObject("EventSystem", root.Transform).AddComponent<EventSystem>();
         // The aim area lies under the screens: a results screen or a menu covers it.
@@ -95,6 +100,9 @@ public static class PlayfieldScene
         aimCanvas.AddComponent<Canvas>().SortOrder = -1;
         AimOverlay.Build(aimCanvas.Transform, sling.Quantizer, sling.Slingshot);
         var screens = GameCanvas.Build(root.Transform);
+        // The pulled pepper stays above the game's bottom bar and the menu's store buttons.
+        AimOverlay.KeepAbove(aimCanvas.Transform, screens.Hud.bottomBar?.GetComponent<RectTransform>(),
+            screens.MainMenu.Transform.Find("Buttons")?.SceneObject.GetComponent<RectTransform>());
         WireScreens(screens, manager, sling);
         var lootManager = BuildTimers(root, screens, manager);
         // The stores are drawn over the daily reward: Esc closes them first.

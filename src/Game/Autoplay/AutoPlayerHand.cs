@@ -203,9 +203,10 @@ internal sealed class AutoPlayerHand
     }
 
     /// <summary>
-    /// The screen point that aims a pepper at a grid cell, <paramref name="offsetCells"/> off the cell's centre.
-    /// The slingshot reads a release point as a fraction of the aim area's size (across the columns, up the rows,
-    /// the area's corner at the screen's), so the centre is ((column + ½) / columns, (row + ½) / rows) of it.
+    /// The pointer position that aims a pepper at a grid cell, <paramref name="offsetCells"/> off the cell's centre.
+    /// The slingshot reads the pepper's position as a fraction of the rubber-band area (across the columns, up the
+    /// rows), so the pepper belongs at ((column + ½) / columns, (row + ½) / rows) of it; the pull area says where
+    /// the pointer must be for the pepper to go there.
     /// </summary>
     public static Vector2 CellScreenPoint(Quantizer quantizer, int column, int row, Vector2 offsetCells)
     {
@@ -214,15 +215,13 @@ internal sealed class AutoPlayerHand
         int rows = Math.Max(1, quantizer.yCells);
         float x = Math.Clamp((column + 0.5f + offsetCells.X) / columns, 0.002f, 0.998f);
         float y = Math.Clamp((row + 0.5f + offsetCells.Y) / rows, 0.002f, 0.998f);
-        float width = Screen.Width;
-        float height = Screen.Height;
+        var r = new Rect(0f, 0f, Screen.Width, Screen.Height);
         if (quantizer.RawImage is { } area)
         {
-            var r = area.RectTransform.GetScreenRect();
-            width = r.Width;
-            height = r.Height;
+            r = area.RectTransform.GetScreenRect();
         }
-        return new Vector2(x * width, y * height);
+        var pepper = new Vector2(r.X + x * r.Width, r.Y + y * r.Height);
+        return PullArea.Current is { } pull ? pull.PointerFor(pepper) : pepper;
     }
 
     private void Release(bool thrown, float real)

@@ -135,15 +135,23 @@ public class Projectile : OptimizedSceneObject, IBeginDragHandler, IDragHandler,
         OnReleased?.Invoke(CachedTransform.Position);
     }
 
-    /// <summary>Moves the pepper to where the pointer's ray meets the rubber-band surface, then reports it.</summary>
+    /// <summary>
+    /// Moves the pepper to where the pointer's ray meets the rubber-band surface, then reports it. With a pull area
+    /// in the scene the ray goes through the pepper's geared point instead of the pointer's.
+    /// </summary>
     public virtual void OnDrag(PointerEventData eventData)
     {
         var camera = Camera.Main;
         if (camera is not null)
         {
             var p = eventData.Position;
-            var clamped = new Vector3(System.Math.Clamp(p.X, 0f, Screen.Width), System.Math.Clamp(p.Y, 0f, Screen.Height), 0f);
-            var ray = camera.ScreenPointToRay(clamped);
+            var clamped = new Vector2(System.Math.Clamp(p.X, 0f, Screen.Width), System.Math.Clamp(p.Y, 0f, Screen.Height));
+            // The pull area gears the pepper down where the window is short, so it stays in sight.
+            if (PullArea.Current is { } area)
+            {
+                clamped = area.PepperScreenPoint(clamped);
+            }
+            var ray = camera.ScreenPointToRay(new Vector3(clamped.X, clamped.Y, 0f));
             // By name each time (the scene names its layers), without the array a mask-of-names call makes.
             int layer = LayerMask.NameToLayer(RubberbandPlaneLayer);
             if (layer >= 0 && Physics.Raycast(ray, out var hit, float.PositiveInfinity, 1 << layer))

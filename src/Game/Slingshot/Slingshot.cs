@@ -52,6 +52,13 @@ public class Slingshot : OptimizedSceneObject
     /// <summary>The pull zone drawn over the rubber-band area; it and the aimed cell show only while a pepper is pulled.</summary>
     public Engine.UI.Graphic? pullZone;
 
+    /// <summary>
+    /// The aimed cell's mark inside the rubber-band area, moved onto the cell as it changes. With one, the
+    /// grid's own overlay only gives the area its rectangle and is never drawn: a mark the size of one cell
+    /// costs a twenty-first of the pixels.
+    /// </summary>
+    public Engine.UI.RawImage? aimCell;
+
     /// <summary>Zombies spawned by <see cref="zombieSpawner"/> and not yet despawned, in spawn order.</summary>
     [NotSerialized]
     public readonly List<Zombie> zombies = new();
@@ -401,11 +408,11 @@ public class Slingshot : OptimizedSceneObject
     // ---- aiming ----------------------------------------------------------------------------------------
 
     /// <summary>
-    /// The screen point of <paramref name="p"/> in units of the aim overlay's size, each clamped to [0, 1): a drag
-    /// past the overlay's top or right edge aims at the last row or column. At exactly 1 the target cell would be
-    /// one past the grid while the red mark and the landing point showed the last one, so a zombie standing in the
-    /// marked cell could not be hit. The overlay's origin is not subtracted: it is laid out at the screen's
-    /// bottom-left corner.
+    /// The screen point of <paramref name="p"/> inside the rubber-band area, in units of its size, each clamped to
+    /// [0, 1): a drag past the area's top or right edge aims at the last row or column. At exactly 1 the target
+    /// cell would be one past the grid while the red mark and the landing point showed the last one, so a zombie
+    /// standing in the marked cell could not be hit. The area's origin is subtracted: it hangs from the band's
+    /// rest point, not from the screen's corner.
     /// </summary>
     public Vector2 WorldToRubberbandSpaceNormalized(Vector3 p)
     {
@@ -417,8 +424,8 @@ public class Slingshot : OptimizedSceneObject
         }
         var s = camera.WorldToScreenPoint(p);
         var r = image.RectTransform.GetScreenRect();
-        float x = r.Width > 0f ? s.X / r.Width : 0f;
-        float y = r.Height > 0f ? s.Y / r.Height : 0f;
+        float x = r.Width > 0f ? (s.X - r.X) / r.Width : 0f;
+        float y = r.Height > 0f ? (s.Y - r.Y) / r.Height : 0f;
         return new Vector2(System.Math.Clamp(x, 0f, LargestBelowOne), System.Math.Clamp(y, 0f, LargestBelowOne));
     }
 
@@ -439,7 +446,10 @@ public class Slingshot : OptimizedSceneObject
         if (pulled && currentProjectile is not null)
         {
             var v = WorldToRubberbandSpaceNormalized(currentProjectile.CachedTransform.Position);
-            grid.SetPixel((int)(v.X * grid.xCells), (int)(v.Y * grid.yCells), AimColor);
+            int column = (int)(v.X * grid.xCells);
+            int row = (int)(v.Y * grid.yCells);
+            grid.SetPixel(column, row, AimColor);
+            PlaceAimCell(grid, column, row);
         }
         for (int i = 0; i < zombies.Count; i++)
         {
@@ -454,17 +464,43 @@ public class Slingshot : OptimizedSceneObject
         }
     }
 
-    /// <summary>The overlays cost a full-width draw each: drawn only while they show something.</summary>
+    /// <summary>The overlays are drawn only while they show something.</summary>
     private void ShowAimOverlay(Quantizer grid, bool pulled)
     {
-        if (grid.RawImage is { } aim && aim.Enabled != pulled)
+        bool whole = pulled && aimCell is null;
+        if (grid.RawImage is { } aim && aim.Enabled != whole)
         {
-            aim.Enabled = pulled;
+            aim.Enabled = whole;
+        }
+        if (aimCell is not null && aimCell.Enabled != pulled)
+        {
+            aimCell.Enabled = pulled;
         }
         if (pullZone is not null && pullZone.Enabled != pulled)
         {
             pullZone.Enabled = pulled;
         }
+    }
+
+    /// <summary>Fits the aimed cell's mark to its cell of the area, showing that cell's texel of the aim texture.</summary>
+    private void PlaceAimCell(Quantizer grid, int column, int row)
+    {
+        if (aimCell is null)
+        {
+            return;
+        }
+        float cw = 1f / System.Math.Max(1, grid.xCells);
+        float ch = 1f / System.Math.Max(1, grid.yCells);
+        var min = new Vector2(column * cw, row * ch);
+        var rect = aimCell.RectTransform;
+        if (rect.AnchorMin == min && ReferenceEquals(aimCell.Texture, grid.slinshotTexture))
+        {
+            return;
+        }
+        rect.AnchorMin = min;
+        rect.AnchorMax = min + new Vector2(cw, ch);
+        aimCell.Texture = grid.slinshotTexture;
+        aimCell.UVRect = new Engine.Mathematics.Rect(min.X, min.Y, cw, ch);
     }
 
     private Vector3 BandToWorld(Vector3 linePoint)

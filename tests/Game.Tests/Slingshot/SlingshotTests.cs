@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.UI;
 using Framework.DesignPatterns;
 using TestSupport;
 using Xunit;
@@ -245,6 +246,32 @@ public sealed class SlingshotTests : SlingshotFixture
         Release(to);
         Host.StepUntil(() => !pepper.SceneObject.ActiveSelf, 300);
         Assert.Equal(2, zombie.Health!.Value);
+    }
+
+    [Theory]
+    // An area away from the screen's corner: a point is read from the area's own corner, in units of its size,
+    // clamped to it (the top and right edges to the largest value below 1, so they stay on the grid).
+    [InlineData(0.5f, 0.5f, 3, 1)]
+    [InlineData(0f, 0f, 0, 0)]
+    [InlineData(1f, 1f, 6, 2)]
+    [InlineData(-0.2f, -0.2f, 0, 0)]
+    [InlineData(1.1f, 0.4f, 6, 1)]
+    [InlineData(0.15f, 1.3f, 1, 2)]
+    public void The_aim_is_read_from_the_rubber_band_area_s_own_corner(float x, float y, int column, int row)
+    {
+        var area = Grid.RawImage!.RectTransform;
+        area.AnchorMin = new Vector2(0.2f, 0.05f);
+        area.AnchorMax = new Vector2(0.8f, 0.3f);
+        Canvas.ForceUpdateCanvases();
+        var r = area.GetScreenRect();
+        var pepper = Sling.CurrentProjectile!;
+        Drag(new Vector2(r.X + x * r.Width, r.Y + y * r.Height) + new Vector2(0f, 12f), new Vector2(r.X + x * r.Width, r.Y + y * r.Height));
+        var v = Sling.WorldToRubberbandSpaceNormalized(pepper.Transform.Position);
+        Assert.InRange(v.X, 0f, 0.99999994f);
+        Assert.InRange(v.Y, 0f, 0.99999994f);
+        var target = Grid.NormalizedToCellPosition(v);
+        Assert.Equal((column, row), ((int)target.X, (int)target.Y));
+        Assert.True(Pixel(Grid.slinshotTexture!, column, row).R > 0.9f);
     }
 
     [Fact]

@@ -86,6 +86,153 @@ public static class TargetGridPlane
         return true;
     }
 
+    /// <summary>
+    /// Takes the grid's rectangle out of the ground's mesh, so the ground no longer covers the pixels the grid
+    /// paints (every pixel of the field was drawn twice). The hole is a hair smaller than the grid: along its rim
+    /// the grid's depth still wins, and no crack opens between the two. The rest of the ground stays as it was,
+    /// its cut triangles carrying the same UV and shade.
+    /// </summary>
+    public static void CutGround(MeshRenderer ground, MeshRenderer plane)
+    {
+        ArgumentNullException.ThrowIfNull(ground);
+        ArgumentNullException.ThrowIfNull(plane);
+        var t = plane.Transform;
+        var a = t.TransformPoint(new Vector3(-0.5f, 0f, 0f));
+        var b = t.TransformPoint(new Vector3(0.5f, 0f, 1f));
+        var min = new Vector2(MathF.Min(a.X, b.X) + HoleInset, MathF.Min(a.Z, b.Z) + HoleInset);
+        var max = new Vector2(MathF.Max(a.X, b.X) - HoleInset, MathF.Max(a.Z, b.Z) - HoleInset);
+        ground.Mesh = GroundWithHole(min, max);
+    }
+
+    private const float HoleInset = 0.02f;
+
+    private static Mesh GroundWithHole(Vector2 min, Vector2 max)
+    {
+        const int Columns = GroundSurface.Columns;
+        const int Rows = GroundSurface.Rows;
+        var vertices = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var colors = new List<Color>();
+        var indices = new List<int>();
+        int Vertex(float x, float z)
+        {
+            vertices.Add(new Vector3(x, GroundSurface.Height, z));
+            uvs.Add(GroundSurface.UVAt(x, z));
+            colors.Add(GroundSurface.ShadeAt(x, z));
+            return vertices.Count - 1;
+        }
+        for (int j = 0; j <= Rows; j++)
+        {
+            for (int i = 0; i <= Columns; i++)
+            {
+                Vertex(GridX(i), GridZ(j));
+            }
+        }
+        // The four regions around the hole, each a set of half-planes (x or z side, bound, keep below).
+        var regions = new (int Axis, float Bound, bool Below)[][]
+        {
+            [(0, min.X, true)],
+            [(0, max.X, false)],
+            [(0, min.X, false), (0, max.X, true), (1, min.Y, true)],
+            [(0, min.X, false), (0, max.X, true), (1, max.Y, false)],
+        };
+        var polygon = new List<Vector2>(8);
+        var next = new List<Vector2>(8);
+        for (int j = 0; j < Rows; j++)
+        {
+            for (int i = 0; i < Columns; i++)
+            {
+                int p = j * (Columns + 1) + i;
+                int q = p + Columns + 1;
+                // The ground's own two triangles of the square, in its winding.
+                Span<int> tri = [p, q, p + 1, q, q + 1, p + 1];
+                for (int k = 0; k < 6; k += 3)
+                {
+                    var c0 = Flat(vertices[tri[k]]);
+                    var c1 = Flat(vertices[tri[k + 1]]);
+                    var c2 = Flat(vertices[tri[k + 2]]);
+                    if (!Overlaps(c0, c1, c2, min, max))
+                    {
+                        indices.Add(tri[k]);
+                        indices.Add(tri[k + 1]);
+                        indices.Add(tri[k + 2]);
+                        continue;
+                    }
+                    foreach (var region in regions)
+                    {
+                        polygon.Clear();
+                        polygon.Add(c0);
+                        polygon.Add(c1);
+                        polygon.Add(c2);
+                        foreach (var (axis, bound, below) in region)
+                        {
+                            Clip(polygon, next, axis, bound, below);
+                            (polygon, next) = (next, polygon);
+                        }
+                        if (polygon.Count < 3)
+                        {
+                            continue;
+                        }
+                        int first = Vertex(polygon[0].X, polygon[0].Y);
+                        int previous = Vertex(polygon[1].X, polygon[1].Y);
+                        for (int v = 2; v < polygon.Count; v++)
+                        {
+                            int current = Vertex(polygon[v].X, polygon[v].Y);
+                            indices.Add(first);
+                            indices.Add(previous);
+                            indices.Add(current);
+                            previous = current;
+                        }
+                    }
+                }
+            }
+        }
+        var normals = new Vector3[vertices.Count];
+        Array.Fill(normals, Vector3.UnitY);
+        var mesh = new Mesh("Ground");
+        mesh.Vertices = [.. vertices];
+        mesh.Normals = normals;
+        mesh.UVs = [.. uvs];
+        mesh.Colors = [.. colors];
+        mesh.Indices = [.. indices];
+        return mesh;
+    }
+
+    private static float GridX(int i) => GroundSurface.X0 + (GroundSurface.X1 - GroundSurface.X0) * i / GroundSurface.Columns;
+
+    private static float GridZ(int j) => GroundSurface.Z0 + (GroundSurface.Z1 - GroundSurface.Z0) * j / GroundSurface.Rows;
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    /// <summary>Whether the triangle's bounds reach into the open rectangle (a triangle only touching its edge stays whole).</summary>
+    private static bool Overlaps(Vector2 a, Vector2 b, Vector2 c, Vector2 min, Vector2 max) =>
+        MathF.Max(a.X, MathF.Max(b.X, c.X)) > min.X && MathF.Min(a.X, MathF.Min(b.X, c.X)) < max.X
+        && MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) > min.Y && MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) < max.Y;
+
+    /// <summary>One step of polygon clipping: keeps the part of <paramref name="input"/> on one side of an axis line.</summary>
+    private static void Clip(List<Vector2> input, List<Vector2> output, int axis, float bound, bool below)
+    {
+        output.Clear();
+        for (int i = 0; i < input.Count; i++)
+        {
+            var a = input[i];
+            var b = input[(i + 1) % input.Count];
+            float da = (axis == 0 ? a.X : a.Y) - bound;
+            float db = (axis == 0 ? b.X : b.Y) - bound;
+            bool inA = below ? da <= 0f : da >= 0f;
+            bool inB = below ? db <= 0f : db >= 0f;
+            if (inA)
+            {
+                output.Add(a);
+            }
+            if (inA != inB)
+            {
+                float u = da / (da - db);
+                output.Add(a + (b - a) * u);
+            }
+        }
+    }
+
     /// <summary>The plane cut along the ground's triangles, each vertex with the ground's shade below it.</summary>
     private static Mesh GroundMesh(Engine.Core.Transform t, float height, List<Vector2> pieces)
     {

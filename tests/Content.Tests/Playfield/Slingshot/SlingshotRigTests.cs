@@ -105,9 +105,10 @@ public sealed class SlingshotRigTests : HostedTest
         Assert.True(Physics.Raycast(ray, out var onPlane, float.PositiveInfinity, LayerMask.GetMask(Projectile.RubberbandPlaneLayer)));
         Assert.True(Vector3.Distance(onPlane.Point, pepper.Transform.Position) < 0.05f);
         // Every point of the rubber-band area of the screen reaches the surface.
+        var area = PullArea.Current!.PepperRect;
         foreach (var corner in new[] { new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 1f), new Vector2(1f, 1f) })
         {
-            var p = new Vector3(corner.X * Screen.Width, corner.Y * Screen.Height * AimOverlay.HeightFraction, 0f);
+            var p = new Vector3(area.X + corner.X * area.Width, area.Y + corner.Y * area.Height, 0f);
             Assert.True(Physics.Raycast(_camera.ScreenPointToRay(p), out _, float.PositiveInfinity, LayerMask.GetMask(Projectile.RubberbandPlaneLayer)), $"corner {corner}");
         }
     }
@@ -158,14 +159,17 @@ public sealed class SlingshotRigTests : HostedTest
     }
 
     [Fact]
-    public void The_aim_overlays_sit_at_the_bottom_left_corner_take_no_pointer_and_show_the_aim_and_the_pull_zone()
+    public void The_aim_area_hangs_from_the_band_takes_no_pointer_and_draws_only_the_pull_zone_and_the_aimed_cell()
     {
         Canvas.ForceUpdateCanvases();
         var r = _aim.RectTransform.GetScreenRect();
-        Assert.Equal(0f, r.X, 1e-3f);
-        Assert.Equal(0f, r.Y, 1e-3f);
-        Assert.Equal(Screen.Width, r.Width, 1e-2f);
-        Assert.Equal(Screen.Height * AimOverlay.HeightFraction, r.Height, 1e-2f);
+        var rest = _camera.WorldToScreenPoint(_rig.Slingshot.elasticBandRestPosition);
+        Assert.Equal(rest.Y, r.Y + r.Height, 0.5f);
+        Assert.Equal(rest.X, r.X + r.Width * 0.5f, 0.5f);
+        // Seven columns and three rows of the same pull, and nothing under the slingshot's sides.
+        Assert.Equal(7f / 3f, r.Width / r.Height, 1e-2f);
+        Assert.True(r.Width < Screen.Width, $"area {r}");
+        Assert.Equal(r, _grid.RectTransform.GetScreenRect());
         Assert.False(_aim.RaycastTarget || _grid.RaycastTarget);
         Assert.Same(_rig.Quantizer.slinshotTexture, _aim.Texture);
         // The pull zone is one picture over the whole area, not a grid tiled once per cell.
@@ -189,10 +193,25 @@ public sealed class SlingshotRigTests : HostedTest
         Host.Step();
         Host.Pointer(press - new Vector2(0f, 40f), true);
         Host.Step(2);
-        Assert.True(_aim.Enabled && _grid.Enabled);
+        // Over the area only the fan and the one cell's mark are drawn; the area's own image just holds the rectangle.
+        var cell = _rig.Slingshot.aimCell!;
+        Assert.True(_grid.Enabled && cell.Enabled);
+        Assert.False(_aim.Enabled);
+        var area = _aim.RectTransform.GetScreenRect();
+        var mark = cell.RectTransform.GetScreenRect();
+        Assert.Equal(area.Width / 7f, mark.Width, 0.5f);
+        Assert.Equal(area.Height / 3f, mark.Height, 0.5f);
+        Assert.Equal(area.X + area.Width * 3f / 7f, mark.X, 0.5f);
+        Assert.Equal(area.Y + area.Height * 2f / 3f, mark.Y, 0.5f);
+        // It shows that cell's texel of the aim texture.
+        var uv = cell.UVRect;
+        Assert.Equal(3f / 7f, uv.X, 1e-5f);
+        Assert.Equal(2f / 3f, uv.Y, 1e-5f);
+        Assert.Equal(1f / 7f, uv.Width, 1e-5f);
+        Assert.Equal(1f / 3f, uv.Height, 1e-5f);
         Host.Pointer(press - new Vector2(0f, 40f), false);
         Host.Step(2);
-        Assert.False(_aim.Enabled || _grid.Enabled);
+        Assert.False(_aim.Enabled || _grid.Enabled || cell.Enabled);
     }
 
     [Fact]
@@ -200,7 +219,7 @@ public sealed class SlingshotRigTests : HostedTest
     {
         var pepper = _rig.Slingshot.CurrentProjectile!;
         var start = _camera.WorldToScreenPoint(pepper.Transform.Position);
-        var to = new Vector2(Screen.Width * 0.8f, Screen.Height * AimOverlay.HeightFraction * 0.15f);
+        var to = AutoPlayer.CellScreenPoint(_rig.Quantizer, 5, 0, new Vector2(0.1f, -0.05f));
         Host.Pointer(new Vector2(start.X, start.Y), true);
         Host.Step();
         Host.Pointer(Vector2.Lerp(new Vector2(start.X, start.Y), to, 0.5f), true);

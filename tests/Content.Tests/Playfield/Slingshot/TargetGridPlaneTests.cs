@@ -27,6 +27,39 @@ public sealed class TargetGridPlaneTests : HostedTest
     }
 
     [Fact]
+    public void The_ground_leaves_the_grid_s_rectangle_but_a_thin_rim_and_keeps_the_rest_with_its_uv_and_shade()
+    {
+        var ground = new SceneObject("Ground").AddComponent<MeshRenderer>();
+        ground.Mesh = GroundSurface.Build();
+        TargetGridPlane.CutGround(ground, _plane);
+        var mesh = ground.Mesh!;
+        var v = mesh.Vertices;
+        var i = mesh.Indices;
+        double area = 0;
+        for (int k = 0; k < i.Length; k += 3)
+        {
+            var a = v[i[k]];
+            var b = v[i[k + 1]];
+            var c = v[i[k + 2]];
+            var centre = (a + b + c) / 3f;
+            // Nothing of the ground lies inside the grid (x −3.5…3.5, z 1.5…14) past its 0.02 rim.
+            Assert.False(centre.X > -3.47f && centre.X < 3.47f && centre.Z > 1.53f && centre.Z < 13.97f, $"triangle at {centre}");
+            var face = Vector3.Cross(b - a, c - a);
+            // Front faces up, like the ground's own.
+            Assert.True(face.Y >= -1e-6f, $"winding at {centre}");
+            area += Math.Abs(face.Y) * 0.5;
+        }
+        double whole = (GroundSurface.X1 - GroundSurface.X0) * (GroundSurface.Z1 - GroundSurface.Z0);
+        Assert.Equal(whole - 6.96 * 12.46, area, 0.01);
+        for (int k = 0; k < v.Length; k++)
+        {
+            Assert.Equal(GroundSurface.UVAt(v[k].X, v[k].Z), mesh.UVs![k]);
+            var shade = GroundSurface.ShadeAt(v[k].X, v[k].Z);
+            Assert.Equal(shade.R, mesh.Colors![k].R, 1e-4f);
+        }
+    }
+
+    [Fact]
     public void Laid_on_the_ground_the_plane_is_a_solid_draw_with_the_ground_tile_and_its_world_tiling()
     {
         var material = _plane.Material!;
