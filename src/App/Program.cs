@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Text;
@@ -25,6 +26,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        long began = Stopwatch.GetTimestamp();
         var options = CommandLine.Parse(args, out string? problem);
         problem ??= CommandLinePlaces.Check(options);
         if (problem is not null)
@@ -65,7 +67,8 @@ public static class Program
         AdServices.Configure(session.Settings.adverts, new UiAdCardView());
         using var analytics = AnalyticsService.ForDesktop(AppInfo.DataPath, session.Settings);
         AnalyticsService.Current = analytics;
-        return options.Headless ? RunHeadless(options, seed) : RunWindowed(options, seed);
+        var probe = options.QuitWhenInteractive && !options.Sample ? new StartupProbe() : null;
+        return options.Headless ? RunHeadless(options, seed, probe, began) : RunWindowed(options, seed, probe, began);
     }
 
     /// <summary>
@@ -113,7 +116,12 @@ public static class Program
         return Log.Count(LogLevel.Error) > 0 ? 1 : 0;
     }
 
-    private static int RunHeadless(CommandLine options, int seed)
+    /// <summary>The start-up benchmark's line: which button took the first click, at which frame, how long after Main began.</summary>
+    private static void ReportInteractive(StartupProbe probe, int frame, long began) =>
+        Console.Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "Interactive ({0}) at frame {1}, {2:0.0} ms after start-up began.",
+            probe.Answered, frame, Stopwatch.GetElapsedTime(began).TotalMilliseconds));
+
+    private static int RunHeadless(CommandLine options, int seed, StartupProbe? probe, long began)
     {
         if (options.Screenshot is not null)
         {
@@ -133,6 +141,19 @@ public static class Program
                 bot.Drive(host);
             }
         }
+        else if (probe is not null)
+        {
+            for (int i = 1; i <= frames; i++)
+            {
+                host.Step();
+                if (probe.IsInteractive())
+                {
+                    ReportInteractive(probe, i, began);
+                    frames = i;
+                    break;
+                }
+            }
+        }
         else
         {
             host.Step(frames);
@@ -142,7 +163,7 @@ public static class Program
         return Log.Count(LogLevel.Error) > 0 ? 1 : 0;
     }
 
-    private static int RunWindowed(CommandLine options, int seed)
+    private static int RunWindowed(CommandLine options, int seed, StartupProbe? probe, long began)
     {
         var desktop = new DesktopOptions
         {
@@ -190,6 +211,17 @@ public static class Program
                 }
                 recording = StartRecording(host.World, options);
             };
+            if (probe is not null)
+            {
+                host.FrameEnded = () =>
+                {
+                    if (probe.IsInteractive())
+                    {
+                        ReportInteractive(probe, host.FrameCount, began);
+                        host.RequestQuit();
+                    }
+                };
+            }
             if (options.Sample)
             {
                 // The hint shrinks on narrow windows so it always fits on one line.
