@@ -24,6 +24,7 @@ public sealed class CommandLine
         "  --autoplay         the game plays itself; in a window a click or a key takes over\n" +
         "  --sample           run the engine sample instead of the game\n" +
         "  --contact-sheet DIR write PNG sheets of every character, icon and texture, then quit\n" +
+        "  --quit-when-interactive quit at the first frame that takes a click (start-up benchmark)\n" +
         "  --help             this text\n" +
         "Exit codes: 0 fine, 1 an error was logged, 2 a bad command line, 3 a damaged installation.";
 
@@ -58,6 +59,8 @@ public sealed class CommandLine
     public bool Sample { get; private set; }
 
     public string? ContactSheet { get; private set; }
+
+    public bool QuitWhenInteractive { get; private set; }
 
     public static CommandLine Parse(string[] args, out string? problem)
     {
@@ -138,6 +141,9 @@ public sealed class CommandLine
                     break;
                 case "--sample":
                     o.Sample = true;
+                    break;
+                case "--quit-when-interactive":
+                    o.QuitWhenInteractive = true;
                     break;
                 case "--contact-sheet":
                     o.ContactSheet = Next() ?? Fail(ref problem, Missing("a folder"));

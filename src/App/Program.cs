@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Text;
@@ -25,6 +26,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        long began = Stopwatch.GetTimestamp();
         var options = CommandLine.Parse(args, out string? problem);
         problem ??= CommandLinePlaces.Check(options);
         if (problem is not null)
@@ -67,7 +69,8 @@ public static class Program
         AdServices.Configure(session.Settings.adverts, new UiAdCardView());
         using var analytics = AnalyticsService.ForDesktop(AppInfo.DataPath, session.Settings);
         AnalyticsService.Current = analytics;
-        return options.Headless ? RunHeadless(options, seed) : RunWindowed(options, seed);
+        var probe = options.QuitWhenInteractive && !options.Sample ? new StartupProbe() : null;
+        return options.Headless ? RunHeadless(options, seed, probe, began) : RunWindowed(options, seed, probe, began);
     }
 
     /// <summary>
@@ -115,7 +118,12 @@ public static class Program
         return Log.Count(LogLevel.Error) > 0 ? 1 : 0;
     }
 
-    private static int RunHeadless(CommandLine options, int seed)
+    /// <summary>The start-up benchmark's line: which button took the first click, at which frame, how long after Main began.</summary>
+    private static void ReportInteractive(StartupProbe probe, int frame, long began) =>
+        Console.Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "Interactive ({0}) at frame {1}, {2:0.0} ms after start-up began.",
+            probe.Answered, frame, Stopwatch.GetElapsedTime(began).TotalMilliseconds));
+
+    private static int RunHeadless(CommandLine options, int seed, StartupProbe? probe, long began)
     {
         if (options.Screenshot is not null)
         {
@@ -142,13 +150,18 @@ public static class Program
                 host.Step();
             }
             ran++;
+            if (probe is not null && probe.IsInteractive())
+            {
+                ReportInteractive(probe, ran, began);
+                break;
+            }
         }
         AudioRecording.Stop();
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Ran {0} frames headless ({1:0.00} s of game time).", ran, Time.Now));
         return Log.Count(LogLevel.Error) > 0 ? 1 : 0;
     }
 
-    private static int RunWindowed(CommandLine options, int seed)
+    private static int RunWindowed(CommandLine options, int seed, StartupProbe? probe, long began)
     {
         var desktop = new DesktopOptions
         {
@@ -197,6 +210,17 @@ public static class Program
                 }
                 recording = StartRecording(host.World, options);
             };
+            if (probe is not null)
+            {
+                host.FrameEnded = () =>
+                {
+                    if (probe.IsInteractive())
+                    {
+                        ReportInteractive(probe, host.FrameCount, began);
+                        host.RequestQuit();
+                    }
+                };
+            }
             if (options.Sample)
             {
                 // The hint shrinks on narrow windows so it always fits on one line.

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
+using System.Threading;
 using System.Threading.Tasks;
 using Engine.Assets;
 using Engine.Audio;
@@ -48,9 +49,19 @@ public static class GameSounds
     /// and then written there in the background for the next start. No folder: always rendered.
     /// The songs are handed out deferred (<see cref="AudioClip.Deferred"/>): only the one a source plays is in
     /// memory, read from the cache (a few milliseconds) or, without one, rendered the first time it is played.
+    /// Without this build's cache the effects are rendered before this returns, the songs after it, one by one
+    /// in the order of <see cref="SoundPaths.Songs"/> (the menu's first), behind the start.
     /// </summary>
-    public static Dictionary<string, AudioClip> RenderCached(string? cacheFolder)
+    public static Dictionary<string, AudioClip> RenderCached(string? cacheFolder) => RenderCached(cacheFolder, null, out _);
+
+    /// <summary>
+    /// As <see cref="RenderCached(string?)"/>; the songs' background rendering waits for <paramref name="holdSongs"/>
+    /// (tests), and <paramref name="background"/> is that rendering with the cache write after it (or a finished
+    /// task when there is none).
+    /// </summary>
+    internal static Dictionary<string, AudioClip> RenderCached(string? cacheFolder, Task? holdSongs, out Task background)
     {
+        background = Task.CompletedTask;
         if (cacheFolder is null)
         {
             var effects = Render(out _, withSongs: false);
@@ -66,43 +77,59 @@ public static class GameSounds
         {
             return cached;
         }
-        var clips = Render(out _);
-        // Until the file is written the songs come from what was just rendered; after that from the file.
+        var clips = Render(out _, withSongs: false);
         var handed = new Dictionary<string, AudioClip>(clips, StringComparer.Ordinal);
-        var fresh = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        // A song asked for before the background has reached it is rendered there and then by whoever asks; one
+        // under way is waited for. Either way it is rendered once. Once the file is written, songs come from it.
+        var pending = new Dictionary<string, Lazy<AudioClip>>(StringComparer.Ordinal);
         foreach (string path in SoundPaths.Songs)
         {
-            var rendered = clips[path];
-            fresh[path] = rendered;
-            var render = RenderOne(path);
-            // The loader holds only the format: the rendered samples must be free to go once the file has them.
-            int frequency = rendered.Frequency, channels = rendered.Channels, frames = rendered.Samples;
-            handed[path] = AudioClip.Deferred(path, frequency, channels, frames, () =>
-            {
-                lock (fresh)
-                {
-                    if (fresh.TryGetValue(path, out var still))
-                    {
-                        return still;
-                    }
-                }
-                return SoundCache.ReadOrMake(cacheFolder, key, path, frequency, channels, frames, null, render);
-            });
+            pending[path] = new Lazy<AudioClip>(SoundCatalog.Design(path).Render, LazyThreadSafetyMode.ExecutionAndPublication);
+            handed[path] = SongFrom(cacheFolder, key, path, pending);
         }
-        SaveInBackground(cacheFolder, key, clips, fresh);
+        background = RenderSongsThenSave(cacheFolder, key, clips, pending, holdSongs);
         return handed;
     }
 
-    // Apart from the loaders above, so that they capture nothing that holds the rendered songs.
-    private static void SaveInBackground(string folder, Guid key, Dictionary<string, AudioClip> clips, Dictionary<string, AudioClip> fresh)
+    // Apart from the loaders, so that they capture nothing that holds the rendered songs once they are written.
+    private static AudioClip SongFrom(string folder, Guid key, string path, Dictionary<string, Lazy<AudioClip>> pending)
     {
-        Task.Run(() =>
+        int frames = Songs.Frames(path);
+        var render = RenderOne(path);
+        return AudioClip.Deferred(path, Synth.Rate, 2, frames, () =>
         {
-            SoundCache.Save(folder, key, clips);
-            lock (fresh)
+            Lazy<AudioClip>? rendering;
+            lock (pending)
             {
-                fresh.Clear();
+                pending.TryGetValue(path, out rendering);
             }
+            return rendering is not null
+                ? rendering.Value
+                : SoundCache.ReadOrMake(folder, key, path, Synth.Rate, 2, frames, null, render);
+        });
+    }
+
+    private static Task RenderSongsThenSave(string folder, Guid key, Dictionary<string, AudioClip> clips,
+        Dictionary<string, Lazy<AudioClip>> pending, Task? hold)
+    {
+        return Task.Run(async () =>
+        {
+            if (hold is not null)
+            {
+                await hold.ConfigureAwait(false);
+            }
+            foreach (string path in SoundPaths.Songs)
+            {
+                clips[path] = pending[path].Value;
+            }
+            SoundCache.Save(folder, key, clips);
+            lock (pending)
+            {
+                pending.Clear();
+            }
+            clips.Clear();
+            // The songs' scratch and samples are garbage now: hand them back once, not after every song.
+            MemoryCompaction.Compact();
         });
     }
 
@@ -111,23 +138,15 @@ public static class GameSounds
     /// <summary>Renders the one clip at <paramref name="path"/> again (a song whose samples are not at hand).</summary>
     private static Func<AudioClip> RenderOne(string path)
     {
-        var designs = SoundCatalog.All();
-        for (int i = 0; i < designs.Length; i++)
+        var render = SoundCatalog.Design(path).Render;
+        return () =>
         {
-            if (designs[i].Path == path)
-            {
-                var render = designs[i].Render;
-                return () =>
-                {
-                    var clip = render();
-                    // A song's render leaves tens of megabytes of scratch behind, mid-game: hand it back now
-                    // rather than keep the process that much bigger.
-                    MemoryCompaction.Compact();
-                    return clip;
-                };
-            }
-        }
-        throw new ArgumentException("No sound is designed at '" + path + "'.", nameof(path));
+            var clip = render();
+            // A song's render leaves tens of megabytes of scratch behind, mid-game: hand it back now
+            // rather than keep the process that much bigger.
+            MemoryCompaction.Compact();
+            return clip;
+        };
     }
 
     private static bool HasEveryClip(Dictionary<string, AudioClip> clips)

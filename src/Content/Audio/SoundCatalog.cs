@@ -20,6 +20,20 @@ public static class SoundCatalog
     /// <summary>Whether <paramref name="path"/> is the path of a clip the game synthesises.</summary>
     public static bool Has(string path) => _paths.Value.Contains(path);
 
+    /// <summary>The design of the clip at <paramref name="path"/>.</summary>
+    /// <exception cref="ArgumentException">No clip of the game is at that path.</exception>
+    public static SoundDesign Design(string path)
+    {
+        foreach (var design in All())
+        {
+            if (design.Path == path)
+            {
+                return design;
+            }
+        }
+        throw new ArgumentException("No sound is designed at '" + path + "'.", nameof(path));
+    }
+
     public static SoundDesign[] All() => new SoundDesign[]
     {
         new(SoundPaths.SongIdle, Songs.Idle, loops: true),

@@ -9,7 +9,9 @@ namespace Content.Playfield;
 /// <summary>
 /// Starts painting the art and rendering (or reading) the sound on worker threads as the app starts, so the
 /// window opens while they work and the scene finds them ready. Every generator is a thread-safe lazy value that
-/// touches no scene state; whoever asks first waits for the same result.
+/// touches no scene state (textures are only pixels until the window uploads them, on the main thread);
+/// whoever asks first waits for the same result. The sound hands over its songs before they are rendered and
+/// renders them after (see <see cref="Content.Audio.GameSounds.RenderCached(string?)"/>).
 /// </summary>
 public static class ContentPreload
 {
@@ -19,7 +21,12 @@ public static class ContentPreload
     public static Task Start() =>
         _all ??= Task.WhenAll(
             Task.Run(PlayfieldSounds.Prepare),
-            Task.Run(static () => _ = ZombieCast.Build()),
+            // The store's busts are drawn from the zombies' atlases, so they follow the cast.
+            Task.Run(static () =>
+            {
+                _ = ZombieCast.Build();
+                _ = StoreIcons.Build();
+            }),
             Task.Run(static () =>
             {
                 _ = SpecialCast.Build();

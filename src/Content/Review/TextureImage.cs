@@ -14,15 +14,22 @@ public static class TextureImage
         int w = texture.Width;
         int h = texture.Height;
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var flipped = new byte[w * h * 4];
-        var src = texture.RawPixels;
+        // Flipped straight into the bitmap's own pixels, which the image then shares: one copy of an atlas, not
+        // two, and no managed buffer of its size left for the collector.
+        using var bitmap = new SKBitmap(info);
+        var dst = bitmap.GetPixelSpan();
+        var src = texture.RawPixels.AsSpan();
         int row = w * 4;
+        if (dst.Length < row * h || bitmap.RowBytes != row)
+        {
+            throw new InvalidOperationException($"Texture '{texture.Name}' could not be read as an image.");
+        }
         for (int y = 0; y < h; y++)
         {
-            Buffer.BlockCopy(src, (h - 1 - y) * row, flipped, y * row, row);
+            src.Slice((h - 1 - y) * row, row).CopyTo(dst.Slice(y * row, row));
         }
-        using var data = SKData.CreateCopy(flipped);
-        return SKImage.FromPixels(info, data, row) ?? throw new InvalidOperationException($"Texture '{texture.Name}' could not be read as an image.");
+        bitmap.SetImmutable();
+        return SKImage.FromBitmap(bitmap) ?? throw new InvalidOperationException($"Texture '{texture.Name}' could not be read as an image.");
     }
 
     /// <summary>A Skia bitmap as a texture (straight alpha), e.g. a painted picture for a video layer.</summary>

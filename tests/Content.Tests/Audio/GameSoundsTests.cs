@@ -266,6 +266,51 @@ public sealed class GameSoundsTests : HostedTest
         }
     }
 
+    /// <summary>
+    /// A first start hands the songs out before they are rendered. One played before the background reaches it
+    /// (the last in its order, while the background is held) is rendered there and then; one played while the
+    /// background may be rendering it waits for that render. Neither is ever silent, both are the very samples,
+    /// and the file written after the last song holds them.
+    /// </summary>
+    [Fact]
+    public async System.Threading.Tasks.Task A_song_played_before_its_render_is_done_waits_or_is_rendered_at_once()
+    {
+        string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "zestrova-sounds-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var hold = new System.Threading.Tasks.TaskCompletionSource();
+            var first = GameSounds.RenderCached(folder, hold.Task, out var background);
+            Assert.False(first[SoundPaths.SongPinata].IsLoaded);
+
+            var source = new Engine.Core.SceneObject("Music").AddComponent<AudioSource>();
+            source.Clip = first[SoundPaths.SongPinata];
+            source.Play();
+            Assert.True(source.IsPlaying);
+            Assert.True(first[SoundPaths.SongPinata].IsLoaded);
+            Assert.True(Samples(first[SoundPaths.SongPinata]).AsSpan().SequenceEqual(Samples(Shared.Value.Clips[SoundPaths.SongPinata])));
+            Assert.False(System.IO.File.Exists(SoundCache.PathIn(folder)));
+
+            hold.SetResult();
+            source.Clip = first[SoundPaths.SongIdle];
+            source.Play();
+            Assert.True(first[SoundPaths.SongIdle].IsLoaded);
+            Assert.True(Samples(first[SoundPaths.SongIdle]).AsSpan().SequenceEqual(Samples(Shared.Value.Clips[SoundPaths.SongIdle])));
+
+            await background.WaitAsync(TimeSpan.FromMinutes(2));
+            var cached = SoundCache.Load(folder, SoundCache.BuildKey);
+            Assert.NotNull(cached);
+            Assert.Equal(Shared.Value.Clips.Count, cached.Count);
+            Assert.True(Samples(cached[SoundPaths.SongPinata]).AsSpan().SequenceEqual(Samples(Shared.Value.Clips[SoundPaths.SongPinata])));
+        }
+        finally
+        {
+            if (System.IO.Directory.Exists(folder))
+            {
+                System.IO.Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
     /// <summary>A song runs the two sides of its room one at a time or side by side; either way is the stereo room.</summary>
     [Fact]
     public void The_room_run_one_side_at_a_time_matches_both_at_once()
