@@ -1,7 +1,9 @@
+using System;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Device;
 using Engine.Diagnostics;
+using Framework.DesignPatterns;
 using Framework.UI;
 using Platform.CloudData;
 
@@ -62,11 +64,29 @@ public class MainMenuPanel : Panel
         }
     }
 
+    private Action<object?>? _refreshHint;
+
     protected override void OnAwake()
     {
         base.OnAwake();
         animator ??= SceneObject.GetComponentInChildren<Animator>(includeInactive: true);
+        // The menu zombie checks at its entry, which can come before the saved eyes have loaded; eyes won or
+        // bought anywhere count at once too.
+        EventManager.StartListening((int)EZestrovaEvents.DataLoaded, _refreshHint ??= RefreshHint);
+        EventManager.StartListening((int)EZestrovaEvents.EyesChanged, _refreshHint);
     }
+
+    protected override void OnDestroyed()
+    {
+        if (_refreshHint is not null)
+        {
+            EventManager.StopListening((int)EZestrovaEvents.DataLoaded, _refreshHint);
+            EventManager.StopListening((int)EZestrovaEvents.EyesChanged, _refreshHint);
+        }
+        base.OnDestroyed();
+    }
+
+    private static void RefreshHint(object? data) => ZombieDummy.RefreshSkinHint();
 
     protected override void OnUpdate()
     {

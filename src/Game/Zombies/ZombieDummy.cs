@@ -52,7 +52,13 @@ public class ZombieDummy : ZombieStateWalk
     }
 
     /// <summary>Sets the main menu's skin-button hint when the eyes reach the next skin the player lacks.</summary>
-    public void CheckEyes()
+    public void CheckEyes() => RefreshSkinHint();
+
+    /// <summary>
+    /// The hint rule: clear the main menu's hint, then set it when the player's eyes reach the threshold of the
+    /// first skin in <see cref="SkinOrder"/> not owned yet (no hint once all are owned).
+    /// </summary>
+    public static void RefreshSkinHint()
     {
         var menu = GameManager.Instance?.mainMenuPanel ?? World.Current.FindFirst<MainMenuPanel>();
         var data = GameData.Instance;

@@ -54,6 +54,25 @@ public sealed class ZombieDummyTests : ZombieFixture
     }
 
     [Fact]
+    public void The_hint_follows_eyes_that_arrive_after_the_menu_zombie_entered_loaded_won_or_spent()
+    {
+        MenuZombie();
+        Assert.False(Stage.Menu.animateSkinButton);
+
+        Data.AddEyes(2); // a loot box, a daily reward or a pack of eyes while the menu zombie stands
+        Assert.True(Stage.Menu.animateSkinButton);
+        Data.SubstractEyes(1);
+        Assert.False(Stage.Menu.animateSkinButton);
+
+        // The saved eyes loaded after its entry: the load's notice refreshes the hint.
+        Stage.Menu.animateSkinButton = false;
+        Data.AddEyes(1);
+        Stage.Menu.animateSkinButton = false;
+        Framework.DesignPatterns.EventManager.TriggerEvent((int)EZestrovaEvents.DataLoaded, null);
+        Assert.True(Stage.Menu.animateSkinButton);
+    }
+
+    [Fact]
     public void The_menu_zombie_stands_on_its_cell_with_its_mouth_open_whatever_its_routes_say()
     {
         var zombie = MenuZombie();
