@@ -4,7 +4,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Base of every picture the renderer can sample. <see cref="Version"/> changes whenever the pixels or the sampling
-/// settings change, so the desktop backend knows when to upload again.
+/// settings change, to a number no other texture has had, so the desktop backend knows when to upload again and a
+/// host can tell a still frame.
 /// </summary>
 public abstract class Texture
 {
@@ -19,6 +20,7 @@ public abstract class Texture
         }
         Width = width;
         Height = height;
+        Version = ContentStamp.Next();
     }
 
     public string Name { get; set; } = "";
@@ -52,5 +54,5 @@ public abstract class Texture
     /// <summary>Set when the texture was released; a released texture draws as nothing.</summary>
     public bool IsReleased { get; protected set; }
 
-    protected void Touch() => Version++;
+    protected void Touch() => Version = ContentStamp.Next();
 }
