@@ -13,8 +13,8 @@ using Zestrova;
 namespace Bench.Idle;
 
 /// <summary>
-/// The measured process: the game in a window as the player has it (default frame caps, vsync asked for), the intro
-/// skipped and the daily reward card put away, brought to one screen and left there. It prints <see cref="Ready"/>
+/// The measured process: the game in a window as a returning player has it (default frame caps, vsync asked for),
+/// the intro and the tutorial hint done with and the daily reward card put away, brought to one screen and left there. It prints <see cref="Ready"/>
 /// once the screen has settled, counts its frames from the parent's <see cref="Mark"/> and, at <see cref="Quit"/>,
 /// prints <see cref="Result"/> with the seconds counted, frames stepped, frames presented ("-" when the host
 /// does not say) and frame gaps over 25 ms.
@@ -39,7 +39,14 @@ public static class ScreenRun
         using var session = new GameSession(data, new DesktopSettings());
         PlayfieldSounds.CacheFolder = Path.Combine(Path.GetTempPath(), "zestrova-idle-cache");
         ContentPreload.Start();
-        var options = new DesktopOptions { WindowSize = (720, 1280), DataDir = data };
+        // IDLE_SHOTS=DIR: the last frame of each screen goes to DIR/<screen>.png, to see what was measured.
+        string? shots = Environment.GetEnvironmentVariable("IDLE_SHOTS");
+        var options = new DesktopOptions
+        {
+            WindowSize = (720, 1280),
+            DataDir = data,
+            Screenshot = string.IsNullOrEmpty(shots) ? null : Path.Combine(shots, screen + ".png"),
+        };
         using var host = new DesktopHost(options);
         var presented = host.GetType().GetProperty("FramesPresented");
         var listener = new Thread(Listen) { IsBackground = true };
@@ -75,7 +82,9 @@ public static class ScreenRun
             if (!started && manager is { loaded: true })
             {
                 started = true;
+                // A returning player: the intro seen, the tutorial hint gone with the first pepper grabbed.
                 manager.SetTrailerOff();
+                manager.SetTutorialOff();
                 World.Current.FindFirst<DailyRewardPanel>()?.SceneObject.SetActive(false);
                 if (Show(screen, manager))
                 {
@@ -91,6 +100,10 @@ public static class ScreenRun
             {
                 shownInGame = true;
                 ShowInGame(screen, manager!);
+            }
+            if (started && readyAt < 0 && World.Current.FindFirst<DailyRewardPanel>() is { } card)
+            {
+                card.SceneObject.SetActive(false); // the card may come up a little after the data loads
             }
             if (shownAt >= 0 && now >= shownAt + SettleSeconds && readyAt < 0)
             {

@@ -54,6 +54,7 @@ public sealed class DesktopHost : IDisposable
     private const double InputPollSeconds = 0.008;
     private ulong _shownFingerprint;
     private bool _shownValid;
+    private bool _changedBefore;
     private bool _repaint = true;
     private double _shownAt;
     private double _activeUntil;
@@ -151,10 +152,13 @@ public sealed class DesktopHost : IDisposable
             string? screenshot = lastFrame ? _options.Screenshot : null;
             ulong fingerprint = world.Frame.Fingerprint();
             bool changed = !_shownValid || fingerprint != _shownFingerprint;
-            if (changed || Engine.Input.InputState.ChangedThisFrame)
+            // Full rate for input, and for motion: a change two frames running. A lone change (a countdown's
+            // second ticking over) is drawn and the loop stays slow.
+            if (Engine.Input.InputState.ChangedThisFrame || (changed && _changedBefore))
             {
                 _activeUntil = now + ActiveLingerSeconds;
             }
+            _changedBefore = changed;
             if (MustDraw(changed, now) || screenshot is not null)
             {
                 Present(world.Frame, screenshot);

@@ -11,6 +11,7 @@ public abstract class Texture
 {
     private FilterMode _filter = FilterMode.Bilinear;
     private TextureWrapMode _wrap = TextureWrapMode.Clamp;
+    private int _version;
 
     protected Texture(int width, int height)
     {
@@ -20,7 +21,7 @@ public abstract class Texture
         }
         Width = width;
         Height = height;
-        Version = ContentStamp.Next();
+        _version = ContentStamp.Next();
     }
 
     public string Name { get; set; } = "";
@@ -49,10 +50,22 @@ public abstract class Texture
         }
     }
 
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            SettleVersion();
+            return _version;
+        }
+    }
 
     /// <summary>Set when the texture was released; a released texture draws as nothing.</summary>
     public bool IsReleased { get; protected set; }
 
-    protected void Touch() => Version = ContentStamp.Next();
+    protected void Touch() => _version = ContentStamp.Next();
+
+    /// <summary>Brings <see cref="Version"/> up to date before it is read, for textures that decide it lazily.</summary>
+    private protected virtual void SettleVersion()
+    {
+    }
 }
