@@ -18,6 +18,12 @@ namespace Engine.Desktop;
 /// <summary>
 /// Runs a world in a window: opens it (portrait, about 85 % of the monitor height, resizable, remembered), feeds
 /// OS input to the engine, reports focus and close as app events, steps the world, draws it and paces the frames.
+/// A frame whose picture is the one on the screen already (same <see cref="Engine.Rendering.FrameOutput.Fingerprint"/>)
+/// is not drawn; once nothing has moved and no input has come for a moment the world steps at
+/// <see cref="DesktopOptions.StillFrameRate"/> while input is still polled every few milliseconds, and the first
+/// input or change brings the full rate back. The window is drawn again after a resize, a change of focus or of
+/// fullscreen, a restore, the pointer coming back into it, and every <see cref="DesktopOptions.StillRepaintSeconds"/>,
+/// since the binding reports no expose.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -43,6 +49,23 @@ public sealed class DesktopHost : IDisposable
 
     private bool? _wantFullscreen;
 
+    // Still frames: what the screen shows, when it was drawn, until when the loop runs at full rate.
+    private const double ActiveLingerSeconds = 0.5;
+    private const double InputPollSeconds = 0.008;
+    private ulong _shownFingerprint;
+    private bool _shownValid;
+    private bool _changedBefore;
+    private bool _repaint = true;
+    private double _shownAt;
+    private double _activeUntil;
+    private bool _cursorInside;
+    private Vector2 _polledMouse;
+    private bool _polledButton;
+    private Vector2 _polledScroll;
+    private bool _polledResize;
+    private readonly char[] _polledChars = new char[64];
+    private int _polledCharCount;
+
     public DesktopHost(DesktopOptions options)
     {
         _options = options;
@@ -67,13 +90,16 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs when the window is open and the GPU is ready, before the first frame.</summary>
     public Action? Started { get; set; }
 
+    /// <summary>Frames drawn and shown so far; a frame that would show the same picture again is not.</summary>
+    public int FramesPresented { get; private set; }
+
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls => _renderer?.DrawCalls ?? 0;
 
     /// <summary>Textured quads the last frame drew: meshes and overlays one each, particles, lines, UI and glyphs by their quads.</summary>
     public int QuadCount => (_renderer?.Quads ?? 0) + (_ui?.Quads ?? 0) + (_text?.Quads ?? 0);
 
-    /// <summary>Runs after every presented frame (benchmarks sample here).</summary>
+    /// <summary>Runs after every frame, drawn or not (benchmarks sample here).</summary>
     public Action? FrameEnded { get; set; }
 
     /// <summary>Asked every frame, after the keys are read, whether another pointer stands in for the mouse.</summary>
@@ -123,7 +149,30 @@ public sealed class DesktopHost : IDisposable
             world.Step(_options.FixedDelta ?? measured);
             FrameCount++;
             bool lastFrame = _options.Frames is int limit && FrameCount >= limit;
-            Present(world.Frame, lastFrame ? _options.Screenshot : null);
+            string? screenshot = lastFrame ? _options.Screenshot : null;
+            ulong fingerprint = world.Frame.Fingerprint();
+            bool changed = !_shownValid || fingerprint != _shownFingerprint;
+            // Full rate for input, and for motion: a change two frames running. A lone change (a countdown's
+            // second ticking over) is drawn and the loop stays slow.
+            if (Engine.Input.InputState.ChangedThisFrame || (changed && _changedBefore))
+            {
+                _activeUntil = now + ActiveLingerSeconds;
+            }
+            _changedBefore = changed;
+            if (MustDraw(changed, now) || screenshot is not null)
+            {
+                Present(world.Frame, screenshot);
+                _shownFingerprint = fingerprint;
+                _shownValid = true;
+                _shownAt = now;
+                _repaint = false;
+                FramesPresented++;
+            }
+            else
+            {
+                // The screen keeps its picture; input still has to be read, as drawing would have done.
+                Raylib.PollInputEvents();
+            }
             work.Stop();
             FrameTimes.Add((float)work.Elapsed.TotalMilliseconds);
             FrameEnded?.Invoke();
@@ -131,7 +180,7 @@ public sealed class DesktopHost : IDisposable
             {
                 break;
             }
-            Pace(now);
+            Pace(now, still: now >= _activeUntil);
         }
         if (_options.Screenshot is not null && !(_options.Frames is int l && FrameCount >= l))
         {
@@ -140,6 +189,21 @@ public sealed class DesktopHost : IDisposable
         }
         SendQuit();
         return 0;
+    }
+
+    /// <summary>
+    /// Whether this frame goes to the screen: it shows something new, or the window needs its picture again, or
+    /// the frame is drawn whatever it holds (benchmarks, the F3 readout and the host's text, which change outside it).
+    /// A minimised window draws nothing.
+    /// </summary>
+    private bool MustDraw(bool changed, double now)
+    {
+        if (_minimized)
+        {
+            return false;
+        }
+        return changed || _repaint || _options.Uncapped || _showReadout || DrawText is not null
+            || now - _shownAt >= _options.StillRepaintSeconds;
     }
 
     /// <summary>
@@ -263,29 +327,21 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private static void UpdateScreenSize()
+    private void UpdateScreenSize()
     {
-        Engine.Rendering.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
-        Engine.Rendering.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+        int w = Math.Max(1, Raylib.GetRenderWidth());
+        int h = Math.Max(1, Raylib.GetRenderHeight());
+        _repaint |= w != Engine.Rendering.Screen.Width || h != Engine.Rendering.Screen.Height;
+        Engine.Rendering.Screen.Width = w;
+        Engine.Rendering.Screen.Height = h;
     }
 
     private void ReadInput()
     {
         InputState.BeginFrame();
         var pairs = KeyMap.Pairs;
-        // A key pressed and let go between two frames is no longer down; only Raylib's queue of presses has it.
-        var tapped = _tapped.Length == pairs.Length ? _tapped : _tapped = new bool[pairs.Length];
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
-        {
-            for (int i = 0; i < pairs.Length; i++)
-            {
-                if ((int)pairs[i].Native == k)
-                {
-                    tapped[i] = true;
-                    break;
-                }
-            }
-        }
+        DrainQueues();
+        var tapped = _tapped;
         for (int i = 0; i < pairs.Length; i++)
         {
             var native = pairs[i].Native;
@@ -329,16 +385,60 @@ public sealed class DesktopHost : IDisposable
             }
             InputState.SetPointer(pixel, held);
         }
-        InputState.AddScroll(Raylib.GetMouseWheelMoveV());
+        InputState.AddScroll(_polledScroll);
+        _polledScroll = Vector2.Zero;
+        _polledMouse = Raylib.GetMousePosition();
+        _polledButton = Raylib.IsMouseButtonDown(MouseButton.Left);
+        for (int i = 0; i < _polledCharCount; i++)
+        {
+            InputState.AddTypedChar(_polledChars[i]);
+        }
+        _polledCharCount = 0;
+    }
 
+    /// <summary>
+    /// Moves what Raylib keeps only until its next poll into the host: key presses (a key pressed and let go between
+    /// two frames is no longer down; only the queue has it), typed characters, wheel movement and a resize. Called by
+    /// every frame and by every poll of a still wait, so nothing is lost between them. True when any came.
+    /// </summary>
+    private bool DrainQueues()
+    {
+        var pairs = KeyMap.Pairs;
+        var tapped = _tapped.Length == pairs.Length ? _tapped : _tapped = new bool[pairs.Length];
+        bool any = false;
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            any = true;
+            for (int i = 0; i < pairs.Length; i++)
+            {
+                if ((int)pairs[i].Native == k)
+                {
+                    tapped[i] = true;
+                    break;
+                }
+            }
+        }
         // Typed text for input fields: Raylib queues code points, zero when empty.
         for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
         {
-            if (cp <= char.MaxValue)
+            any = true;
+            if (cp <= char.MaxValue && _polledCharCount < _polledChars.Length)
             {
-                InputState.AddTypedChar((char)cp);
+                _polledChars[_polledCharCount++] = (char)cp;
             }
         }
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero)
+        {
+            _polledScroll += wheel;
+            any = true;
+        }
+        if (Raylib.IsWindowResized())
+        {
+            _polledResize = true;
+            any = true;
+        }
+        return any;
     }
 
     private void HandleWindowKeys()
@@ -357,11 +457,17 @@ public sealed class DesktopHost : IDisposable
         if (toggle)
         {
             ToggleFullscreen();
+            _repaint = true;
         }
-        if (!_fullscreen && Raylib.IsWindowResized())
+        if (_polledResize)
         {
-            _windowedWidth = Raylib.GetScreenWidth();
-            _windowedHeight = Raylib.GetScreenHeight();
+            _polledResize = false;
+            _repaint = true;
+            if (!_fullscreen)
+            {
+                _windowedWidth = Raylib.GetScreenWidth();
+                _windowedHeight = Raylib.GetScreenHeight();
+            }
         }
     }
 
@@ -370,13 +476,19 @@ public sealed class DesktopHost : IDisposable
         bool minimized = Raylib.IsWindowMinimized();
         bool focused = Raylib.IsWindowFocused() && !minimized;
         var world = World.Current;
+        bool inside = Raylib.IsCursorOnScreen();
+        // Whatever covered the window may have gone with the pointer's coming back; without expose events, draw again.
+        _repaint |= inside && !_cursorInside;
+        _cursorInside = inside;
         if (minimized != _minimized)
         {
+            _repaint = true;
             _minimized = minimized;
             world.SendAppPause(minimized);
         }
         if (focused != _focused)
         {
+            _repaint = true;
             _focused = focused;
             AppInfo.IsFocused = focused;
             if (!focused)
@@ -387,31 +499,83 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private void Pace(double frameStart)
+    /// <summary>
+    /// Waits out the frame under the cap that applies. A still loop steps at the still rate, and polls input every
+    /// few milliseconds while it waits, so the first click, key or resize cuts the wait short.
+    /// </summary>
+    private void Pace(double frameStart, bool still)
     {
         if (_options.Uncapped)
         {
             return;
         }
         int cap = _minimized ? _options.MinimizedFrameCap : !_focused ? _options.UnfocusedFrameCap : _options.FrameCap ?? AppInfo.TargetFrameRate;
+        if (still && _options.StillFrameRate > 0 && (cap <= 0 || _options.StillFrameRate < cap))
+        {
+            WaitStill(frameStart + 1.0 / _options.StillFrameRate);
+            return;
+        }
         if (cap <= 0)
         {
             return;
         }
-        double target = frameStart + 1.0 / cap;
+        Wait(frameStart + 1.0 / cap);
+    }
+
+    private void Wait(double target)
+    {
         double remaining = target - _clock.Elapsed.TotalSeconds;
         // Sleep the coarse part, then yield for the last millisecond or so; never spin a core.
         if (remaining > 0.002)
         {
-            // A sanctioned sleep (with the texture rescale's): the pacer waits out the frame between steps.
-#pragma warning disable RS0030
-            Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.001));
-#pragma warning restore RS0030
+            Sleep(remaining - 0.001);
         }
         while (_clock.Elapsed.TotalSeconds < target)
         {
             Thread.Yield();
         }
+    }
+
+    private void WaitStill(double target)
+    {
+        while (true)
+        {
+            double remaining = target - _clock.Elapsed.TotalSeconds;
+            if (remaining <= 0)
+            {
+                return;
+            }
+            Sleep(Math.Min(remaining, InputPollSeconds));
+            Raylib.PollInputEvents();
+            if (InputCame())
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>After a poll of a still wait: whether anything asks for the next frame now.</summary>
+    private bool InputCame()
+    {
+        if (DrainQueues() || _quitRequested || Raylib.WindowShouldClose())
+        {
+            return true;
+        }
+        bool minimized = Raylib.IsWindowMinimized();
+        return Raylib.GetMousePosition() != _polledMouse
+            || Raylib.IsMouseButtonDown(MouseButton.Left) != _polledButton
+            || Raylib.GetTouchPointCount() > 0
+            || minimized != _minimized
+            || (Raylib.IsWindowFocused() && !minimized) != _focused
+            || Raylib.IsCursorOnScreen() != _cursorInside;
+    }
+
+    private static void Sleep(double seconds)
+    {
+        // A sanctioned sleep (with the texture rescale's): the pacer waits out the frame between steps.
+#pragma warning disable RS0030
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+#pragma warning restore RS0030
     }
 
     private void SendQuit()

@@ -33,6 +33,12 @@ public static class InputState
 
     internal static Vector2 Scroll { get; private set; }
 
+    /// <summary>
+    /// Whether the player did anything this frame: a key or the pointer went down or up, the pointer moved, the wheel
+    /// turned or a character was typed. A host runs at full rate again when it is set, however still the screen is.
+    /// </summary>
+    public static bool ChangedThisFrame { get; private set; }
+
     /// <summary>Starts a new frame: edges, pointer delta and scroll go back to none; what is held stays held.</summary>
     public static void BeginFrame()
     {
@@ -43,6 +49,7 @@ public static class InputState
         PointerDelta = Vector2.Zero;
         Scroll = Vector2.Zero;
         _typedCount = 0;
+        ChangedThisFrame = false;
     }
 
     /// <summary>Forgets everything, as at start-up (a new host, a lost window focus).</summary>
@@ -58,6 +65,7 @@ public static class InputState
     public static void SetPointer(Vector2 position, bool pressed)
     {
         PointerDelta += position - PointerPosition;
+        ChangedThisFrame |= position != PointerPosition || pressed != PointerDown;
         PointerPosition = position;
         if (pressed && !PointerDown)
         {
@@ -77,6 +85,7 @@ public static class InputState
         {
             return;
         }
+        ChangedThisFrame |= down != _down[i];
         if (down && !_down[i])
         {
             _downEdge[i] = true;
@@ -89,7 +98,11 @@ public static class InputState
     }
 
     /// <summary>Adds wheel movement (lines; +Y away from the user).</summary>
-    public static void AddScroll(Vector2 delta) => Scroll += delta;
+    public static void AddScroll(Vector2 delta)
+    {
+        Scroll += delta;
+        ChangedThisFrame |= delta != Vector2.Zero;
+    }
 
     /// <summary>Adds a character the user typed this frame (already shifted and laid out); control characters are dropped.</summary>
     public static void AddTypedChar(char c)
@@ -99,6 +112,7 @@ public static class InputState
             return;
         }
         _typed[_typedCount++] = c;
+        ChangedThisFrame = true;
     }
 
     internal static ReadOnlySpan<char> Typed => new(_typed, 0, _typedCount);

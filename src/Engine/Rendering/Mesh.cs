@@ -7,8 +7,9 @@ namespace Engine.Rendering;
 /// <summary>
 /// Triangles with per-vertex positions and optional normals, UVs and colours, in the owner's local space.
 /// Winding: a triangle's front is the side from which its corners run clockwise, the engine's left-handed rule;
-/// its face normal is normalize(cross(b − a, c − a)). <see cref="Version"/> changes with every edit so the desktop
-/// backend knows when to upload again; code that writes into the arrays in place calls <see cref="MarkChanged"/>.
+/// its face normal is normalize(cross(b − a, c − a)). <see cref="Version"/> changes with every edit (to a number
+/// no other mesh has had) so the desktop backend knows when to upload again and a host can tell a still frame;
+/// code that writes into the arrays in place calls <see cref="MarkChanged"/>.
 /// Set <see cref="Vertices"/> before the other arrays: a vertex count change drops whatever no longer fits.
 /// The shared primitives (<see cref="Quad"/>, <see cref="Cube"/>, …) are read-only; copy one to change it.
 /// </summary>
@@ -41,6 +42,7 @@ public sealed class Mesh
         _colors = (Color[]?)other._colors?.Clone();
         _indices = (int[])other._indices.Clone();
         Bounds = other.Bounds;
+        Version = ContentStamp.Next();
     }
 
     public string Name { get; set; }
@@ -85,7 +87,7 @@ public sealed class Mesh
             }
             _vertices = value;
             RecalculateBoundsCore();
-            Version++;
+            Version = ContentStamp.Next();
         }
     }
 
@@ -126,7 +128,7 @@ public sealed class Mesh
                 throw new ArgumentException($"Mesh '{Name}': an index is outside the {_vertices.Length} vertices.", nameof(value));
             }
             _indices = value;
-            Version++;
+            Version = ContentStamp.Next();
         }
     }
 
@@ -134,14 +136,14 @@ public sealed class Mesh
     public void MarkChanged()
     {
         CheckWritable();
-        Version++;
+        Version = ContentStamp.Next();
     }
 
     public void RecalculateBounds()
     {
         CheckWritable();
         RecalculateBoundsCore();
-        Version++;
+        Version = ContentStamp.Next();
     }
 
     /// <summary>
@@ -172,7 +174,7 @@ public sealed class Mesh
             normals[i] = length > 1e-20f ? normals[i] / length : old is not null ? old[i] : Vector3.UnitY;
         }
         _normals = normals;
-        Version++;
+        Version = ContentStamp.Next();
     }
 
     // ---- shared primitives ------------------------------------------------------------------------------
@@ -449,7 +451,7 @@ public sealed class Mesh
         {
             throw new ArgumentException($"Mesh '{Name}': {what} has {value.Length} entries for {_vertices.Length} vertices.", nameof(value));
         }
-        Version++;
+        Version = ContentStamp.Next();
         return value;
     }
 

@@ -4,12 +4,14 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Base of every picture the renderer can sample. <see cref="Version"/> changes whenever the pixels or the sampling
-/// settings change, so the desktop backend knows when to upload again.
+/// settings change, to a number no other texture has had, so the desktop backend knows when to upload again and a
+/// host can tell a still frame.
 /// </summary>
 public abstract class Texture
 {
     private FilterMode _filter = FilterMode.Bilinear;
     private TextureWrapMode _wrap = TextureWrapMode.Clamp;
+    private int _version;
 
     protected Texture(int width, int height)
     {
@@ -19,6 +21,7 @@ public abstract class Texture
         }
         Width = width;
         Height = height;
+        _version = ContentStamp.Next();
     }
 
     public string Name { get; set; } = "";
@@ -47,10 +50,22 @@ public abstract class Texture
         }
     }
 
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            SettleVersion();
+            return _version;
+        }
+    }
 
     /// <summary>Set when the texture was released; a released texture draws as nothing.</summary>
     public bool IsReleased { get; protected set; }
 
-    protected void Touch() => Version++;
+    protected void Touch() => _version = ContentStamp.Next();
+
+    /// <summary>Brings <see cref="Version"/> up to date before it is read, for textures that decide it lazily.</summary>
+    private protected virtual void SettleVersion()
+    {
+    }
 }

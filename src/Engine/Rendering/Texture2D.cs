@@ -10,7 +10,13 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Texture2D : Texture
 {
+    // Textures up to this size compare their pixels with the last shown ones (by a hash, no copy) on Apply.
+    private const int ComparedPixels = 256 * 256;
+
     private byte[]? _pixels;
+    private ulong _appliedPixels;
+    private bool _appliedKnown;
+    private bool _applyPending;
 
     public Texture2D(int width, int height)
         : base(width, height)
@@ -125,8 +131,43 @@ public sealed class Texture2D : Texture
         Apply();
     }
 
-    /// <summary>Marks the pixels as changed, so the next frame shows them.</summary>
-    public void Apply() => Touch();
+    /// <summary>
+    /// Marks the pixels as changed, so the next frame shows them. A small texture decides when its version is next
+    /// read: if its pixels are what they were then, the version stays, so a cell map cleared and repainted every
+    /// frame with the same cells leaves a still screen still.
+    /// </summary>
+    public void Apply()
+    {
+        if (Width * Height <= ComparedPixels)
+        {
+            _applyPending = true;
+            return;
+        }
+        Touch();
+    }
+
+    private protected override void SettleVersion()
+    {
+        if (!_applyPending)
+        {
+            return;
+        }
+        _applyPending = false;
+        if (_pixels is null)
+        {
+            // Final pixels dropped: nothing can have changed them.
+            return;
+        }
+        var hash = new FrameHash();
+        hash.Add<byte>(_pixels);
+        if (_appliedKnown && hash.Value == _appliedPixels)
+        {
+            return;
+        }
+        _appliedPixels = hash.Value;
+        _appliedKnown = true;
+        Touch();
+    }
 
     /// <summary>Marks the pixels as changed and, if asked, closes them to code from now on.</summary>
     public void Apply(bool makeNoLongerReadable)
@@ -149,6 +190,7 @@ public sealed class Texture2D : Texture
         Height = height;
         _pixels = new byte[width * height * 4];
         IsFinal = false;
+        _appliedKnown = false;
         Touch();
     }
 

@@ -14,6 +14,10 @@ public sealed class StorePlayTests : PlayfieldFixture
     {
         BuildAndLoad();
         Host.FrameDelta = Step;
+        // No daily reward in the middle of the sums: its prize is a draw.
+        var daily = World.Current.FindFirst<DailyRewardManager>()!;
+        daily.Enabled = false;
+        daily.panel?.SceneObject.SetActive(false);
         var data = GameData.Instance!;
         data.AddCoins(coins);
         data.AddEyes(eyes);
