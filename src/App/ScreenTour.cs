@@ -8,7 +8,6 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Device;
 using Engine.Diagnostics;
-using Framework.Localization;
 using Platform.Adverts;
 using Platform.Analytics;
 using Platform.Settings;
@@ -126,19 +125,8 @@ public sealed class ScreenTour
     private void Planned(ScreenTourSteps steps)
     {
         _steps = steps;
-        var codes = Localization.GetAvailableLanguageCodes() ?? ["EN"];
-        for (int l = 0; l < codes.Length; l++)
+        for (int l = 0; l < ScreenTourSteps.Languages.Length; l++)
         {
-            string code = codes[l];
-            _stops.Add(new ScreenTourStep
-            {
-                Enter = () =>
-                {
-                    _language = code;
-                    _number = 0;
-                    Localization.SwitchLanguage(code);
-                },
-            });
             _stops.AddRange(steps.ForLanguage(l));
         }
     }
@@ -168,6 +156,11 @@ public sealed class ScreenTour
         switch (_phase)
         {
             case Phase.Enter:
+                if (stop.Language is { } language)
+                {
+                    _language = language;
+                    _number = 0;
+                }
                 stop.Enter();
                 _clock = 0f;
                 _phase = Phase.Wait;

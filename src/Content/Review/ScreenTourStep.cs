@@ -8,6 +8,9 @@ namespace Content.Review;
 /// </summary>
 public sealed class ScreenTourStep
 {
+    /// <summary>Set on the stop that begins a language's tour ("FR"): the shots after it are that language's.</summary>
+    public string? Language { get; init; }
+
     /// <summary>The shot's name ("main-menu"); null for a stop that takes no shot.</summary>
     public string? Shot { get; init; }
 

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Content.Screens;
 using Engine.Core;
 using Engine.Diagnostics;
+using Framework.Localization;
 using Framework.UI;
 using Platform.CloudData;
 using Platform.Settings;
@@ -136,11 +137,27 @@ public sealed class ScreenTourSteps
         };
     }
 
-    /// <summary>One language's tour, from the main menu back to it; <paramref name="language"/> counts from 0.</summary>
+    /// <summary>The languages the tour goes through, in the options' order.</summary>
+    public static string[] Languages => Localization.GetAvailableLanguageCodes() ?? ["EN"];
+
+    /// <summary>
+    /// One language's tour, from the main menu back to it; <paramref name="language"/> indexes <see cref="Languages"/>.
+    /// The language is set as the options' arrows leave it: the tables' choice and the options' own index.
+    /// </summary>
     public List<ScreenTourStep> ForLanguage(int language)
     {
+        string code = Languages[language];
         var steps = new List<ScreenTourStep>
         {
+            new()
+            {
+                Language = code,
+                Enter = () =>
+                {
+                    _options.languageIndex = language;
+                    Localization.SwitchLanguage(code);
+                },
+            },
             new() { Shot = "main-menu", Enter = BackToTheMenu, Until = () => MenuZombie() is not null, Waits = "the menu zombie", SettleSeconds = 1.5f },
             new() { Shot = "first-run-hint", Enter = ShowFirstRunHint },
             new() { Enter = EndFirstRunHint },
