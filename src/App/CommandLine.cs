@@ -25,6 +25,7 @@ public sealed class CommandLine
         "  --sample           run the engine sample instead of the game\n" +
         "  --contact-sheet DIR write PNG sheets of every character, icon and texture, then quit\n" +
         "  --quit-when-interactive quit at the first frame that takes a click (start-up benchmark)\n" +
+        "  --screen-tour DIR  shoot every screen in every language as PNGs (and a sheet per language) in a window, then quit\n" +
         "  --help             this text\n" +
         "Exit codes: 0 fine, 1 an error was logged, 2 a bad command line, 3 a damaged installation.";
 
@@ -61,6 +62,9 @@ public sealed class CommandLine
     public string? ContactSheet { get; private set; }
 
     public bool QuitWhenInteractive { get; private set; }
+
+    /// <summary>Where <c>--screen-tour</c> writes its shots; the run is the tour, on throw-away data.</summary>
+    public string? ScreenTour { get; private set; }
 
     public static CommandLine Parse(string[] args, out string? problem)
     {
@@ -148,6 +152,9 @@ public sealed class CommandLine
                 case "--contact-sheet":
                     o.ContactSheet = Next() ?? Fail(ref problem, Missing("a folder"));
                     break;
+                case "--screen-tour":
+                    o.ScreenTour = Next() ?? Fail(ref problem, Missing("a folder"));
+                    break;
                 case "--record-audio":
                     o.RecordAudio = Next() ?? Fail(ref problem, Missing("a file name"));
                     break;
@@ -177,6 +184,10 @@ public sealed class CommandLine
             {
                 return o;
             }
+        }
+        if (o.ScreenTour is not null && (o.Headless || o.Sample))
+        {
+            problem = "--screen-tour shows the game's own screens in a window: leave out " + (o.Headless ? "--headless." : "--sample.");
         }
         return o;
     }

@@ -17,6 +17,7 @@ public static class CommandLinePlaces
         ArgumentNullException.ThrowIfNull(options);
         return Folder("--data-dir", options.DataDir)
             ?? Folder("--contact-sheet", options.ContactSheet)
+            ?? Folder("--screen-tour", options.ScreenTour)
             ?? OutputFile("--record-audio", options.RecordAudio)
             ?? OutputFile("--screenshot", options.Screenshot);
     }

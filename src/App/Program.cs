@@ -53,6 +53,10 @@ public static class Program
         {
             return ExitCodes.DamagedInstall;
         }
+        if (options.ScreenTour is not null)
+        {
+            return ScreenTour.Run(options);
+        }
         // The run's services; the cloud data service is made on first use, where the settings say.
         using var session = new GameSession(AppInfo.DataPath, DesktopSettings.Current);
         DeviceInfo.ForceOffline = options.Offline;

@@ -6,9 +6,12 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>Writes what the window shows to a PNG file.</summary>
-internal static class Screenshots
+public static class Screenshots
 {
-    /// <summary>Reads the back buffer after the frame was drawn (before it is shown) and saves it.</summary>
+    /// <summary>
+    /// Reads the back buffer after the frame was drawn (before it is shown) and saves it. Outside the host, call
+    /// it from <see cref="DesktopHost.DrawText"/>, the last drawing of a frame.
+    /// </summary>
     public static void Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();

@@ -20,6 +20,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--data-dir", "{file}" }, "is a file, not a folder")]
     [InlineData(new[] { "--contact-sheet", "{file}" }, "--contact-sheet '{file}' is a file, not a folder.")]
     [InlineData(new[] { "--contact-sheet", "/proc/zestrova-sheets" }, "--contact-sheet '/proc/zestrova-sheets' cannot be written")]
+    [InlineData(new[] { "--screen-tour" }, "--screen-tour needs a folder.")]
+    [InlineData(new[] { "--screen-tour", "{file}" }, "--screen-tour '{file}' is a file, not a folder.")]
+    [InlineData(new[] { "--screen-tour", "{tmp}", "--headless" }, "--screen-tour shows the game's own screens in a window: leave out --headless.")]
+    [InlineData(new[] { "--sample", "--screen-tour", "{tmp}" }, "leave out --sample.")]
     [InlineData(new[] { "--record-audio", "--headless" }, "--record-audio needs a file name, not '--headless'.")]
     [InlineData(new[] { "--headless", "--record-audio" }, "--record-audio needs a file name.")]
     [InlineData(new[] { "--record-audio", "{tmp}" }, "is a folder, not a file")]
@@ -62,6 +66,18 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("saves", options.DataDir);
         Assert.Null(CommandLinePlaces.Folder("--data-dir", _temp.Data));
         Assert.Empty(Directory.GetFiles(_temp.Data)); // the write test leaves nothing behind
+    }
+
+    [Fact]
+    public void The_screen_tour_takes_its_folder_and_a_window_size()
+    {
+        var options = CommandLine.Parse(["--screen-tour", "shots", "--windowed", "540x960", "--seed", "3"], out string? problem);
+
+        Assert.Null(problem);
+        Assert.Equal("shots", options.ScreenTour);
+        Assert.Equal((540, 960), options.WindowSize);
+        Assert.Contains("--screen-tour DIR", CommandLine.Help, StringComparison.Ordinal);
+        Assert.Null(CommandLine.Parse(["--windowed", "540x960"], out _).ScreenTour);
     }
 
     [Theory]
