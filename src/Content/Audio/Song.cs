@@ -13,11 +13,10 @@ namespace Content.Audio;
 /// </summary>
 public sealed class Song
 {
-    private readonly float[] _left;
-    private readonly float[] _right;
-    private readonly float[] _roomSend;
-    private readonly float[] _echoLeft;
-    private readonly float[] _echoRight;
+    // The mix is made a block at a time, and no float buffer is as long as the song: a song is half a minute of
+    // samples, and each loop-long buffer saved is megabytes at start-up.
+    private const int Block = 8192;
+
     private readonly Dictionary<(Voice, float, float, int), int> _takes = new();
     private readonly Dictionary<(Voice, float, float), int> _uses = new();
     private readonly List<(Voice Voice, float Frequency, float Held, uint Seed)> _toRender = new();
@@ -33,11 +32,6 @@ public sealed class Song
         BeatsPerBar = beatsPerBar;
         Beats = bars * beatsPerBar;
         LoopFrames = LoopFramesOf(bpm, bars, beatsPerBar);
-        _left = new float[LoopFrames];
-        _right = new float[LoopFrames];
-        _roomSend = new float[LoopFrames];
-        _echoLeft = new float[LoopFrames];
-        _echoRight = new float[LoopFrames];
         _timing = new Noise(seed ^ 0x51ED27u);
         _noteSeed = seed;
     }
@@ -138,38 +132,72 @@ public sealed class Song
         }
     }
 
-    /// <summary>Mixes the loop down to a stereo 16-bit clip that repeats without a seam. A song renders once.</summary>
+    /// <summary>
+    /// Mixes the loop down to a stereo 16-bit clip that repeats without a seam. A song renders once. The mix is
+    /// run twice over the same rendered notes, first for its loudest sample and then into the clip: the level is
+    /// known before the first sample is written, so nothing but the clip itself is song-long.
+    /// </summary>
     public AudioClip Render()
     {
-        MixDown();
-        return Synth.StereoLoop(Name, _left, _right, Synth.SongPeak, Drive);
+        var notes = RenderNotes();
+        float drive = Drive;
+        float loudest = 0f;
+        MixDown(notes, (start, left, right, count) =>
+        {
+            for (int i = 0; i < count; i++)
+            {
+                loudest = MathF.Max(loudest, MathF.Abs(Synth.SoftClip(left[i] * drive)));
+                loudest = MathF.Max(loudest, MathF.Abs(Synth.SoftClip(right[i] * drive)));
+            }
+        });
+        // Scaled as Synth.Level scales: silence stays silent.
+        bool scaled = loudest > 1e-9f;
+        float gain = scaled ? Synth.SongPeak / loudest : 1f;
+        var pcm = new short[LoopFrames * 2];
+        MixDown(notes, (start, left, right, count) =>
+        {
+            for (int i = 0; i < count; i++)
+            {
+                float l = Synth.SoftClip(left[i] * drive);
+                float r = Synth.SoftClip(right[i] * drive);
+                if (scaled)
+                {
+                    l *= gain;
+                    r *= gain;
+                }
+                pcm[(start + i) * 2] = Synth.Pcm16(l);
+                pcm[(start + i) * 2 + 1] = Synth.Pcm16(r);
+            }
+        });
+        return new AudioClip(Name, Synth.Rate, 2, pcm);
     }
 
     /// <summary>
     /// The finished loop as float channels (saturated and levelled like <see cref="Render"/>), for a cue that
-    /// layers more on top before it becomes a clip. The arrays are the song's own buffers, <see cref="LoopFrames"/> long.
+    /// layers more on top before it becomes a clip; both <see cref="LoopFrames"/> long.
     /// </summary>
     public (float[] Left, float[] Right) RenderChannels()
     {
-        MixDown();
-        Synth.Level(_left, _right, Synth.SongPeak, Drive);
-        return (_left, _right);
+        var notes = RenderNotes();
+        var left = new float[LoopFrames];
+        var right = new float[LoopFrames];
+        MixDown(notes, (start, l, r, count) =>
+        {
+            Array.Copy(l, 0, left, start, count);
+            Array.Copy(r, 0, right, start, count);
+        });
+        Synth.Level(left, right, Synth.SongPeak, Drive);
+        return (left, right);
     }
 
-    /// <summary>
-    /// Mixes the notes, the room and the echo into the dry buffers, in place: the echo runs over its own send
-    /// buffers and each side of the room into one scratch buffer, so a song needs two loop-long buffers beyond its
-    /// five (a song is 30 s of samples; every buffer saved is megabytes at start-up).
-    /// </summary>
-    private void MixDown()
+    /// <summary>Every distinct note take, rendered in parallel; a song renders once.</summary>
+    private float[][] RenderNotes()
     {
         if (_mixed)
         {
             throw new InvalidOperationException($"Song '{Name}' was already rendered.");
         }
         _mixed = true;
-        int frames = LoopFrames;
-        // Distinct notes render in parallel; mixing them in afterwards is cheap and keeps the order fixed.
         var toRender = _toRender;
         var rendered = new float[toRender.Count][];
         Parallel.For(0, rendered.Length, i =>
@@ -177,59 +205,95 @@ public sealed class Song
             var n = toRender[i];
             rendered[i] = Instruments.Render(n.Voice, n.Frequency, n.Held, n.Seed);
         });
-        foreach (var placed in _placed)
-        {
-            Mix(rendered[placed.Take], placed);
-        }
+        return rendered;
+    }
+
+    /// <summary>
+    /// Mixes the notes, the room and the echo block by block in time, handing each finished block of the loop to
+    /// <paramref name="finished"/> (its first frame, left, right, frame count). Each block gathers the notes that
+    /// sound in it and runs the room and the echo over its sends; the room and the echo are first warmed on the
+    /// loop's last seconds, so what rings at the seam is exactly what the end of the loop leaves ringing. The
+    /// same notes give the same blocks every time.
+    /// </summary>
+    private void MixDown(float[][] notes, Action<int, float[], float[], int> finished)
+    {
+        int frames = LoopFrames;
         var room = new Reverb(RoomSize, 0.45f);
         var echo = new Echo(EchoBeats * BeatSeconds, EchoFeedback);
-        // Warm the room and the echo on the loop's last seconds first, so what rings at the seam is exactly what
-        // the end of the loop leaves ringing.
         float echoTail = EchoBeats * BeatSeconds * MathF.Log(0.001f) / MathF.Log(MathF.Max(EchoFeedback, 0.01f) * 0.9f);
         int warm = Math.Min(frames, Synth.Frames(MathF.Max(room.TailSeconds, echoTail)));
-        int from = frames - warm;
-        var roomLeft = new float[frames];
-        var roomRight = new float[frames];
-        var send = _roomSend;
-        var echoLeft = _echoLeft;
-        var echoRight = _echoRight;
-        for (int i = from; i < frames; i++)
+        var block = new SendBlock(Math.Min(Block, frames));
+        for (int start = frames - warm; start < frames; start += Block)
         {
-            echo.Process(echoLeft[i], echoRight[i], out _, out _);
+            int count = Math.Min(Block, frames - start);
+            Gather(notes, start, count, block, dry: false);
+            block.Run(room, echo, count);
         }
-        // The two sides of the room share no state, so each warms and runs on its own.
-        Parallel.Invoke(
-            () =>
+        var left = block.DryLeft;
+        var right = block.DryRight;
+        for (int start = 0; start < frames; start += Block)
+        {
+            int count = Math.Min(Block, frames - start);
+            Gather(notes, start, count, block, dry: true);
+            block.Run(room, echo, count);
+            for (int i = 0; i < count; i++)
             {
-                room.ProcessSide(0, send.AsSpan(from, warm), roomLeft.AsSpan(0, warm));
-                room.ProcessSide(0, send.AsSpan(0, frames), roomLeft.AsSpan(0, frames));
-            },
-            () =>
+                left[i] = left[i] + block.RoomLeft[i] * RoomLevel + block.EchoLeft[i];
+                right[i] = right[i] + block.RoomRight[i] * RoomLevel + block.EchoRight[i];
+            }
+            finished(start, left, right, count);
+        }
+    }
+
+    /// <summary>
+    /// Adds every placed note's share of frames <paramref name="start"/> .. + <paramref name="count"/> to the
+    /// block's sends (and, with <paramref name="dry"/>, to its dry mix), in the order the notes were placed, so each
+    /// frame sums exactly as a whole-loop mix would. A note that runs past the loop's end sounds on at its start.
+    /// </summary>
+    private void Gather(float[][] rendered, int start, int count, SendBlock block, bool dry)
+    {
+        block.Clear(count);
+        int end = start + count;
+        foreach (var placed in _placed)
+        {
+            var note = rendered[placed.Take];
+            // The note's first sample in this pass over the loop, then in the passes before it (wrapped round).
+            for (long origin = placed.Start; origin + note.Length > start; origin -= LoopFrames)
             {
-                room.ProcessSide(1, send.AsSpan(from, warm), roomRight.AsSpan(0, warm));
-                room.ProcessSide(1, send.AsSpan(0, frames), roomRight.AsSpan(0, frames));
-            },
-            () =>
-            {
-                // Each sample is read before its echo is written back over it.
-                for (int i = 0; i < frames; i++)
+                int from = (int)Math.Max(0, start - origin);
+                int to = (int)Math.Min(note.Length, end - origin);
+                if (from < to)
                 {
-                    echo.Process(echoLeft[i], echoRight[i], out echoLeft[i], out echoRight[i]);
+                    Mix(note, from, to, (int)(origin + from - start), placed, block, dry);
                 }
-            });
-        for (int i = 0; i < frames; i++)
-        {
-            _left[i] = _left[i] + roomLeft[i] * RoomLevel + echoLeft[i];
-            _right[i] = _right[i] + roomRight[i] * RoomLevel + echoRight[i];
+            }
         }
-        // The worker delegates share one closure over these, and a pool thread may hold on to a finished
-        // delegate for a while: let go of the megabytes it would keep.
-        rendered = null;
-        roomLeft = null;
-        roomRight = null;
-        send = null;
-        echoLeft = null;
-        echoRight = null;
+    }
+
+    private static void Mix(float[] note, int from, int to, int at, (int Take, int Start, float Left, float Right, float Room, float Echo) placed, SendBlock block, bool dry)
+    {
+        float gl = placed.Left;
+        float gr = placed.Right;
+        float room = placed.Room;
+        float el = gl * placed.Echo;
+        float er = gr * placed.Echo;
+        var send = block.Send;
+        var dryLeft = block.DryLeft;
+        var dryRight = block.DryRight;
+        var echoLeft = block.EchoLeft;
+        var echoRight = block.EchoRight;
+        for (int i = from; i < to; i++, at++)
+        {
+            float s = note[i];
+            if (dry)
+            {
+                dryLeft[at] += s * gl;
+                dryRight[at] += s * gr;
+            }
+            send[at] += s * room;
+            echoLeft[at] += s * el;
+            echoRight[at] += s * er;
+        }
     }
 
     // Songs repeat the same notes hundreds of times; each distinct note is rendered in a few takes and reused
@@ -266,28 +330,5 @@ public sealed class Song
         float gl = gain * MathF.Sqrt(0.5f * (1f - p));
         float gr = gain * MathF.Sqrt(0.5f * (1f + p));
         _placed.Add((Take(voice, frequency, held), start, gl, gr, gain * room, echo));
-    }
-
-    private void Mix(float[] note, (int Take, int Start, float Left, float Right, float Room, float Echo) placed)
-    {
-        int at = placed.Start;
-        float gl = placed.Left;
-        float gr = placed.Right;
-        float room = placed.Room;
-        float el = gl * placed.Echo;
-        float er = gr * placed.Echo;
-        for (int i = 0; i < note.Length; i++)
-        {
-            float s = note[i];
-            _left[at] += s * gl;
-            _right[at] += s * gr;
-            _roomSend[at] += s * room;
-            _echoLeft[at] += s * el;
-            _echoRight[at] += s * er;
-            if (++at == LoopFrames)
-            {
-                at = 0;
-            }
-        }
     }
 }

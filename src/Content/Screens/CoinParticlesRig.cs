@@ -21,16 +21,20 @@ public static class CoinParticlesRig
     public const float Lifetime = 4f;
     public const float Pull = 40f;
 
-    /// <summary>Registers the rig under its archive path unless something is already there.</summary>
+    /// <summary>
+    /// Registers the rig under its archive path unless something is already there, and makes the current world's
+    /// rigs now: an award during play then only takes one.
+    /// </summary>
     public static SceneObject Register(AssetArchive assets)
     {
         System.ArgumentNullException.ThrowIfNull(assets);
-        if (assets.LoadTemplate(UIParticles.TemplatePath) is { } existing)
+        var template = assets.LoadTemplate(UIParticles.TemplatePath);
+        if (template is null)
         {
-            return existing;
+            template = Build();
+            assets.Register(UIParticles.TemplatePath, template);
         }
-        var template = Build();
-        assets.Register(UIParticles.TemplatePath, template);
+        UIParticles.Prewarm();
         return template;
     }
 

@@ -54,6 +54,29 @@ public sealed class UIMesh
         IndexCount = i + 6;
     }
 
+    /// <summary>
+    /// A quad of any shape (a rotated picture): corners bottom left, bottom right, top left, top right, with the
+    /// UV corners <paramref name="uvMin"/> at the first and <paramref name="uvMax"/> at the last.
+    /// </summary>
+    public void AddQuad(Vector2 bottomLeft, Vector2 bottomRight, Vector2 topLeft, Vector2 topRight, Vector2 uvMin, Vector2 uvMax, Color color)
+    {
+        int v = VertexCount;
+        Ensure(v + 4, IndexCount + 6);
+        Set(v, bottomLeft, uvMin, color);
+        Set(v + 1, bottomRight, new Vector2(uvMax.X, uvMin.Y), color);
+        Set(v + 2, topLeft, new Vector2(uvMin.X, uvMax.Y), color);
+        Set(v + 3, topRight, uvMax, color);
+        int i = IndexCount;
+        _indices[i] = v;
+        _indices[i + 1] = v + 2;
+        _indices[i + 2] = v + 1;
+        _indices[i + 3] = v + 2;
+        _indices[i + 4] = v + 3;
+        _indices[i + 5] = v + 1;
+        VertexCount = v + 4;
+        IndexCount = i + 6;
+    }
+
     private void Set(int i, Vector2 p, Vector2 uv, Color c)
     {
         _positions[i] = p;

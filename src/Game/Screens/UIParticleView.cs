@@ -1,7 +1,7 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -24,9 +24,9 @@ public class UIParticleView : Component
     /// <summary>Above every screen canvas.</summary>
     public int sortOrder = 200;
 
-    private readonly List<Image> _images = new();
     private SceneObject? _canvasObject;
     private Canvas? _canvas;
+    private UIParticleImage? _picture;
     private int _shown;
 
     /// <summary>The pictures drawn now (tests read it).</summary>
@@ -34,7 +34,8 @@ public class UIParticleView : Component
 
     public Canvas? ViewCanvas => _canvas;
 
-    public IReadOnlyList<Image> Images => _images;
+    /// <summary>The one graphic that draws every live particle.</summary>
+    public UIParticleImage? Picture => _picture;
 
     protected override void OnCreated()
     {
@@ -43,6 +44,14 @@ public class UIParticleView : Component
         _canvasObject = new SceneObject(Name + " View");
         _canvas = _canvasObject.AddComponent<Canvas>();
         _canvas.SortOrder = sortOrder;
+        var obj = new SceneObject("Particles", _canvasObject.Transform);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        _picture = obj.AddComponent<UIParticleImage>();
+        _picture.Sprite = sprite;
+        _picture.RaycastTarget = false;
     }
 
     protected override void OnActivated()
@@ -70,17 +79,24 @@ public class UIParticleView : Component
         base.OnLateUpdate();
         var system = particles;
         var camera = Camera.Main;
-        if (_canvasObject is null || system is null || camera is null || !EngineObject.Exists(system))
+        var picture = _picture;
+        if (picture is null || system is null || camera is null || !EngineObject.Exists(system))
         {
             Show(0);
             return;
         }
+        picture.Clear();
+        picture.Sprite = sprite;
         var live = system.LiveParticles;
+        if (live.Length == 0 || !Matrix4x4.Invert(picture.Transform.LocalToWorld, out var toLocal))
+        {
+            _shown = 0;
+            return;
+        }
         var toWorld = system.SimulationToWorld;
         bool worldSpace = toWorld.IsIdentity;
         float scale = _canvas!.ScaleFactor > 0f ? _canvas.ScaleFactor : 1f;
         float pixelsPerUnit = Screen.Height / (2f * MathF.Tan(camera.FieldOfView * (MathF.PI / 360f)));
-        int shown = 0;
         for (int i = 0; i < live.Length; i++)
         {
             ref readonly var p = ref live[i];
@@ -90,18 +106,11 @@ public class UIParticleView : Component
             {
                 continue;
             }
-            var image = Image(shown);
+            var local = Vector3.Transform(new Vector3(screen.X, screen.Y, 0f), toLocal);
             float side = system.CurrentSize(p) * pixelsPerUnit / screen.Z / scale;
-            image.RectTransform.SizeDelta = new Vector2(side, side);
-            image.Transform.Position = new Vector3(screen.X, screen.Y, 0f);
-            image.Transform.LocalEulerAngles = new Vector3(0f, 0f, p.Rotation);
-            if (tinted)
-            {
-                image.Color = system.CurrentColor(p);
-            }
-            shown++;
+            picture.Add(new Vector2(local.X, local.Y), side, p.Rotation, tinted ? system.CurrentColor(p) : Color.White);
         }
-        Show(shown);
+        _shown = picture.Count;
     }
 
     protected override void OnDestroyed()
@@ -114,34 +123,11 @@ public class UIParticleView : Component
         base.OnDestroyed();
     }
 
-    private Image Image(int index)
-    {
-        if (index < _images.Count)
-        {
-            return _images[index];
-        }
-        // Grows to the largest count seen, then reuses: a steady stream allocates nothing.
-        var obj = new SceneObject("Particle", _canvasObject!.Transform);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        var image = obj.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-        _images.Add(image);
-        return image;
-    }
-
     private void Show(int count)
     {
-        for (int i = count; i < _shown && i < _images.Count; i++)
+        if (count == 0)
         {
-            _images[i].SceneObject.SetActive(false);
-        }
-        for (int i = _shown; i < count; i++)
-        {
-            _images[i].SceneObject.SetActive(true);
+            _picture?.Clear();
         }
         _shown = count;
     }

@@ -19,8 +19,17 @@ public class UIParticles : Component
 {
     public const string TemplatePath = "UI/UI Particles";
 
+    /// <summary>
+    /// The most rigs a world keeps. Awards come with every hit and a stream takes a second or two, so a few are
+    /// enough; when all are playing, the longest-playing one is taken over (its last coins go: they were credited
+    /// already). The scene then holds the same objects however long the game is played.
+    /// </summary>
+    public const int MaxRigs = 8;
+
     // Idle rigs of the current world, inactive at its root. Rigs of an ended world are destroyed with it and dropped here.
     private static readonly List<UIParticles> _idle = new();
+    // Rigs playing an award, oldest first.
+    private static readonly List<UIParticles> _busy = new();
 
     public ParticleSystem? particles;
     public ParticleAttractor? particleAttractor;
@@ -54,6 +63,23 @@ public class UIParticles : Component
         {
             DropStale();
             return _idle.Count;
+        }
+    }
+
+    /// <summary>Makes idle rigs until the world has <paramref name="count"/> (at most <see cref="MaxRigs"/>), so play never makes one.</summary>
+    public static void Prewarm(int count = MaxRigs)
+    {
+        var template = World.Current.Assets.LoadTemplate(TemplatePath);
+        if (template is null)
+        {
+            return;
+        }
+        DropStale();
+        count = System.Math.Min(count, MaxRigs);
+        while (_idle.Count + _busy.Count < count && Make(template) is { } rig)
+        {
+            rig.SceneObject.SetActive(false);
+            _idle.Add(rig);
         }
     }
 
@@ -121,6 +147,7 @@ public class UIParticles : Component
     protected override void OnDestroyed()
     {
         _idle.Remove(this);
+        _busy.Remove(this);
         base.OnDestroyed();
     }
 
@@ -132,12 +159,13 @@ public class UIParticles : Component
             Log.Error("No reward particles template at \"" + TemplatePath + "\".");
             return null;
         }
-        var rig = TakeIdle(template) ?? Make(template);
+        var rig = TakeIdle(template) ?? (_busy.Count < MaxRigs ? Make(template) : TakeOldest(template));
         if (rig is null)
         {
             return null;
         }
         rig._inUse = true;
+        _busy.Add(rig);
         rig._emissionDone = false;
         rig.Transform.SetLocalPose(template.Transform.LocalPosition, template.Transform.LocalRotation);
         rig.SceneObject.SetActive(true);
@@ -156,13 +184,29 @@ public class UIParticles : Component
         for (int i = _idle.Count - 1; i >= 0; i--)
         {
             var rig = _idle[i];
+            _idle.RemoveAt(i);
             if (rig._template == template)
             {
-                _idle.RemoveAt(i);
+                return rig;
+            }
+            // Made from a template since replaced: of no more use.
+            World.Destroy(rig.SceneObject);
+        }
+        return null;
+    }
+
+    private static UIParticles? TakeOldest(SceneObject template)
+    {
+        for (int i = 0; i < _busy.Count; i++)
+        {
+            var rig = _busy[i];
+            if (rig._template == template)
+            {
+                _busy.RemoveAt(i);
                 return rig;
             }
         }
-        return null;
+        return Make(template);
     }
 
     private static UIParticles? Make(SceneObject template)
@@ -187,13 +231,19 @@ public class UIParticles : Component
     /// <summary>Forgets rigs destroyed with their world, and idle rigs made from a template since replaced.</summary>
     private static void DropStale()
     {
+        DropStale(_idle);
+        DropStale(_busy);
+    }
+
+    private static void DropStale(List<UIParticles> rigs)
+    {
         var world = World.HasCurrent ? World.Current : null;
-        for (int i = _idle.Count - 1; i >= 0; i--)
+        for (int i = rigs.Count - 1; i >= 0; i--)
         {
-            var rig = _idle[i];
+            var rig = rigs[i];
             if (!EngineObject.Exists(rig) || rig.SceneObject.World != world)
             {
-                _idle.RemoveAt(i);
+                rigs.RemoveAt(i);
             }
         }
     }
@@ -201,6 +251,7 @@ public class UIParticles : Component
     private void Release()
     {
         _inUse = false;
+        _busy.Remove(this);
         _emitting = false;
         if (particles is not null)
         {

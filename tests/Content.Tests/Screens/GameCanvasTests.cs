@@ -213,8 +213,11 @@ public sealed class GameCanvasTests : ScreensFixture
         var viewCanvas = view.ViewCanvas!;
         Assert.True(viewCanvas.SortOrder > Screens.CanvasComponent.SortOrder);
         Assert.Equal(rig.particles.ParticleCount, view.Shown);
+        // All of them in one graphic: the view's canvas draws one quad per coin, the first centred on the first coin.
         var coin = Camera.WorldToScreenPoint(rig.particles.LiveParticles[0].Position);
-        var picture = view.Images[0].RectTransform.GetScreenRect().Center;
+        var drawn = viewCanvas.BuildDrawList();
+        Assert.Equal(rig.particles.ParticleCount * 4, drawn.VertexCount);
+        var picture = (drawn.Positions[0] + drawn.Positions[3]) * 0.5f;
         Assert.Equal(coin.X, picture.X, 2f);
         Assert.Equal(coin.Y, picture.Y, 2f);
 

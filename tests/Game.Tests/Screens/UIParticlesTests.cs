@@ -143,6 +143,35 @@ public sealed class UIParticlesTests : ScreenFixture
     }
 
     [Fact]
+    public void More_awards_than_rigs_take_over_the_longest_playing_and_the_scene_stays_the_same_size()
+    {
+        UIParticles.Prewarm();
+        Host.Step();
+        int objects = World.Current.FindAll<Transform>(true).Count;
+        var first = new UIParticles[UIParticles.MaxRigs];
+        for (int i = 0; i < first.Length; i++)
+        {
+            first[i] = UIParticles.Animate(10, 1f, 0f, _source, _target, _camera, 5f, 5f)!;
+        }
+        Assert.Equal(UIParticles.MaxRigs, Rigs().Count);
+        Host.RunFor(0.3f);
+
+        // The oldest stream starts over for the next award: its coins so far go, the new emission begins.
+        var extra = UIParticles.Animate(6, 1f, 0f, _source, _target, _camera, 5f, 5f)!;
+        Assert.Same(first[0], extra);
+        Assert.Equal(0, extra.particles!.ParticleCount);
+        Assert.False(extra.EmissionDone);
+        Assert.Same(first[1], UIParticles.Animate(6, 1f, 0f, _source, _target, _camera, 5f, 5f));
+        Assert.Equal(UIParticles.MaxRigs, Rigs().Count);
+        Assert.Equal(objects, World.Current.FindAll<Transform>(true).Count);
+
+        Host.RunFor(5f);
+        Assert.Empty(Rigs());
+        Assert.Equal(UIParticles.MaxRigs, UIParticles.IdleCount);
+        Assert.Equal(objects, World.Current.FindAll<Transform>(true).Count);
+    }
+
+    [Fact]
     public void A_missing_rig_template_is_an_error_naming_the_path_not_a_crash()
     {
         World.Current.Assets.Register(UIParticles.TemplatePath, new object());

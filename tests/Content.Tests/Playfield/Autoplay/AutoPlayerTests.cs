@@ -22,6 +22,8 @@ public sealed class AutoPlayerTests : PlayfieldFixture
         Host.FrameDelta = Step;
         var bot = AutoPlayer.Create(AutoPlayerProfile.For(AutoPlayerSkill.Typical));
         var liveAtMenu = new List<int>();
+        var objectsAtMenu = new List<int>();
+        int objectsBefore = -1;
         var manager = GameManager.Instance!;
         int frames = 0;
         // Three games, and the menu after the last restart; at most an hour of game time.
@@ -29,9 +31,14 @@ public sealed class AutoPlayerTests : PlayfieldFixture
         {
             bot.Drive(Host);
             frames++;
+            if (objectsBefore < 0 && !manager.GameStarted && MenuZombieStands())
+            {
+                objectsBefore = SceneObjects();
+            }
             if (bot.Games.Count > liveAtMenu.Count && !manager.GameStarted && MenuZombieStands())
             {
                 liveAtMenu.Add(LivePooledInstances());
+                objectsAtMenu.Add(SceneObjects());
             }
         }
 
@@ -49,6 +56,9 @@ public sealed class AutoPlayerTests : PlayfieldFixture
         Assert.Equal(0, bot.BlockedGrabs);
         // Back on the menu, the same things are in play after every game: nothing is left out of its pool.
         Assert.All(liveAtMenu, n => Assert.Equal(liveAtMenu[0], n));
+        // And the scene holds as many objects as before the first game: hits, kills, coin streams and sparkles
+        // leave nothing behind.
+        Assert.All(objectsAtMenu, n => Assert.Equal(objectsBefore, n));
         Assert.Equal(0, Log.Count(LogLevel.Error));
     }
 
@@ -68,6 +78,7 @@ public sealed class AutoPlayerTests : PlayfieldFixture
             bot.Drive(Host);
         }
         Assert.True(manager.GameStarted);
+        int objectsBefore = SceneObjects();
         loot.lootBoxActive = true;
         // Until the loot countdown spawns her itself during a game.
         if (loot.Transform.ChildCount == 0)
@@ -97,6 +108,8 @@ public sealed class AutoPlayerTests : PlayfieldFixture
             bot.Drive(Host);
         }
         Assert.True(bot.Shots > shots, "the bot throws again after the loot stage");
+        // The fairy, the piñata, their prizes and sparkles are put away again: as many objects as before.
+        Assert.Equal(objectsBefore, SceneObjects());
         Assert.Equal(0, Log.Count(LogLevel.Error));
     }
 
@@ -208,6 +221,27 @@ public sealed class AutoPlayerTests : PlayfieldFixture
         var dummy = World.Current.FindObject(Zombie.DummyInstanceName);
         return dummy is not null && GameManager.Instance!.mainMenuPanel!.SceneObject.ActiveInHierarchy
             && dummy.GetComponent<Zombie>()!.WalkState is { mouthOpened: true };
+    }
+
+    private static int SceneObjects()
+    {
+        int count = 0;
+        var roots = World.Current.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            count += Count(roots[i].Transform);
+        }
+        return count;
+
+        static int Count(Transform t)
+        {
+            int n = 1;
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                n += Count(t.GetChild(i));
+            }
+            return n;
+        }
     }
 
     private static int LivePooledInstances()
