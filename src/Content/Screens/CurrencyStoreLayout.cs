@@ -81,7 +81,7 @@ internal static class CurrencyStoreLayout
             store.shelfViews[i] = view;
         }
 
-        var back = TextButton(card, BackButtonName, Bottom, new Vector2(0f, 105f), new Vector2(520f, 130f), "Menu", "Back", skin.Button, look.Click, look.Icons.ArrowLeft);
+        var back = TextButton(card, BackButtonName, Bottom, new Vector2(0f, 105f), new Vector2(520f, 130f), "Menu", "Back", skin.Button, look.Click, look.Icons.Back);
         back.OnClick.AddListener(store.Hide);
         store.closeButton = back;
 

@@ -48,7 +48,7 @@ internal static class LeaderboardLayout
         empty.SetActive(false);
         panel.emptyState = empty;
 
-        var back = TextButton(card, BackButtonName, Bottom, new Vector2(0f, 110f), new Vector2(520f, 130f), "Menu", "Back", skin.Button, look.Click, look.Icons.ArrowLeft);
+        var back = TextButton(card, BackButtonName, Bottom, new Vector2(0f, 110f), new Vector2(520f, 130f), "Menu", "Back", skin.Button, look.Click, look.Icons.Back);
         back.OnClick.AddListener(panel.Hide);
         return panel;
     }

@@ -78,7 +78,7 @@ internal static class SkinStoreLayout
         Inset(price.RectTransform, 350f, 28f, 10f, 16f);
         panel.priceButtonLabel = price;
 
-        var close = IconButton(card, CloseButtonName, TopLeft, new Vector2(84f, -80f), 116f, skin.RoundButton, look.Icons.ArrowLeft, look.Click);
+        var close = IconButton(card, CloseButtonName, TopLeft, new Vector2(84f, -80f), 116f, skin.RoundButton, look.Icons.Back, look.Click);
         close.OnClick.AddListener(panel.Hide);
         panel.closeButton = close;
         return panel;

@@ -42,7 +42,7 @@ internal static class WeaponsStoreLayout
         // Low enough to leave the HUD's counters clear above it: the coins paid fly there.
         card.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -60f);
 
-        var close = TextButton(card, CloseButtonName, TopLeft, new Vector2(150f, -104f), new Vector2(240f, 100f), "Menu", "Back", skin.Button, look.Click, icons.ArrowLeft, 42);
+        var close = TextButton(card, CloseButtonName, TopLeft, new Vector2(150f, -104f), new Vector2(240f, 100f), "Menu", "Back", skin.Button, look.Click, icons.Back, 42);
         close.OnClick.AddListener(panel.Hide);
         panel.closeButton = close;
         panel.coinsLabel = CoinsPill(card, look);
