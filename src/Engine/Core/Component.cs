@@ -157,11 +157,20 @@ public abstract class Component : EngineObject
         return World.Current.Routines.Start(this, routine);
     }
 
-    public void StopRoutine(Routine? routine)
+    /// <summary>Stops the routine if it still runs on this component; a handle to an ended routine does nothing.</summary>
+    public void StopRoutine(Routine routine)
     {
-        if (routine is not null && routine.Host == this)
+        if (routine.Host == this)
         {
             World.Current.Routines.Stop(routine);
+        }
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is { } r)
+        {
+            StopRoutine(r);
         }
     }
 
