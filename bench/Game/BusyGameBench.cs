@@ -24,6 +24,8 @@ public static class BusyGameBench
         using var report = worstFrames > 0 ? new FrameReport() : null;
         var c = CultureInfo.InvariantCulture;
         using var session = new PlayfieldSession(seed: 4242, step: 1f / 60f);
+        // As in the window, where the audio device is attached: a song change fetches the song on a worker.
+        session.Host.World.Audio.LoadsInBackground = true;
         var bot = AutoPlayer.Create(AutoPlayerProfile.For(AutoPlayerSkill.Good));
         if (!bare)
         {
