@@ -426,7 +426,8 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
             return;
         }
         Log.Info("Saving to Cloud.");
-        _service.SaveToCloud();
+        // The files are read and written on the writer thread: a save during play never holds up a frame.
+        _service.RequestCloudSave();
     }
 
     // --- Cloud service callbacks ----------------------------------------------------------------------------
