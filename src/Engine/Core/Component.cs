@@ -36,6 +36,9 @@ public abstract class Component : EngineObject
     internal int _lateIndex = -1;
     internal int _routineCount;
     internal int _delayedCallCount;
+
+    /// <summary>The calls made by operation name on this component, bound once each (delayed calls).</summary>
+    internal System.Collections.Generic.Dictionary<string, Action>? _namedCalls;
     internal HookMask _hooks;
 
     protected Component()
