@@ -24,6 +24,8 @@ public static class BusyGameBench
         using var report = worstFrames > 0 ? new FrameReport() : null;
         var c = CultureInfo.InvariantCulture;
         using var session = new PlayfieldSession(seed: 4242, step: 1f / 60f);
+        // As in the window, where the audio device is attached: a song change fetches the song on a worker.
+        session.Host.World.Audio.LoadsInBackground = true;
         var bot = AutoPlayer.Create(AutoPlayerProfile.For(AutoPlayerSkill.Good));
         if (!bare)
         {
@@ -45,20 +47,34 @@ public static class BusyGameBench
             Console.Error.WriteLine("The bot did not start a game within a minute.");
             return 1;
         }
-        // Warm up until the JIT has settled: at least the asked frames, then until no method has been compiled
-        // (tier-up included) for a window of frames and of wall time, since tier-1 code arrives from a background
-        // thread after a delay.
-        const int QuietFrames = 600;
+        // Warm up until the JIT has settled. On the game thread that means no method compiled for a window that
+        // spans the rare moments of play (a loot stage, a game over): those are the compiles a frame waits for.
+        // The runtime also recompiles hot methods at a higher tier on its own background thread, the later ones
+        // for methods called only now and then; those cost the frame nothing, so the warm-up waits for a quiet
+        // second of them only while the cap allows, and both counts are reported.
+        int quietFrames = Math.Max(3000, (int)(lootInterval * 60f * 2f));
         const double QuietSeconds = 1.0;
-        const int MaxWarmup = 60 * 60 * 5;
+        const int MaxWarmup = 60 * 60 * 10;
         var warmWatch = Stopwatch.StartNew();
         long compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        long compiledHere = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         int lastCompileFrame = 0;
+        int lastHereFrame = 0;
         double lastCompileSeconds = 0;
         int warmed = 0;
+        int gameThreadQuietAt = -1;
         while (warmed < MaxWarmup)
         {
+            // The measuring code runs here too, so its own first calls are not compiled inside the measured frames.
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            double c0 = ThreadClock.Now();
+            long t0 = Stopwatch.GetTimestamp();
             bot.Drive(host);
+            _ = (Stopwatch.GetTimestamp() - t0) + (ThreadClock.Now() - c0) + (GC.GetAllocatedBytesForCurrentThread() - b0);
+            if ((warmed & 63) == 0)
+            {
+                _ = Census();
+            }
             warmed++;
             long now = System.Runtime.JitInfo.GetCompiledMethodCount();
             if (now != compiled)
@@ -67,12 +83,27 @@ public static class BusyGameBench
                 lastCompileFrame = warmed;
                 lastCompileSeconds = warmWatch.Elapsed.TotalSeconds;
             }
-            if (warmed >= warmup && warmed - lastCompileFrame >= QuietFrames && warmWatch.Elapsed.TotalSeconds - lastCompileSeconds >= QuietSeconds)
+            long here = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            if (here != compiledHere)
+            {
+                compiledHere = here;
+                lastHereFrame = warmed;
+                gameThreadQuietAt = -1;
+            }
+            bool gameThreadQuiet = warmed >= warmup && warmed - lastHereFrame >= quietFrames;
+            if (gameThreadQuiet && gameThreadQuietAt < 0)
+            {
+                gameThreadQuietAt = warmed;
+            }
+            bool backgroundQuiet = warmed - lastCompileFrame >= 600 && warmWatch.Elapsed.TotalSeconds - lastCompileSeconds >= QuietSeconds;
+            // Once the game thread is quiet, the background gets as long again as the warm-up took, then no more.
+            if (gameThreadQuiet && (backgroundQuiet || warmed >= 2 * gameThreadQuietAt))
             {
                 break;
             }
         }
-        bool settled = warmed < MaxWarmup;
+        bool backgroundSettled = warmed - lastCompileFrame >= 600 && warmWatch.Elapsed.TotalSeconds - lastCompileSeconds >= QuietSeconds;
+        bool settled = gameThreadQuietAt >= 0;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var ms = new double[frames];
@@ -85,6 +116,9 @@ public static class BusyGameBench
         long total = 0;
         double tick = 1000.0 / Stopwatch.Frequency;
         types?.Start();
+        // Counted from here: what the set-up above compiled is not the frames' doing.
+        long compiledBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
+        long compiledHereBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         for (int i = 0; i < frames; i++)
         {
             report?.Frame(i);
@@ -107,6 +141,8 @@ public static class BusyGameBench
                 particleRigs = Math.Max(particleRigs, r);
             }
         }
+        long compiledAfter = System.Runtime.JitInfo.GetCompiledMethodCount();
+        long compiledHereAfter = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         types?.StopSampling();
         report?.Frame(-1);
         int collections = GC.CollectionCount(0) - gen0;
@@ -133,9 +169,12 @@ public static class BusyGameBench
         double perFrame = (double)total / frames;
         var process = Process.GetCurrentProcess();
         Console.WriteLine(string.Format(c, "busiest game, {0} frames after {1} warm-up frames at 60 fps (game still running: {2})", frames, warmed, manager.GameStarted));
-        Console.WriteLine(string.Format(c, "  warm-up: {0:0.0} s; {1} methods compiled, the last at warm-up frame {2}; {3}", warmWatch.Elapsed.TotalSeconds, compiled, lastCompileFrame,
-            settled ? string.Format(c, "the JIT then stayed quiet for {0} frames and {1:0.0} s", QuietFrames, QuietSeconds) : "the JIT never settled within the cap"));
-        Console.WriteLine(string.Format(c, "  methods compiled during the measured frames: {0}", System.Runtime.JitInfo.GetCompiledMethodCount() - compiled));
+        Console.WriteLine(string.Format(c, "  warm-up: {0:0.0} s; {1} methods compiled, on the game thread the last at warm-up frame {2}; {3}", warmWatch.Elapsed.TotalSeconds, compiled, lastHereFrame,
+            settled ? string.Format(c, "the game thread then compiled nothing for {0} frames", quietFrames) : "the game thread never stopped compiling within the cap"));
+        Console.WriteLine(string.Format(c, "  background tier-ups: the last at warm-up frame {0}; {1}", lastCompileFrame,
+            backgroundSettled ? string.Format(c, "then quiet for {0:0.0} s", QuietSeconds) : "still arriving when the warm-up ended (they cost the frame nothing)"));
+        Console.WriteLine(string.Format(c, "  methods compiled during the measured frames: {0} on the game thread, {1} in all",
+            compiledHereAfter - compiledHereBefore, compiledAfter - compiledBefore));
         Console.WriteLine(string.Format(c, "  at most {0} zombies walking, {1} peppers in flight, {2} coin rigs flying; bot shots {3}, hits {4}", zombiesSeen, peppersSeen, particleRigs, bot.Shots, bot.Hits));
         Console.WriteLine(string.Format(c, "  wall ms per frame: median {0:0.000}, 95th percentile {1:0.000}, worst {2:0.000}   (budget {3})", median, p95, sorted[frames - 1], BudgetMs));
         if (ThreadClock.Available)

@@ -59,7 +59,7 @@ public static class SoundCache
             clips = fallback is null
                 ? Decode(stream, stream.Length, key, out problem)
                 : Decode(stream, stream.Length, key, out problem, name => fallback(name) is not null,
-                    (name, frequency, channels, frames, sum) => Deferred(folder, key, name, frequency, channels, frames, sum, fallback(name)!));
+                    (name, frequency, channels, frames, sum, offset) => Deferred(folder, key, name, frequency, channels, frames, sum, offset, fallback(name)!));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -108,10 +108,99 @@ public static class SoundCache
         }
     }
 
-    /// <summary>A clip whose samples are read from the cache file when first needed (or made by <paramref name="make"/>).</summary>
-    internal static AudioClip Deferred(string folder, Guid key, string name, int frequency, int channels, int frames, ulong? sum, Func<AudioClip> make)
+    /// <summary>
+    /// A clip whose samples are read from the cache file when first needed, straight into the clip's buffer from
+    /// where the start-up found them (<paramref name="offset"/>), or made by <paramref name="make"/> when the file
+    /// no longer holds them as they were then.
+    /// </summary>
+    internal static AudioClip Deferred(string folder, Guid key, string name, int frequency, int channels, int frames, ulong sum, long offset, Func<AudioClip> make)
     {
-        return AudioClip.Deferred(name, frequency, channels, frames, () => ReadOrMake(folder, key, name, frequency, channels, frames, sum, make));
+        string path = PathIn(folder);
+        byte[] nameBytes = Encoding.UTF8.GetBytes(name);
+        return AudioClip.Stored(name, frequency, channels, frames,
+            samples => ReadInto(path, key, nameBytes, offset, frequency, channels, frames, sum, samples),
+            () =>
+            {
+                Log.Info("The sound cache '" + path + "' no longer holds '" + name + "'; rendering it.");
+                return make();
+            });
+    }
+
+    /// <summary>
+    /// Reads the samples of one clip into <paramref name="samples"/>: the file must still be this build's cache,
+    /// hold that clip's header just before <paramref name="offset"/> and, from there, bytes with the checksum
+    /// <paramref name="sum"/>. Allocates nothing but the file handle; false when anything differs.
+    /// </summary>
+    internal static bool ReadInto(string path, Guid key, byte[] nameBytes, long offset, int frequency, int channels, int frames, ulong sum, Span<short> samples)
+    {
+        if (samples.Length != (long)frames * channels || nameBytes.Length > MaxPathBytes)
+        {
+            return false;
+        }
+        try
+        {
+            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            Span<byte> head = stackalloc byte[8 + 4 + 16];
+            if (!ReadAt(handle, head, 0)
+                || !head[..Magic.Length].SequenceEqual(Magic)
+                || BinaryPrimitives.ReadInt32LittleEndian(head[8..]) != Version
+                || new Guid(head[12..]) != key)
+            {
+                return false;
+            }
+            Span<byte> clipHead = stackalloc byte[4 + MaxPathBytes + 12];
+            clipHead = clipHead[..(4 + nameBytes.Length + 12)];
+            long at = offset - clipHead.Length;
+            if (at < head.Length || !ReadAt(handle, clipHead, at)
+                || BinaryPrimitives.ReadInt32LittleEndian(clipHead) != nameBytes.Length
+                || !clipHead.Slice(4, nameBytes.Length).SequenceEqual(nameBytes))
+            {
+                return false;
+            }
+            var format = clipHead[(4 + nameBytes.Length)..];
+            if (BinaryPrimitives.ReadInt32LittleEndian(format) != frequency
+                || BinaryPrimitives.ReadInt32LittleEndian(format[4..]) != channels
+                || BinaryPrimitives.ReadInt32LittleEndian(format[8..]) != frames)
+            {
+                return false;
+            }
+            var raw = MemoryMarshal.AsBytes(samples);
+            if (!ReadAt(handle, raw, offset))
+            {
+                return false;
+            }
+            var check = new Checksum();
+            check.Add(raw);
+            if (check.Finish() != sum)
+            {
+                return false;
+            }
+            if (!BitConverter.IsLittleEndian)
+            {
+                BinaryPrimitives.ReverseEndianness(samples, samples);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Fills <paramref name="into"/> from <paramref name="offset"/>; false when the file ends first.</summary>
+    private static bool ReadAt(Microsoft.Win32.SafeHandles.SafeFileHandle handle, Span<byte> into, long offset)
+    {
+        while (into.Length > 0)
+        {
+            int read = RandomAccess.Read(handle, into, offset);
+            if (read <= 0)
+            {
+                return false;
+            }
+            into = into[read..];
+            offset += read;
+        }
+        return true;
     }
 
     /// <summary>Clip <paramref name="name"/> read from the cache file, or made by <paramref name="make"/> when the file does not hold it as expected.</summary>
@@ -323,11 +412,11 @@ public static class SoundCache
     /// </summary>
     /// <remarks>
     /// The samples of a clip <paramref name="deferName"/> picks are not kept, only streamed through the checksums;
-    /// <paramref name="makeDeferred"/> makes its clip from the name, frequency, channels, frames and the checksum of
-    /// its sample bytes.
+    /// <paramref name="makeDeferred"/> makes its clip from the name, frequency, channels, frames, the checksum of
+    /// its sample bytes and where in the file they begin.
     /// </remarks>
     internal static Dictionary<string, AudioClip>? Decode(Stream stream, long length, Guid key, out string? problem,
-        Func<string, bool>? deferName = null, Func<string, int, int, int, ulong, AudioClip>? makeDeferred = null)
+        Func<string, bool>? deferName = null, Func<string, int, int, int, ulong, long, AudioClip>? makeDeferred = null)
     {
         byte[]? scratch = null;
         problem = null;
@@ -411,6 +500,7 @@ public static class SoundCache
             if (makeDeferred is not null && deferName!(name))
             {
                 scratch ??= new byte[1 << 16];
+                long offset = at;
                 var clipSum = new Checksum();
                 long left = samples * 2;
                 while (left > 0)
@@ -420,7 +510,7 @@ public static class SoundCache
                     clipSum.Add(piece);
                     left -= piece.Length;
                 }
-                clips.Add(name, makeDeferred(name, frequency, channels, frames, clipSum.Finish()));
+                clips.Add(name, makeDeferred(name, frequency, channels, frames, clipSum.Finish(), offset));
                 continue;
             }
             // Kept as 16-bit samples: the clips play straight from them at half the memory of floats.

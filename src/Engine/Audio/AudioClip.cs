@@ -19,9 +19,21 @@ public sealed class AudioClip
     private readonly float[]? _data;
     private short[]? _pcm16;
 
-    /// <summary>Set for a clip whose 16-bit samples are fetched when first needed (see <see cref="Deferred"/>).</summary>
-    private readonly Func<AudioClip>? _load;
+    // A deferred clip's samples live in a pooled buffer while loaded: fetched by _fill (or made by _make when that
+    // fails) on the caller's thread or a worker's, and published whole under _loadLock.
+    private readonly Pcm16Fill? _fill;
+    private readonly Func<AudioClip>? _make;
     private readonly object? _loadLock;
+    private readonly BackgroundLoad? _background;
+    private volatile LoadState _state;
+    private bool _dropWhenLoaded;
+
+    private enum LoadState
+    {
+        Unloaded,
+        Loading,
+        Loaded,
+    }
 
     /// <summary>Wraps <paramref name="interleaved"/> (the clip keeps the array; it is not copied).</summary>
     public AudioClip(string name, int frequency, int channels, float[] interleaved)
@@ -52,79 +64,205 @@ public sealed class AudioClip
         Samples = pcm16.Length / channels;
     }
 
-    private AudioClip(string name, int frequency, int channels, int frames, Func<AudioClip> load)
+    private AudioClip(string name, int frequency, int channels, int frames, Pcm16Fill? fill, Func<AudioClip> make)
     {
         Name = name;
         Frequency = frequency;
         Channels = channels;
         Samples = frames;
-        _load = load;
+        _fill = fill;
+        _make = make;
         _loadLock = new object();
+        _background = new BackgroundLoad(this);
+        Pcm16Pool.Reserve(frames * channels);
     }
 
     /// <summary>
     /// A 16-bit clip of a known format whose samples are fetched the first time they are needed (a source plays it,
     /// or <see cref="Load"/>) and can be let go again with <see cref="Unload"/>: for long music heard one piece at a
-    /// time. <paramref name="load"/> returns a loaded clip of the same format, whose samples this one takes (16-bit
-    /// ones as they are). They are published only whole, so a mixer never reads a half-filled clip; an unloaded
-    /// clip plays as silence.
+    /// time. <paramref name="load"/> returns a loaded clip of the same format, whose samples this one copies (as
+    /// 16-bit ones) into a buffer that songs hand on to each other. They are published only whole, so a mixer never
+    /// reads a half-filled clip; an unloaded clip plays as silence.
     /// </summary>
     public static AudioClip Deferred(string name, int frequency, int channels, int frames, Func<AudioClip> load)
     {
-        ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(load);
-        ArgumentOutOfRangeException.ThrowIfNegative(frames);
-        CheckFormat(frequency, channels, checked(frames * channels), nameof(frames));
-        return new AudioClip(name, frequency, channels, frames, load);
+        return Stored(name, frequency, channels, frames, null, load);
     }
 
-    /// <summary>Whether the samples are fetched on demand (<see cref="Deferred"/>).</summary>
-    public bool IsDeferred => _load is not null;
+    /// <summary>
+    /// A deferred clip (see <see cref="Deferred"/>) whose samples are read by
+    /// <paramref name="fill"/> straight into the clip's buffer: a load that way allocates nothing. When the fill
+    /// answers false, <paramref name="make"/> makes the clip instead.
+    /// </summary>
+    public static AudioClip Stored(string name, int frequency, int channels, int frames, Pcm16Fill? fill, Func<AudioClip> make)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(make);
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        CheckFormat(frequency, channels, checked(frames * channels), nameof(frames));
+        return new AudioClip(name, frequency, channels, frames, fill, make);
+    }
+
+    /// <summary>Whether the samples are fetched on demand (<see cref="Deferred"/>, <see cref="Stored"/>).</summary>
+    public bool IsDeferred => _make is not null;
 
     /// <summary>Whether the samples are in memory (always, for a clip that is not deferred).</summary>
     public bool IsLoaded => _data is not null || Volatile.Read(ref _pcm16) is not null;
 
-    /// <summary>Fetches a deferred clip's samples if they are not in memory; safe from any thread, fetches once.</summary>
-    /// <exception cref="InvalidDataException">The loader gave a clip of another format; this one stays unloaded.</exception>
+    /// <summary>Whether a fetch started by <see cref="BeginLoad"/> is still under way (a source holds its play head meanwhile).</summary>
+    public bool IsLoading => _state == LoadState.Loading;
+
+    /// <summary>
+    /// Fetches a deferred clip's samples if they are not in memory; safe from any thread, fetches once (a fetch
+    /// under way elsewhere is waited for).
+    /// </summary>
+    /// <exception cref="InvalidDataException">The maker gave a clip of another format; this one stays unloaded.</exception>
     public void Load()
     {
-        if (IsLoaded || _load is null)
+        if (IsLoaded || _loadLock is null)
         {
             return;
         }
-        lock (_loadLock!)
+        lock (_loadLock)
         {
-            if (Volatile.Read(ref _pcm16) is not null)
+            while (_state == LoadState.Loading)
+            {
+                Monitor.Wait(_loadLock);
+            }
+            _dropWhenLoaded = false;
+            if (_state == LoadState.Loaded)
             {
                 return;
             }
-            var loaded = _load();
-            if (loaded is null || loaded.IsDeferred || loaded.Frequency != Frequency || loaded.Channels != Channels || loaded.Samples != Samples)
+            _state = LoadState.Loading;
+        }
+        Fetch();
+    }
+
+    /// <summary>
+    /// Starts fetching a deferred clip's samples on a worker thread and returns at once; <see cref="IsLoaded"/>
+    /// turns true when they are all there. Nothing for a clip that is loaded or loading already. A failed fetch
+    /// is a warning and leaves the clip unloaded.
+    /// </summary>
+    public void BeginLoad()
+    {
+        if (IsLoaded || _loadLock is null)
+        {
+            return;
+        }
+        lock (_loadLock)
+        {
+            _dropWhenLoaded = false;
+            if (_state != LoadState.Unloaded)
             {
-                throw new InvalidDataException($"Clip '{Name}' ({Samples} frames, {Frequency} Hz, {Channels} ch) was loaded as {loaded?.ToString() ?? "nothing"}.");
+                return;
             }
-            var samples = loaded._pcm16;
-            if (samples is null)
+            _state = LoadState.Loading;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(_background!, preferLocal: false);
+    }
+
+    /// <summary>
+    /// Lets a deferred clip's samples go (the next use fetches them again; the buffer goes to the next song); nothing
+    /// for other clips. A fetch under way is let go as soon as it ends. Never waits for the disk.
+    /// </summary>
+    public void Unload()
+    {
+        if (_loadLock is null)
+        {
+            return;
+        }
+        lock (_loadLock)
+        {
+            if (_state == LoadState.Loading)
             {
-                var floats = loaded._data!;
-                samples = new short[floats.Length];
-                for (int i = 0; i < floats.Length; i++)
-                {
-                    samples[i] = ToPcm16(floats[i]);
-                }
+                _dropWhenLoaded = true;
+                return;
             }
-            Volatile.Write(ref _pcm16, samples);
+            var samples = _pcm16;
+            Volatile.Write(ref _pcm16, null);
+            _state = LoadState.Unloaded;
+            if (samples is not null)
+            {
+                Pcm16Pool.Return(samples);
+            }
         }
     }
 
-    /// <summary>Lets a deferred clip's samples go (the next use fetches them again); nothing for other clips.</summary>
-    public void Unload()
+    // Outside the lock: the disk read may take milliseconds, and an Unload or IsLoading must not wait for it.
+    private void Fetch()
     {
-        if (_load is not null)
+        short[]? buffer = null;
+        bool published = false;
+        try
+        {
+            int count = Samples * Channels;
+            buffer = Pcm16Pool.Rent(count);
+            var samples = buffer.AsSpan(0, count);
+            if (_fill is null || !_fill(samples))
+            {
+                Make(samples);
+            }
+            lock (_loadLock!)
+            {
+                if (!_dropWhenLoaded)
+                {
+                    Volatile.Write(ref _pcm16, buffer);
+                    _state = LoadState.Loaded;
+                    published = true;
+                }
+            }
+        }
+        finally
         {
             lock (_loadLock!)
             {
-                Volatile.Write(ref _pcm16, null);
+                if (!published)
+                {
+                    _state = LoadState.Unloaded;
+                    if (buffer is not null)
+                    {
+                        Pcm16Pool.Return(buffer);
+                    }
+                }
+                _dropWhenLoaded = false;
+                Monitor.PulseAll(_loadLock);
+            }
+        }
+    }
+
+    private void Make(Span<short> into)
+    {
+        var made = _make!();
+        if (made is null || made.IsDeferred || made.Frequency != Frequency || made.Channels != Channels || made.Samples != Samples)
+        {
+            throw new InvalidDataException($"Clip '{Name}' ({Samples} frames, {Frequency} Hz, {Channels} ch) was loaded as {made?.ToString() ?? "nothing"}.");
+        }
+        if (made._pcm16 is { } pcm)
+        {
+            pcm.AsSpan(0, into.Length).CopyTo(into);
+            return;
+        }
+        var floats = made._data!;
+        for (int i = 0; i < into.Length; i++)
+        {
+            into[i] = ToPcm16(floats[i]);
+        }
+    }
+
+    /// <summary>The worker-thread half of <see cref="BeginLoad"/>, made once per deferred clip so a start allocates nothing.</summary>
+    private sealed class BackgroundLoad(AudioClip clip) : IThreadPoolWorkItem
+    {
+        public void Execute()
+        {
+            try
+            {
+                clip.Fetch();
+            }
+            catch (Exception e)
+            {
+                Engine.Diagnostics.Log.Warning("Could not load the clip '" + clip.Name + "': " + e.Message + "; it stays silent.");
             }
         }
     }
@@ -210,7 +348,7 @@ public sealed class AudioClip
     /// <exception cref="InvalidOperationException">The clip is deferred: its samples are read-only.</exception>
     public int SetData(ReadOnlySpan<float> source, int offsetSamples)
     {
-        if (_load is not null)
+        if (_make is not null)
         {
             throw new InvalidOperationException($"Clip '{Name}' fetches its samples on demand; they cannot be written.");
         }

@@ -285,8 +285,9 @@ public sealed class AudioSource : Component
             return;
         }
         Register();
-        // A deferred clip's samples are fetched here, whole, before the mixer sees the voice.
-        clip.Load();
+        // A deferred clip's samples are fetched here, whole, before the mixer sees the voice; or, where the system
+        // says so, on a worker while the voice waits at its start.
+        Fetch(clip);
         double start = _cueSeconds < 0 ? 0.0 : _cueSeconds * clip.Frequency;
         _cueSeconds = -1;
         if (start >= clip.Samples)
@@ -315,9 +316,21 @@ public sealed class AudioSource : Component
             return;
         }
         Register();
-        clip.Load();
+        Fetch(clip);
         float scale = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale);
         _oneShots.Add(new AudioVoice { Clip = clip, VolumeScale = scale });
+    }
+
+    private void Fetch(AudioClip clip)
+    {
+        if (clip.IsDeferred && !clip.IsLoaded && SystemOf().LoadsInBackground)
+        {
+            clip.BeginLoad();
+        }
+        else
+        {
+            clip.Load();
+        }
     }
 
     /// <summary>Holds the clip and any one-shots where they are.</summary>

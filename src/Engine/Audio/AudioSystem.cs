@@ -62,6 +62,19 @@ public sealed class AudioSystem
     }
 
     private bool _unheard;
+    private bool? _loadsInBackground;
+
+    /// <summary>
+    /// Whether a deferred clip (a song) that a source starts is fetched on a worker thread, the voice waiting at
+    /// its start until the samples are all there, so the frame never waits for the disk. By default only with a
+    /// device attached: without one the mix follows the frames, and a load finished on the same frame every time
+    /// keeps it repeatable.
+    /// </summary>
+    public bool LoadsInBackground
+    {
+        get => _loadsInBackground ?? _output is not null;
+        set => _loadsInBackground = value;
+    }
 
     /// <summary>True while the current mix goes nowhere (headless, not recording): sources render silence.</summary>
     internal bool MixIsUnheard => _unheard;

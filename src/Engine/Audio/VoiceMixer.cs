@@ -16,6 +16,11 @@ internal static class VoiceMixer
         {
             return false;
         }
+        if (clip.IsLoading)
+        {
+            // Still being fetched in the background: the voice waits at its play head, so the song starts whole.
+            return true;
+        }
         if (unheard || (gainLeft == 0f && gainRight == 0f && voice.HasGain && voice.GainLeft == 0f && voice.GainRight == 0f))
         {
             // Silent from end to end (muted, or a mix nobody hears): only the playhead moves, and the gains are

@@ -36,6 +36,9 @@ public abstract class Component : EngineObject
     internal int _lateIndex = -1;
     internal int _routineCount;
     internal int _delayedCallCount;
+
+    /// <summary>The calls made by operation name on this component, bound once each (delayed calls).</summary>
+    internal System.Collections.Generic.Dictionary<string, Action>? _namedCalls;
     internal HookMask _hooks;
 
     protected Component()
@@ -157,11 +160,20 @@ public abstract class Component : EngineObject
         return World.Current.Routines.Start(this, routine);
     }
 
-    public void StopRoutine(Routine? routine)
+    /// <summary>Stops the routine if it still runs on this component; a handle to an ended routine does nothing.</summary>
+    public void StopRoutine(Routine routine)
     {
-        if (routine is not null && routine.Host == this)
+        if (routine.Host == this)
         {
             World.Current.Routines.Stop(routine);
+        }
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is { } r)
+        {
+            StopRoutine(r);
         }
     }
 

@@ -8,7 +8,8 @@ namespace Engine.Routines;
 
 /// <summary>
 /// Calls scheduled by operation name on a component, on scaled time. They survive deactivation of the host's
-/// object and end when they run, are cancelled, or the host is destroyed.
+/// object and end when they run, are cancelled, or the host is destroyed. A call is bound once per component and
+/// name, and the entries of finished calls are reused, so scheduling in play allocates nothing.
 /// </summary>
 public sealed class DelayedCalls
 {
@@ -17,6 +18,7 @@ public sealed class DelayedCalls
 
     private readonly World _world;
     private readonly List<Entry> _entries = new();
+    private readonly Stack<Entry> _free = new();
     private bool _dirty;
 
     private sealed class Entry
@@ -58,14 +60,19 @@ public sealed class DelayedCalls
             Log.Error($"Trying to call method {host.GetType().Name}.{name} later, but no parameterless method of that name exists.");
             return;
         }
-        _entries.Add(new Entry
+        var calls = host._namedCalls ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (!calls.TryGetValue(name, out var call))
         {
-            Host = host,
-            Name = name,
-            Call = method.CreateDelegate<Action>(host),
-            Due = _world.Clock.Now + Math.Max(0f, delay),
-            Interval = interval,
-        });
+            call = method.CreateDelegate<Action>(host);
+            calls.Add(name, call);
+        }
+        var entry = _free.Count > 0 ? _free.Pop() : new Entry();
+        entry.Host = host;
+        entry.Name = name;
+        entry.Call = call;
+        entry.Due = _world.Clock.Now + Math.Max(0f, delay);
+        entry.Interval = interval;
+        _entries.Add(entry);
         host._delayedCallCount++;
     }
 
@@ -135,7 +142,22 @@ public sealed class DelayedCalls
         }
         if (_dirty)
         {
-            _entries.RemoveAll(static e => e.Host is null);
+            // Retired entries leave the list, in order, and wait for the next call.
+            int write = 0;
+            for (int read = 0; read < _entries.Count; read++)
+            {
+                var e = _entries[read];
+                if (e.Host is not null)
+                {
+                    _entries[write++] = e;
+                }
+                else
+                {
+                    e.Name = "";
+                    _free.Push(e);
+                }
+            }
+            _entries.RemoveRange(write, _entries.Count - write);
             _dirty = false;
         }
     }

@@ -1,62 +1,41 @@
 using System;
-using System.Collections;
 using Engine.Core;
 
 namespace Engine.Routines;
 
-/// <summary>A running timed routine. Nested enumerators run on its own stack, so stopping it stops them all.</summary>
-public sealed class Routine
+/// <summary>
+/// A handle to a timed routine started with <see cref="Component.StartRoutine"/>. The routine's state is reused
+/// once it has ended, so starting one allocates nothing; the handle remembers which run it names, and a handle
+/// to a run that has ended stays ended (it can neither report nor stop a later routine). The default handle
+/// names no routine.
+/// </summary>
+public readonly struct Routine : IEquatable<Routine>
 {
-    private IEnumerator[] _stack = new IEnumerator[2];
-    private int _depth;
+    private readonly RoutineState? _state;
+    private readonly int _version;
 
-    internal Routine(Component host, IEnumerator body)
+    internal Routine(RoutineState state)
     {
-        Host = host;
-        _stack[0] = body;
-        _depth = 1;
+        _state = state;
+        _version = state.Version;
     }
 
-    public Component? Host { get; private set; }
+    /// <summary>Whether the routine this handle names still runs.</summary>
+    public bool IsRunning => State is { IsRunning: true };
 
-    public bool IsRunning => _depth > 0;
+    /// <summary>The component the routine runs on; null once it has ended.</summary>
+    public Component? Host => State?.Host;
 
-    internal RoutineWaitKind WaitKind;
-    internal double WakeTime;
-    internal int WakeFrame;
-    internal Routine? WaitingOn;
-    internal Func<bool>? Condition;
+    /// <summary>The state of the run this handle names, or null once that run has ended.</summary>
+    internal RoutineState? State => _state is not null && _state.Version == _version ? _state : null;
 
-    internal IEnumerator Top => _stack[_depth - 1];
+    public bool Equals(Routine other) => ReferenceEquals(_state, other._state) && _version == other._version;
 
-    internal void Push(IEnumerator nested)
-    {
-        if (_depth == _stack.Length)
-        {
-            Array.Resize(ref _stack, _stack.Length * 2);
-        }
-        _stack[_depth++] = nested;
-    }
+    public override bool Equals(object? obj) => obj is Routine other && Equals(other);
 
-    /// <summary>Pops the finished enumerator; true while an outer one remains.</summary>
-    internal bool Pop()
-    {
-        _stack[--_depth] = null!;
-        return _depth > 0;
-    }
+    public override int GetHashCode() => HashCode.Combine(_state, _version);
 
-    internal void End()
-    {
-        while (_depth > 0)
-        {
-            _stack[--_depth] = null!;
-        }
-        if (Host is not null)
-        {
-            Host._routineCount--;
-            Host = null;
-        }
-        WaitingOn = null;
-        Condition = null;
-    }
+    public static bool operator ==(Routine left, Routine right) => left.Equals(right);
+
+    public static bool operator !=(Routine left, Routine right) => !left.Equals(right);
 }

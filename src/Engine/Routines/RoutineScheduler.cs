@@ -6,14 +6,18 @@ using Engine.Diagnostics;
 
 namespace Engine.Routines;
 
-/// <summary>Resumes the timed routines of one world in its routine pass and at the end of the frame.</summary>
+/// <summary>
+/// Resumes the timed routines of one world in its routine pass and at the end of the frame. The state of an
+/// ended routine goes back to a pool once it has left the list, so starting routines allocates nothing in play.
+/// </summary>
 public sealed class RoutineScheduler
 {
     // Waits end when the clock reaches the target within this much, so 10 x 0.1 s counts as 1 s.
     private const double TimeEpsilon = 1e-5;
 
     private readonly World _world;
-    private readonly List<Routine> _routines = new();
+    private readonly List<RoutineState> _routines = new();
+    private readonly Stack<RoutineState> _free = new();
     private int _ended;
 
     internal RoutineScheduler(World world)
@@ -23,22 +27,37 @@ public sealed class RoutineScheduler
 
     public int RunningCount => _routines.Count - _ended;
 
+    /// <summary>Ended routines' states kept for reuse.</summary>
+    public int PooledCount => _free.Count;
+
     internal Routine Start(Component host, IEnumerator body)
     {
-        var routine = new Routine(host, body);
+        var state = _free.Count > 0 ? _free.Pop() : new RoutineState();
+        state.Begin(host, body);
+        var routine = new Routine(state);
         if (!host.SceneObject.ActiveInHierarchy || host.IsDestroyed)
         {
             Log.Error($"Routine '{body.GetType().Name}' couldn't be started because '{host.SceneObject.Path}' is inactive.");
-            routine.End();
+            state.Host = null;
+            state.End();
+            _free.Push(state);
             return routine;
         }
         host._routineCount++;
-        _routines.Add(routine);
-        Advance(routine);
+        _routines.Add(state);
+        Advance(state);
         return routine;
     }
 
     internal void Stop(Routine routine)
+    {
+        if (routine.State is { } state)
+        {
+            Stop(state);
+        }
+    }
+
+    private void Stop(RoutineState routine)
     {
         if (routine.IsRunning)
         {
@@ -88,7 +107,7 @@ public sealed class RoutineScheduler
                 RoutineWaitKind.NextFrame => clock.FrameCount >= r.WakeFrame,
                 RoutineWaitKind.ScaledTime => clock.Now + TimeEpsilon >= r.WakeTime,
                 RoutineWaitKind.RealTime => clock.UnscaledNow + TimeEpsilon >= r.WakeTime,
-                RoutineWaitKind.OtherRoutine => r.WaitingOn is null || !r.WaitingOn.IsRunning,
+                RoutineWaitKind.OtherRoutine => !r.WaitingOn.IsRunning,
                 RoutineWaitKind.Condition => Evaluate(r),
                 _ => false,
             };
@@ -113,7 +132,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    /// <summary>Drops ended routines from the list (end of frame).</summary>
+    /// <summary>Drops ended routines from the list and keeps their states for reuse (end of frame).</summary>
     internal void Compact()
     {
         if (_ended == 0)
@@ -128,12 +147,16 @@ public sealed class RoutineScheduler
             {
                 _routines[write++] = r;
             }
+            else
+            {
+                _free.Push(r);
+            }
         }
         _routines.RemoveRange(write, _routines.Count - write);
         _ended = 0;
     }
 
-    private bool Evaluate(Routine r)
+    private bool Evaluate(RoutineState r)
     {
         try
         {
@@ -147,7 +170,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    private void Advance(Routine r)
+    private void Advance(RoutineState r)
     {
         var host = r.Host!;
         while (r.IsRunning)

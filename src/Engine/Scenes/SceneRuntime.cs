@@ -28,7 +28,7 @@ internal sealed class SceneRuntime
     private readonly List<SceneObject> _scratch = new();
     private SceneObject? _driverObject;
     private SceneLoadDriver? _driver;
-    private Routine? _routine;
+    private Routine _routine;
 
     private SceneRuntime(World world)
     {
@@ -128,7 +128,7 @@ internal sealed class SceneRuntime
 
     private void EnsureRunning()
     {
-        if (_routine is not null && _routine.IsRunning)
+        if (_routine.IsRunning)
         {
             return;
         }

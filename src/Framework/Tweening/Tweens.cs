@@ -16,7 +16,8 @@ namespace Framework.Tweening;
 /// <remarks>
 /// Eased tweens run while t ≤ duration; curve tweens run over the curve's length times <c>scale</c>. Unscaled
 /// time is the default, so UI keeps moving while the game is frozen. The values are not clamped: back, elastic and
-/// spring overshoot reaches the callback. A running tween allocates nothing per frame.
+/// spring overshoot reaches the callback. A running tween allocates nothing per frame, and an eased tween started
+/// on a host nothing at all once a body is free (<see cref="EasedTween{T}"/>).
 /// </remarks>
 public static class Tweens
 {
@@ -40,8 +41,8 @@ public static class Tweens
         bool postUpdate = false, bool unscaledTime = true)
     {
         ArgumentNullException.ThrowIfNull(host);
-        return host.StartRoutine(TweenFloat(startValue, endValue, duration, delay, easeType, updateDelegate,
-            endDelegate, postUpdate, unscaledTime));
+        return EasedTween<float>.Start(host, startValue, endValue, duration, delay, easeType, updateDelegate,
+            endDelegate, postUpdate, unscaledTime, LerpFloat);
     }
 
     public static IEnumerator TweenFloat(float startValue, float endValue, float duration, float delay,
@@ -77,8 +78,8 @@ public static class Tweens
         TweenEndDelegate? endDelegate = null, bool postUpdate = false, bool unscaledTime = true)
     {
         ArgumentNullException.ThrowIfNull(host);
-        return host.StartRoutine(TweenVector2(startValue, endValue, duration, delay, easeType, updateDelegate,
-            endDelegate, postUpdate, unscaledTime));
+        return EasedTween<Vector2>.Start(host, startValue, endValue, duration, delay, easeType, updateDelegate,
+            endDelegate, postUpdate, unscaledTime, LerpVector2);
     }
 
     public static IEnumerator TweenVector2(Vector2 startValue, Vector2 endValue, float duration, float delay,
@@ -114,8 +115,8 @@ public static class Tweens
         TweenEndDelegate? endDelegate = null, bool postUpdate = false, bool unscaledTime = true)
     {
         ArgumentNullException.ThrowIfNull(host);
-        return host.StartRoutine(TweenVector3(startValue, endValue, duration, delay, easeType, updateDelegate,
-            endDelegate, postUpdate, unscaledTime));
+        return EasedTween<Vector3>.Start(host, startValue, endValue, duration, delay, easeType, updateDelegate,
+            endDelegate, postUpdate, unscaledTime, LerpVector3);
     }
 
     public static IEnumerator TweenVector3(Vector3 startValue, Vector3 endValue, float duration, float delay,
@@ -151,8 +152,8 @@ public static class Tweens
         TweenEndDelegate? endDelegate = null, bool postUpdate = false, bool unscaledTime = true)
     {
         ArgumentNullException.ThrowIfNull(host);
-        return host.StartRoutine(TweenQuaternion(startValue, endValue, duration, delay, easeType, updateDelegate,
-            endDelegate, postUpdate, unscaledTime));
+        return EasedTween<Quaternion>.Start(host, startValue, endValue, duration, delay, easeType, updateDelegate,
+            endDelegate, postUpdate, unscaledTime, LerpQuaternion);
     }
 
     public static IEnumerator TweenQuaternion(Quaternion startValue, Quaternion endValue, float duration,

@@ -116,13 +116,13 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
     public void AddEyes(int amount)
     {
         eyes.Add(amount);
-        EventManager.TriggerEvent((int)EZestrovaEvents.EyesChanged, eyes.Value);
+        EventManager.TriggerEvent((int)EZestrovaEvents.EyesChanged, BoxedInt.Of(eyes.Value));
     }
 
     public void SubstractEyes(int amount)
     {
         eyes.Add(-amount);
-        EventManager.TriggerEvent((int)EZestrovaEvents.EyesChanged, eyes.Value);
+        EventManager.TriggerEvent((int)EZestrovaEvents.EyesChanged, BoxedInt.Of(eyes.Value));
     }
 
     public void AddCoins(int amount, float duration, float delay) => StartRoutine(AddCoinsRoutine(amount, duration, delay));
@@ -178,7 +178,7 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
         {
             yield return new WaitRealSeconds(delay);
         }
-        // Announced when the shown number moves, not every frame: listeners redraw, and the payload is boxed.
+        // Announced when the shown number moves, not every frame: listeners redraw.
         int announced = int.MinValue;
         while (RealNow < countUp.End)
         {
@@ -186,7 +186,7 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
             if (shown != announced)
             {
                 announced = shown;
-                EventManager.TriggerEvent((int)EZestrovaEvents.CoinsChanged, shown);
+                EventManager.TriggerEvent((int)EZestrovaEvents.CoinsChanged, BoxedInt.Of(shown));
             }
             yield return null;
         }
@@ -390,7 +390,7 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
     public void AddToScore(int value)
     {
         _score += value;
-        EventManager.TriggerEvent((int)EZestrovaEvents.ScoreChanged, _score);
+        EventManager.TriggerEvent((int)EZestrovaEvents.ScoreChanged, BoxedInt.Of(_score));
         if (_score >= scoreToLevel)
         {
             _currentLevel++;
@@ -426,7 +426,8 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
             return;
         }
         Log.Info("Saving to Cloud.");
-        _service.SaveToCloud();
+        // The files are read and written on the writer thread: a save during play never holds up a frame.
+        _service.RequestCloudSave();
     }
 
     // --- Cloud service callbacks ----------------------------------------------------------------------------
@@ -556,13 +557,13 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
         }
         else if (key == EyesKey)
         {
-            EventManager.TriggerEvent((int)EZestrovaEvents.EyesChanged, eyes.Value);
+            EventManager.TriggerEvent((int)EZestrovaEvents.EyesChanged, BoxedInt.Of(eyes.Value));
         }
     }
 
     private static double RealNow => World.Current.Clock.UnscaledNow;
 
-    private void AnnounceCoins() => EventManager.TriggerEvent((int)EZestrovaEvents.CoinsChanged, ShownCoins);
+    private void AnnounceCoins() => EventManager.TriggerEvent((int)EZestrovaEvents.CoinsChanged, BoxedInt.Of(ShownCoins));
 
     // The map to change, or none when the stored text is unreadable: a change must never replace it with less.
     private static SerializableDictionary<string, int>? EditableMap(GameDataMapCache cache, CloudString value)

@@ -3,22 +3,27 @@ using System.Globalization;
 namespace Zestrova;
 
 /// <summary>
-/// Decimal texts of small non-negative counts, made once and reused, so counters that change every frame (the
-/// count-up, the pepper counter) allocate nothing after their first pass. Larger or negative values are formatted
-/// each time they are asked for; callers only ask when a value has changed.
+/// Decimal texts of non-negative counts, made once and reused, so counters that change every frame (the
+/// count-up, the pepper counter) allocate nothing after their first pass. Values up to a million are kept, made
+/// page by page as they are first asked for (a balance counts through thousands); larger or negative values are
+/// formatted each time; callers only ask when a value has changed.
 /// </summary>
 public static class NumberText
 {
-    private const int CacheSize = 2048;
+    private const int PageBits = 10;
+    private const int PageSize = 1 << PageBits;
+    private const int Pages = 1024;
+    private const int CacheSize = PageSize * Pages;
 
-    private static readonly string?[] Cache = new string?[CacheSize];
-    private static readonly string?[] PlusCache = new string?[CacheSize];
+    private static readonly string?[]?[] Cache = new string?[]?[Pages];
+    private static readonly string?[]?[] PlusCache = new string?[]?[Pages];
 
     public static string Get(int value)
     {
         if ((uint)value < CacheSize)
         {
-            return Cache[value] ??= value.ToString(CultureInfo.InvariantCulture);
+            var page = Cache[value >> PageBits] ??= new string?[PageSize];
+            return page[value & (PageSize - 1)] ??= value.ToString(CultureInfo.InvariantCulture);
         }
         return value.ToString(CultureInfo.InvariantCulture);
     }
@@ -28,7 +33,8 @@ public static class NumberText
     {
         if ((uint)value < CacheSize)
         {
-            return PlusCache[value] ??= "+" + value.ToString(CultureInfo.InvariantCulture);
+            var page = PlusCache[value >> PageBits] ??= new string?[PageSize];
+            return page[value & (PageSize - 1)] ??= "+" + value.ToString(CultureInfo.InvariantCulture);
         }
         return "+" + value.ToString(CultureInfo.InvariantCulture);
     }

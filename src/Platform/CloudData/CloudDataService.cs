@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Threading;
 using Engine.Device;
+using Engine.Diagnostics;
 using Engine.Hosting;
 using Platform.Settings;
 using Platform.Storage;
@@ -12,8 +13,10 @@ namespace Platform.CloudData;
 /// Named values kept in two stores and merged by a rule per value: the device store (a save file in the user data
 /// folder) and the cloud store (a folder that a sync tool may share between machines). Start-up reads both on the
 /// writer thread; <see cref="Update"/> merges them on the main thread and reports the load there. Every change
-/// reaches the device store within a second through the writer thread; <see cref="SaveDeviceNow"/> and
-/// <see cref="SaveToCloud"/> write at once. Values are read and written on the main thread only.
+/// reaches the device store within a second through the writer thread; <see cref="RequestCloudSave"/> syncs with
+/// the cloud there too (the merge itself on the main thread), while <see cref="SaveDeviceNow"/> and
+/// <see cref="SaveToCloud"/> write at once. Values are read and written on the main thread only. The pictures
+/// handed to the writer are reused, so saving during play allocates next to nothing on the main thread.
 /// This class keeps the named values, when they are saved and on which thread; the files, how their contents are
 /// merged and written, are <see cref="CloudStores"/>, and the kept scores <see cref="Leaderboards"/>.
 /// </summary>
@@ -47,6 +50,36 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
     private LoadedStores? _loadResult;
     private StoreSnapshot? _pendingDevice;
     private bool _disposed;
+
+    // Pictures the writer is done with, for the next save.
+    private readonly Stack<StoreSnapshot> _spare = new();
+
+    // A cloud save in the background: the writer reads the cloud file, the main thread merges it and takes the two
+    // pictures, the writer writes them, the main thread takes in the outcome. One at a time; asked again meanwhile,
+    // another follows.
+    private CloudSaveStep _cloudStep;
+    private bool _cloudAgain;
+    private readonly StoreSnapshot _cloudDevice = new();
+    private readonly StoreSnapshot _cloudPicture = new();
+    private volatile bool _cloudReadWanted;
+    private volatile bool _cloudWriteWanted;
+    private CloudRead _cloudRead;
+    private CloudRead _cloudReadForWrite;
+    private bool _cloudWritten;
+    private bool _cloudChanged;
+    private int _cloudRetries;
+
+    /// <summary>Times a background cloud save reads again because the cloud file changed under it, before it gives up until the next save.</summary>
+    private const int MaxCloudRetries = 3;
+    private volatile bool _cloudReadDone;
+    private volatile bool _cloudWriteDone;
+
+    private enum CloudSaveStep
+    {
+        Idle,
+        Reading,
+        Writing,
+    }
 
     public CloudDataService(CloudDataOptions options)
     {
@@ -166,6 +199,10 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
             InitializeComplete?.Invoke();
             LoadComplete?.Invoke(true);
         }
+        if (_cloudStep != CloudSaveStep.Idle)
+        {
+            AdvanceCloudSave();
+        }
         if (!_dirty)
         {
             return;
@@ -196,11 +233,13 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
                 MarkDirty();
             }
         }
+        GiveBack(snapshot);
     }
 
     /// <summary>
-    /// Reads the cloud store, merges it in, writes the merged values to the cloud and the device at once. Answers
-    /// whether the cloud was written; without a cloud only the device is written.
+    /// Reads the cloud store, merges it in, writes the merged values to the cloud and the device at once, on this
+    /// thread. Answers whether the cloud was written; without a cloud only the device is written. A cloud save
+    /// under way in the background is finished first.
     /// </summary>
     public bool SaveToCloud()
     {
@@ -208,16 +247,123 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
         {
             return false;
         }
+        FinishCloudSave();
         bool written;
         List<string>? changed;
+        var device = Spare();
         lock (_ioLock)
         {
-            written = _stores.SyncWithCloud(out changed);
-            if (!_stores.WriteDevice(TakeSnapshot()))
+            written = _stores.SyncWithCloud(out changed, _cloudDevice, _cloudPicture);
+            Fill(device);
+            if (!_stores.WriteDevice(device))
             {
                 MarkDirty();
             }
         }
+        GiveBack(device);
+        Announce(changed);
+        return written;
+    }
+
+    /// <summary>
+    /// Syncs with the cloud like <see cref="SaveToCloud"/>, without waiting for the disk: the files are read and
+    /// written on the writer thread, the cloud's values are merged in on a later <see cref="Update"/>. Without a
+    /// cloud the device is saved in the background. Allocates almost nothing.
+    /// </summary>
+    public void RequestCloudSave()
+    {
+        if (!_loaded)
+        {
+            return;
+        }
+        if (!_stores.CanSync)
+        {
+            PostDeviceSnapshot();
+            return;
+        }
+        if (_cloudStep != CloudSaveStep.Idle)
+        {
+            _cloudAgain = true;
+            return;
+        }
+        _cloudStep = CloudSaveStep.Reading;
+        _cloudReadWanted = true;
+        _writer.Wake();
+    }
+
+    /// <summary>Whether a cloud save asked for with <see cref="RequestCloudSave"/> is still under way.</summary>
+    public bool IsCloudSaving => _cloudStep != CloudSaveStep.Idle;
+
+    // Main thread: takes the next step of a background cloud save once the writer has done its part.
+    private void AdvanceCloudSave()
+    {
+        if (_cloudStep == CloudSaveStep.Reading && _cloudReadDone)
+        {
+            _cloudReadDone = false;
+            var read = _cloudRead;
+            _cloudRead = default;
+            if (!_stores.MergeCloud(read, out var changed))
+            {
+                EndCloudSave();
+                return;
+            }
+            _stores.BeginCloudWrite(read.Contents, _cloudDevice, _cloudPicture);
+            _cloudReadForWrite = read;
+            _cloudStep = CloudSaveStep.Writing;
+            _cloudWriteWanted = true;
+            _writer.Wake();
+            Announce(changed);
+        }
+        else if (_cloudStep == CloudSaveStep.Writing && _cloudWriteDone)
+        {
+            _cloudWriteDone = false;
+            _cloudReadForWrite = default;
+            _stores.EndCloudWrite(_cloudWritten, _cloudPicture);
+            // The device records the outcome (no write in flight any more) and the new bases.
+            PostDeviceSnapshot();
+            if (_cloudChanged && _cloudRetries < MaxCloudRetries)
+            {
+                // Another machine wrote the cloud after it was read: merge its values first, then write.
+                _cloudRetries++;
+                _cloudStep = CloudSaveStep.Reading;
+                _cloudReadWanted = true;
+                _writer.Wake();
+                return;
+            }
+            if (_cloudChanged)
+            {
+                Log.Info("The cloud save kept changing while this device saved; the next save tries again.");
+            }
+            EndCloudSave();
+        }
+    }
+
+    private void EndCloudSave()
+    {
+        _cloudStep = CloudSaveStep.Idle;
+        _cloudRetries = 0;
+        if (_cloudAgain)
+        {
+            _cloudAgain = false;
+            RequestCloudSave();
+        }
+    }
+
+    /// <summary>
+    /// Runs a cloud save asked for with <see cref="RequestCloudSave"/> to its end on this thread (the main
+    /// thread): for a save that must be on disk now, and at the end of a run.
+    /// </summary>
+    public void FinishCloudSave()
+    {
+        while (_cloudStep != CloudSaveStep.Idle)
+        {
+            RunPending();
+            AdvanceCloudSave();
+        }
+    }
+
+    private void Announce(List<string>? changed)
+    {
         if (changed is not null)
         {
             foreach (string key in changed)
@@ -225,7 +371,6 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
                 ValueMerged?.Invoke(key);
             }
         }
-        return written;
     }
 
     /// <summary>Keeps <paramref name="score"/> with today's date on the named leaderboard (best scores first).</summary>
@@ -244,9 +389,13 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
     /// <summary>Asks the screen that lists leaderboards to show; nothing happens when none listens yet.</summary>
     public void ShowLeaderboards() => LeaderboardsRequested?.Invoke();
 
-    /// <summary>Hands over any unsaved change and waits until the writer has written everything queued.</summary>
+    /// <summary>Finishes a cloud save under way, hands over any unsaved change and waits until the writer has written everything queued.</summary>
     public void Flush()
     {
+        if (_loaded)
+        {
+            FinishCloudSave();
+        }
         if (_loaded && _dirty)
         {
             PostDeviceSnapshot();
@@ -254,7 +403,7 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
         RunPending();
     }
 
-    /// <summary>Writer-thread work: the start-up read and the newest queued device picture.</summary>
+    /// <summary>Writer-thread work: the start-up read, a cloud save's read or write, and the newest queued device picture.</summary>
     public void RunPending()
     {
         lock (_ioLock)
@@ -264,11 +413,31 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
                 _loadRequested = false;
                 Volatile.Write(ref _loadResult, _stores.Load(_useCloud, _loadCloudAtStart));
             }
-            var snapshot = Interlocked.Exchange(ref _pendingDevice, null);
-            if (snapshot is not null && !_stores.WriteDevice(snapshot))
+            if (_cloudReadWanted)
             {
-                // Try again on the next pass unless a newer picture arrived meanwhile.
-                Interlocked.CompareExchange(ref _pendingDevice, snapshot, null);
+                _cloudReadWanted = false;
+                _cloudRead = _stores.ReadCloud(keepBytes: true);
+                _cloudReadDone = true;
+            }
+            var snapshot = Interlocked.Exchange(ref _pendingDevice, null);
+            if (snapshot is not null)
+            {
+                if (_stores.WriteDevice(snapshot))
+                {
+                    GiveBack(snapshot);
+                }
+                else if (Interlocked.CompareExchange(ref _pendingDevice, snapshot, null) is not null)
+                {
+                    // A newer picture arrived meanwhile: that one is tried next.
+                    GiveBack(snapshot);
+                }
+            }
+            if (_cloudWriteWanted)
+            {
+                _cloudWriteWanted = false;
+                _cloudChanged = !_stores.CloudUnchangedSince(_cloudReadForWrite);
+                _cloudWritten = !_cloudChanged && _stores.WriteCloud(_cloudDevice, _cloudPicture);
+                _cloudWriteDone = true;
             }
         }
     }
@@ -343,15 +512,49 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
 
     private void PostDeviceSnapshot()
     {
-        Volatile.Write(ref _pendingDevice, TakeSnapshot());
+        // A picture the writer has not taken yet is refilled: only the newest one matters.
+        var snapshot = Interlocked.Exchange(ref _pendingDevice, null);
+        if (snapshot is null)
+        {
+            snapshot = Spare();
+        }
+        Fill(snapshot);
+        Volatile.Write(ref _pendingDevice, snapshot);
         _writer.Wake();
     }
 
     private StoreSnapshot TakeSnapshot()
     {
+        var snapshot = Spare();
+        Fill(snapshot);
+        return snapshot;
+    }
+
+    private void Fill(StoreSnapshot snapshot)
+    {
         _dirty = false;
         _dirtySeenAt = -1;
-        return _stores.Snapshot();
+        _stores.Snapshot(snapshot);
+    }
+
+    private StoreSnapshot Spare()
+    {
+        lock (_spare)
+        {
+            return _spare.Count > 0 ? _spare.Pop() : new StoreSnapshot();
+        }
+    }
+
+    // Any thread, once nothing reads the picture any more.
+    private void GiveBack(StoreSnapshot snapshot)
+    {
+        lock (_spare)
+        {
+            if (_spare.Count < 4)
+            {
+                _spare.Push(snapshot);
+            }
+        }
     }
 
     private void ApplyLoad(LoadedStores result)

@@ -119,21 +119,73 @@ internal sealed class CloudStores
     /// <summary>
     /// Under the lock: reads the cloud store, merges it in and writes the merged values to the cloud (the device
     /// first records the write). Answers whether the cloud was written; <paramref name="changed"/> gets the keys
-    /// whose value the cloud's copy changed.
+    /// whose value the cloud's copy changed. The same steps as a save in the background, all on this thread.
     /// </summary>
-    public bool SyncWithCloud(out List<string>? changed)
+    public bool SyncWithCloud(out List<string>? changed, StoreSnapshot device, StoreSnapshot cloudPicture)
     {
         changed = null;
-        if (!SignedIn || _cloudReadOnly || _cloudFile is null)
+        if (!CanSync)
         {
             return false;
         }
-        var cloud = StoreReader.Read(_cloudFile, "cloud save", isCloud: true, _order, out bool newer);
-        if (newer)
+        var read = ReadCloud();
+        if (!MergeCloud(read, out changed))
+        {
+            return false;
+        }
+        BeginCloudWrite(read.Contents, device, cloudPicture);
+        bool written = WriteCloud(device, cloudPicture);
+        EndCloudWrite(written, cloudPicture);
+        return written;
+    }
+
+    /// <summary>Whether a sync can write the cloud: signed in, and the cloud file is not a newer game's. Main thread.</summary>
+    public bool CanSync => SignedIn && !_cloudReadOnly && _cloudFile is not null;
+
+    /// <summary>
+    /// Under the lock (writer thread): the cloud file as a sync finds it; <paramref name="keepBytes"/> for a sync
+    /// that writes later, which must not write over a file another machine changed in between.
+    /// </summary>
+    public CloudRead ReadCloud(bool keepBytes = false)
+    {
+        byte[]? bytes = keepBytes ? ReadCloudBytes() : null;
+        var cloud = StoreReader.Read(_cloudFile!, "cloud save", isCloud: true, _order, out bool newer);
+        return new CloudRead(cloud, newer, bytes);
+    }
+
+    /// <summary>Under the lock: whether the cloud file still holds <paramref name="read"/>'s bytes.</summary>
+    public bool CloudUnchangedSince(CloudRead read)
+    {
+        byte[]? now = ReadCloudBytes();
+        // Unreadable now or then: the write goes ahead and meets the same disk.
+        return now is null || read.Bytes is null || now.AsSpan().SequenceEqual(read.Bytes);
+    }
+
+    private byte[]? ReadCloudBytes()
+    {
+        try
+        {
+            return _cloudFile!.ReadMain() ?? Array.Empty<byte>();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Main thread: merges what a sync read into the live values; false when the cloud turned out to be a newer
+    /// game's, which this run then never writes.
+    /// </summary>
+    public bool MergeCloud(CloudRead read, out List<string>? changed)
+    {
+        changed = null;
+        if (read.Newer)
         {
             _cloudReadOnly = true;
             return false;
         }
+        var cloud = read.Contents;
         ResolvePendingSync(cloud);
         if (cloud is not null)
         {
@@ -141,39 +193,103 @@ internal sealed class CloudStores
             MergeForeign(cloud);
             _boards.MergeIn(cloud);
         }
-        return WriteCloud(cloud);
+        return true;
     }
 
-    /// <summary>A picture of the live values, newer than every picture before it.</summary>
-    public StoreSnapshot Snapshot(IReadOnlyList<string>? syncs = null)
+    // Two files cannot change in one step, so the device first records the cloud write it is about to make (a
+    // token, and the base each balance takes once the cloud holds it); a kill between the writes then leaves a
+    // device file that tells the next start whether its unsynced balance reached the cloud, and it is counted
+    // once either way.
+
+    /// <summary>Main thread: records the cloud write about to be made and takes the two pictures it writes.</summary>
+    public void BeginCloudWrite(StoreContents? cloud, StoreSnapshot device, StoreSnapshot cloudPicture)
     {
-        var values = new KeyValuePair<string, StoredValue>[_order.Count];
-        for (int i = 0; i < _order.Count; i++)
+        string token = Guid.NewGuid().ToString("N");
+        _pendingSync = token;
+        _pendingBases.Clear();
+        foreach (var entry in _order)
         {
-            values[i] = new KeyValuePair<string, StoredValue>(_order[i].Key, _order[i].ToStored());
-        }
-        var foreign = new KeyValuePair<string, string>[_foreign.Count];
-        int f = 0;
-        foreach (var pair in _foreign)
-        {
-            foreign[f++] = pair;
-        }
-        KeyValuePair<string, long>[] pendingBases = Array.Empty<KeyValuePair<string, long>>();
-        if (_pendingSync is not null)
-        {
-            pendingBases = new KeyValuePair<string, long>[_pendingBases.Count];
-            int p = 0;
-            foreach (var pair in _pendingBases)
+            if (entry.Kind == CloudValueKind.Currency)
             {
-                pendingBases[p++] = pair;
+                _pendingBases[entry.Key] = entry.Number;
             }
         }
-        return new StoreSnapshot(++_generation, AppClock.UtcNow, values, foreign, _boards.Copy())
+        Snapshot(device);
+        Snapshot(cloudPicture);
+        // The cloud keeps the tokens of its last writes, this one newest.
+        int kept = 0;
+        int from = 0;
+        if (cloud is not null && !cloud.FromBackup)
         {
-            PendingSync = _pendingSync,
-            PendingBases = pendingBases,
-            Syncs = syncs ?? Array.Empty<string>(),
-        };
+            kept = cloud.Syncs.Count;
+            from = Math.Max(0, kept + 1 - StoreFormat.MaxSyncs);
+            for (int i = from; i < kept; i++)
+            {
+                cloudPicture.AddSync(cloud.Syncs[i]);
+            }
+        }
+        cloudPicture.AddSync(token);
+    }
+
+    /// <summary>Under the lock: the device picture (which records the write), then the cloud's. Answers whether the cloud was written.</summary>
+    public bool WriteCloud(StoreSnapshot device, StoreSnapshot cloudPicture)
+    {
+        if (!WriteDevice(device))
+        {
+            return false;
+        }
+        try
+        {
+            _cloudFile!.Write(StoreFormat.Write(cloudPicture, withBase: false, cloudPicture.SavedUtc));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Could not write the cloud save '" + _cloudFile!.FilePath + "': " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Main thread, once the write is over: the balances the cloud now holds become their bases (values changed
+    /// since stay this device's unsynced change). Landed or not, the outcome is known; the next device write
+    /// records it.
+    /// </summary>
+    public void EndCloudWrite(bool written, StoreSnapshot cloudPicture)
+    {
+        if (written)
+        {
+            var values = cloudPicture.Values;
+            for (int i = 0; i < values.Length && i < _order.Count; i++)
+            {
+                _order[i].Base = values[i].Number;
+            }
+        }
+        _pendingSync = null;
+        _pendingBases.Clear();
+    }
+
+    /// <summary>Fills <paramref name="into"/> with a picture of the live values, newer than every picture before it.</summary>
+    public void Snapshot(StoreSnapshot into)
+    {
+        into.Begin(++_generation, AppClock.UtcNow, _pendingSync);
+        for (int i = 0; i < _order.Count; i++)
+        {
+            var e = _order[i];
+            into.AddValue(new SnapshotValue(e.Key, e.Kind, e.Number, e.Text, e.Base, e.Time));
+        }
+        foreach (var pair in _foreign)
+        {
+            into.AddForeign(pair);
+        }
+        if (_pendingSync is not null)
+        {
+            foreach (var pair in _pendingBases)
+            {
+                into.AddPendingBase(pair);
+            }
+        }
+        _boards.CopyTo(into);
     }
 
     // Under the lock. Answers false when the disk refused, so the caller may retry.
@@ -203,57 +319,6 @@ internal sealed class CloudStores
             }
             return false;
         }
-    }
-
-    // Under the lock. Two files cannot change in one step, so the device first records the cloud write it is about to
-    // make (a token, and the base each balance takes once the cloud holds it); a kill between the writes then
-    // leaves a device file that tells the next start whether its unsynced balance reached the cloud, and it is
-    // counted once either way.
-    private bool WriteCloud(StoreContents? cloud)
-    {
-        string token = Guid.NewGuid().ToString("N");
-        _pendingSync = token;
-        _pendingBases.Clear();
-        foreach (var entry in _order)
-        {
-            if (entry.Kind == CloudValueKind.Currency)
-            {
-                _pendingBases[entry.Key] = entry.Number;
-            }
-        }
-        bool written = false;
-        if (WriteDevice(Snapshot()))
-        {
-            var syncs = new List<string>();
-            if (cloud is not null && !cloud.FromBackup)
-            {
-                syncs.AddRange(cloud.Syncs);
-            }
-            syncs.Add(token);
-            if (syncs.Count > StoreFormat.MaxSyncs)
-            {
-                syncs.RemoveRange(0, syncs.Count - StoreFormat.MaxSyncs);
-            }
-            var snapshot = Snapshot(syncs);
-            try
-            {
-                _cloudFile!.Write(StoreFormat.Write(snapshot, withBase: false, snapshot.SavedUtc));
-                written = true;
-                // The cloud now holds these balances: nothing of this device is left unsynced.
-                foreach (var entry in _order)
-                {
-                    entry.Base = entry.Number;
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning("Could not write the cloud save '" + _cloudFile!.FilePath + "': " + e.Message);
-            }
-        }
-        // Landed or not, the outcome is known now; the device write that follows records it.
-        _pendingSync = null;
-        _pendingBases.Clear();
-        return written;
     }
 
     // A cloud write recorded by an earlier run that was cut off: its balances' bases are the pending ones when the

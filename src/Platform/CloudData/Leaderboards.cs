@@ -47,16 +47,13 @@ internal sealed class Leaderboards
         }
     }
 
-    /// <summary>A copy of every board, for a picture handed to the writer.</summary>
-    public KeyValuePair<string, LeaderboardEntry[]>[] Copy()
+    /// <summary>Copies every board into a picture handed to the writer.</summary>
+    public void CopyTo(StoreSnapshot snapshot)
     {
-        var boards = new KeyValuePair<string, LeaderboardEntry[]>[_boards.Count];
-        int b = 0;
         foreach (var pair in _boards)
         {
-            boards[b++] = new KeyValuePair<string, LeaderboardEntry[]>(pair.Key, pair.Value.ToArray());
+            snapshot.AddBoard(pair.Key, pair.Value);
         }
-        return boards;
     }
 
     private List<LeaderboardEntry> Board(string leaderboardId)

@@ -39,7 +39,7 @@ public static class StoreFormat
             {
                 w.WriteString("pendingSync", snapshot.PendingSync);
             }
-            if (!withBase && snapshot.Syncs.Count > 0)
+            if (!withBase && snapshot.Syncs.Length > 0)
             {
                 w.WriteStartArray("syncs");
                 foreach (string token in snapshot.Syncs)
@@ -49,9 +49,11 @@ public static class StoreFormat
                 w.WriteEndArray();
             }
             w.WriteStartObject("values");
-            for (int i = 0; i < snapshot.Values.Count; i++)
+            var values = snapshot.Values;
+            for (int i = 0; i < values.Length; i++)
             {
-                var (key, value) = snapshot.Values[i];
+                var value = values[i];
+                string key = value.Key;
                 w.WriteStartObject(key);
                 w.WriteString("kind", KindName(value.Kind));
                 switch (value.Kind)
@@ -77,18 +79,18 @@ public static class StoreFormat
                 w.WriteNumber("time", value.Time);
                 w.WriteEndObject();
             }
-            for (int i = 0; i < snapshot.Foreign.Count; i++)
+            var foreign = snapshot.Foreign;
+            for (int i = 0; i < foreign.Length; i++)
             {
-                w.WritePropertyName(snapshot.Foreign[i].Key);
-                w.WriteRawValue(snapshot.Foreign[i].Value, skipInputValidation: false);
+                w.WritePropertyName(foreign[i].Key);
+                w.WriteRawValue(foreign[i].Value, skipInputValidation: false);
             }
             w.WriteEndObject();
             w.WriteStartObject("leaderboards");
-            for (int i = 0; i < snapshot.Leaderboards.Count; i++)
+            foreach (var board in snapshot.Leaderboards)
             {
-                var (id, entries) = snapshot.Leaderboards[i];
-                w.WriteStartArray(id);
-                foreach (var entry in entries)
+                w.WriteStartArray(board.Id);
+                foreach (var entry in snapshot.Rows(board))
                 {
                     w.WriteStartObject();
                     w.WriteNumber("score", entry.Score);
@@ -170,9 +172,9 @@ public static class StoreFormat
         }
     }
 
-    private static bool TryFind(IReadOnlyList<KeyValuePair<string, long>> pairs, string key, out long value)
+    private static bool TryFind(ReadOnlySpan<KeyValuePair<string, long>> pairs, string key, out long value)
     {
-        for (int i = 0; i < pairs.Count; i++)
+        for (int i = 0; i < pairs.Length; i++)
         {
             if (pairs[i].Key == key)
             {

@@ -4,39 +4,89 @@ using System.Collections.Generic;
 namespace Platform.CloudData;
 
 /// <summary>
-/// An immutable picture of the values to write, made on the main thread and handed to the writer. A higher
-/// <see cref="Generation"/> is newer; the writer never replaces a newer file with an older picture.
+/// A picture of the values to write, made on the main thread and handed to the writer, which only reads it. A
+/// higher <see cref="Generation"/> is newer; the writer never replaces a newer file with an older picture.
+/// Pictures are refilled for later saves once the writer is done with them (their arrays only grow), so taking
+/// one allocates nothing in play.
 /// </summary>
 public sealed class StoreSnapshot
 {
-    public StoreSnapshot(long generation, DateTime savedUtc, KeyValuePair<string, StoredValue>[] values, KeyValuePair<string, string>[] foreign, KeyValuePair<string, LeaderboardEntry[]>[] leaderboards)
-    {
-        Generation = generation;
-        SavedUtc = savedUtc;
-        Values = values;
-        Foreign = foreign;
-        Leaderboards = leaderboards;
-    }
+    private SnapshotValue[] _values = Array.Empty<SnapshotValue>();
+    private int _valueCount;
+    private KeyValuePair<string, string>[] _foreign = Array.Empty<KeyValuePair<string, string>>();
+    private int _foreignCount;
+    private SnapshotBoard[] _boards = Array.Empty<SnapshotBoard>();
+    private int _boardCount;
+    private LeaderboardEntry[] _rows = Array.Empty<LeaderboardEntry>();
+    private int _rowCount;
+    private KeyValuePair<string, long>[] _pendingBases = Array.Empty<KeyValuePair<string, long>>();
+    private int _pendingBaseCount;
+    private string[] _syncs = Array.Empty<string>();
+    private int _syncCount;
 
-    public long Generation { get; }
+    public long Generation { get; private set; }
 
-    public DateTime SavedUtc { get; }
+    public DateTime SavedUtc { get; private set; }
 
-    public IReadOnlyList<KeyValuePair<string, StoredValue>> Values { get; }
+    public ReadOnlySpan<SnapshotValue> Values => _values.AsSpan(0, _valueCount);
 
     /// <summary>Entries of values this game does not know, as their JSON text.</summary>
-    public IReadOnlyList<KeyValuePair<string, string>> Foreign { get; }
+    public ReadOnlySpan<KeyValuePair<string, string>> Foreign => _foreign.AsSpan(0, _foreignCount);
 
-    public IReadOnlyList<KeyValuePair<string, LeaderboardEntry[]>> Leaderboards { get; }
+    public ReadOnlySpan<SnapshotBoard> Leaderboards => _boards.AsSpan(0, _boardCount);
+
+    /// <summary>The kept scores of one of <see cref="Leaderboards"/>, best first.</summary>
+    public ReadOnlySpan<LeaderboardEntry> Rows(SnapshotBoard board) => _rows.AsSpan(board.Start, board.Count);
 
     /// <summary>
     /// The device's record of a cloud write in progress: its token, and the base each balance takes once the
     /// cloud file carrying that token is found. Written to the device file only.
     /// </summary>
-    public string? PendingSync { get; init; }
+    public string? PendingSync { get; private set; }
 
-    public IReadOnlyList<KeyValuePair<string, long>> PendingBases { get; init; } = Array.Empty<KeyValuePair<string, long>>();
+    public ReadOnlySpan<KeyValuePair<string, long>> PendingBases => _pendingBases.AsSpan(0, _pendingBaseCount);
 
     /// <summary>The tokens of the last cloud writes, newest last; written to the cloud file only.</summary>
-    public IReadOnlyList<string> Syncs { get; init; } = Array.Empty<string>();
+    public ReadOnlySpan<string> Syncs => _syncs.AsSpan(0, _syncCount);
+
+    /// <summary>Empties the picture for a new one.</summary>
+    internal void Begin(long generation, DateTime savedUtc, string? pendingSync)
+    {
+        Generation = generation;
+        SavedUtc = savedUtc;
+        PendingSync = pendingSync;
+        Array.Clear(_values, 0, _valueCount);
+        Array.Clear(_foreign, 0, _foreignCount);
+        Array.Clear(_boards, 0, _boardCount);
+        Array.Clear(_pendingBases, 0, _pendingBaseCount);
+        Array.Clear(_syncs, 0, _syncCount);
+        _valueCount = _foreignCount = _boardCount = _rowCount = _pendingBaseCount = _syncCount = 0;
+    }
+
+    internal void AddValue(in SnapshotValue value) => Append(ref _values, ref _valueCount, value);
+
+    internal void AddForeign(KeyValuePair<string, string> entry) => Append(ref _foreign, ref _foreignCount, entry);
+
+    internal void AddPendingBase(KeyValuePair<string, long> entry) => Append(ref _pendingBases, ref _pendingBaseCount, entry);
+
+    internal void AddSync(string token) => Append(ref _syncs, ref _syncCount, token);
+
+    internal void AddBoard(string id, List<LeaderboardEntry> rows)
+    {
+        int start = _rowCount;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            Append(ref _rows, ref _rowCount, rows[i]);
+        }
+        Append(ref _boards, ref _boardCount, new SnapshotBoard(id, start, rows.Count));
+    }
+
+    private static void Append<T>(ref T[] items, ref int count, T item)
+    {
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, Math.Max(4, items.Length * 2));
+        }
+        items[count++] = item;
+    }
 }

@@ -185,6 +185,8 @@ public sealed class CurrencyStoreTests : ScreensFixture
         OpenOnShelf(1);
 
         Click(Row<StoreItemButton>(1));
+        // The purchase's save is written in the background; it has landed once that save is over.
+        Data.Service.FinishCloudSave();
 
         Assert.True(Store.SceneObject.ActiveSelf);
         using var save = JsonDocument.Parse(File.ReadAllText(Path.Combine(DataFolder, CloudDataOptions.DeviceFileName)));

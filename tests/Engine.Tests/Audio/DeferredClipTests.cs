@@ -1,8 +1,10 @@
 using System;
 using System.IO;
+using System.Threading;
 using System.Threading.Tasks;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Diagnostics;
 using TestSupport;
 using Xunit;
 
@@ -127,5 +129,116 @@ public sealed class DeferredClipTests : HostedTest
         var back = new float[2];
         clip.GetData(back, 999);
         Assert.Equal(-0.5f, back[1], 3);
+    }
+
+    /// <summary>A song read by a fill that writes <paramref name="value"/> (as the sound cache reads into the buffer).</summary>
+    private static AudioClip Stored(string name, short value, int frames = 4800, Func<bool>? gate = null) =>
+        AudioClip.Stored(name, AudioSystem.SampleRate, 1, frames, samples =>
+        {
+            if (gate is not null && !gate())
+            {
+                return false;
+            }
+            samples.Fill(value);
+            return true;
+        }, () => throw new InvalidDataException("The song '" + name + "' cannot be made."));
+
+    [Fact]
+    public void Song_changes_hand_one_buffer_on_and_allocate_nothing_and_each_song_sounds_as_its_own()
+    {
+        // The shorter song gets the longer one's buffer: what it does not cover must never be heard.
+        var songs = new[] { Stored("long", 16000, frames: 9600), Stored("short", 8000, frames: 6000) };
+        var source = new SceneObject("music").AddComponent<AudioSource>();
+        var heard = new float[songs.Length];
+        var mix = new float[64 * AudioSystem.Channels];
+        int next = 0;
+        void Change()
+        {
+            source.Clip = songs[next];
+            source.Play();
+            Host.Step();
+            Host.World.Audio.Mix(mix);
+            heard[next] = mix[20];
+            next = (next + 1) % songs.Length;
+        }
+        Change();
+        Change();
+
+        Assert.Equal(0, Allocations.Smallest(() =>
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                Change();
+            }
+        }));
+        Assert.Equal(16000 / 32767f, heard[0], 3);
+        Assert.Equal(8000 / 32767f, heard[1], 3);
+        Assert.False(songs[0].IsLoaded);
+        Assert.True(songs[1].IsLoaded);
+    }
+
+    [Fact]
+    public void A_song_fetched_in_the_background_waits_at_its_start_then_plays_whole()
+    {
+        using var release = new ManualResetEventSlim();
+        var song = Stored("song", 16000, gate: () => release.Wait(TimeSpan.FromSeconds(10)));
+        Host.World.Audio.LoadsInBackground = true;
+        var source = new SceneObject("music").AddComponent<AudioSource>();
+        source.Clip = song;
+
+        source.Play();
+        Host.Step(3);
+
+        Assert.True(song.IsLoading);
+        Assert.All(Mix(64), sample => Assert.Equal(0f, sample));
+        Assert.Equal(0, source.TimeSamples);
+        Assert.True(source.IsPlaying);
+        release.Set();
+        Assert.True(SpinWait.SpinUntil(() => song.IsLoaded, TimeSpan.FromSeconds(10)));
+        var first = Mix(64);
+        Assert.Equal(16000 / 32767f, first[0], 3);
+        Assert.Equal(64, source.TimeSamples);
+    }
+
+    public enum Fetched
+    {
+        Replaced,
+        Failed,
+    }
+
+    /// <summary>A song replaced while still being fetched is let go when the fetch ends; a fetch that fails leaves silence, not a voice stuck waiting.</summary>
+    [Theory]
+    [InlineData(Fetched.Replaced)]
+    [InlineData(Fetched.Failed)]
+    public void A_background_fetch_that_is_no_longer_wanted_or_fails_leaves_the_song_unloaded(Fetched how)
+    {
+        using var release = new ManualResetEventSlim();
+        var song = Stored("song", 16000, gate: () => release.Wait(TimeSpan.FromSeconds(10)) && how != Fetched.Failed);
+        Host.World.Audio.LoadsInBackground = true;
+        var source = new SceneObject("music").AddComponent<AudioSource>();
+        source.Clip = song;
+        source.Loop = true;
+        source.Play();
+        if (how == Fetched.Replaced)
+        {
+            source.Clip = Song("next");
+        }
+
+        release.Set();
+        Assert.True(SpinWait.SpinUntil(() => !song.IsLoading, TimeSpan.FromSeconds(10)));
+
+        Assert.False(song.IsLoaded);
+        if (how == Fetched.Failed)
+        {
+            Assert.All(Mix(64), sample => Assert.Equal(0f, sample));
+            Assert.Equal(64, source.TimeSamples);
+            Assert.True(Log.Contains(LogLevel.Warning, "Could not load the clip 'song'"));
+        }
+        // Played again, it is fetched again.
+        source.Clip = song;
+        release.Set();
+        source.Play();
+        Assert.True(SpinWait.SpinUntil(() => !song.IsLoading, TimeSpan.FromSeconds(10)));
+        Assert.Equal(how == Fetched.Replaced, song.IsLoaded);
     }
 }

@@ -65,6 +65,7 @@ public sealed class GameDataTests : GameDataFixture
         data.AddWeapon("SpeedyPepper", 2);
         Assert.Equal(2, data.GetWeaponCount("SpeedyPepper"));
         data.SaveData();
+        data.Service.FinishCloudSave();
         // Another machine changes the inventory in the cloud, later.
         Host.Clock.JumpWallClock(TimeSpan.FromMinutes(1));
         using (var other = new Platform.CloudData.CloudDataService(new Platform.CloudData.CloudDataOptions { DeviceFolder = Path.Combine(Root, "other"), CloudFolder = CloudFolder, Writer = data.Service.Options.Writer }))
@@ -79,6 +80,7 @@ public sealed class GameDataTests : GameDataFixture
         }
 
         data.SaveData(); // the sync brings the other machine's text in
+        data.Service.FinishCloudSave();
 
         Assert.Equal(9, data.GetWeaponCount("SpeedyPepper"));
     }
@@ -229,7 +231,9 @@ public sealed class GameDataTests : GameDataFixture
         data.TutorialShown = true;
         data.SaveData();
         Assert.True(Log.Contains(LogLevel.Info, "Saving to Cloud."));
-        // Killed: the old run never flushes; only what SaveData wrote counts.
+        // The save is written in the background; killed once it has landed. The old run never flushes: only
+        // what SaveData wrote counts.
+        data.Service.FinishCloudSave();
         World.DestroyImmediate(data.SceneObject);
         File.Delete(Path.Combine(CloudFolder, Platform.CloudData.CloudDataOptions.CloudFileName));
 

@@ -44,7 +44,9 @@ public sealed class WeaponsPanelTests : ScreenFixture
         Host.Step();
 
         _panel.Buy();
-        // Killed with the store still up: no close, no quit, only what the purchase wrote.
+        // Killed with the store still up, once the purchase's save (written in the background) has landed: no
+        // close, no quit, only what the purchase wrote.
+        Data.Service.FinishCloudSave();
         World.DestroyImmediate(Data.SceneObject);
         File.Delete(Path.Combine(CloudFolder, Platform.CloudData.CloudDataOptions.CloudFileName));
 
