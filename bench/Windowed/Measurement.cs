@@ -1,13 +1,15 @@
 using System;
 using System.Diagnostics;
 using System.Globalization;
+using Bench.GameBench;
 using Engine.Desktop;
 
 namespace Bench.Windowed;
 
 /// <summary>
 /// The phases of one child run, fed one frame at a time: warming up until the JIT settles, the timed frames
-/// (frame work time, and the process's CPU time over them, the renderer's threads included), then a few frames
+/// (frame work time; the main thread's CPU time per frame; and the process's CPU time over them, the renderer's
+/// threads included), then a few frames
 /// counted through <see cref="GlDrawProbe"/>, whose per-draw waits would spoil the timing. Prints the result line
 /// the parent reads and saves the draw profile.
 /// </summary>
@@ -19,6 +21,8 @@ internal sealed class Measurement
     private readonly string? _profilePath;
     private readonly Warmup _warmup = new();
     private readonly FrameTimes _times;
+    private readonly FrameTimes _threadTimes;
+    private double _threadClock;
     private int _timed;
     private int _counted;
     private TimeSpan _cpuStart;
@@ -31,11 +35,16 @@ internal sealed class Measurement
         _timedFrames = timedFrames;
         _profilePath = profilePath;
         _times = new FrameTimes(Math.Max(1, timedFrames));
+        _threadTimes = new FrameTimes(Math.Max(1, timedFrames));
     }
 
     /// <summary>Takes the work time of the frame just ended; true once the run is over.</summary>
     public bool Frame(float ms)
     {
+        // The main thread's CPU time from one frame's end to the next: the frame's work, not waiting for a core.
+        double clock = ThreadClock.Now();
+        double threadMs = (clock - _threadClock) * 1000.0;
+        _threadClock = clock;
         if (!_warm)
         {
             _warm = _warmup.Step();
@@ -48,6 +57,7 @@ internal sealed class Measurement
         if (_timed < _timedFrames)
         {
             _times.Add(ms);
+            _threadTimes.Add((float)threadMs);
             if (++_timed == _timedFrames)
             {
                 _cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - _cpuStart).TotalMilliseconds / _timedFrames;
@@ -76,7 +86,7 @@ internal sealed class Measurement
     public void Print()
     {
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"RESULT {_times.Median():0.0000} {_cpuPerFrame:0.0000} {_warmup.Frames} {(_warmup.Settled ? 1 : 0)}"));
+            $"RESULT {_times.Median():0.0000} {_cpuPerFrame:0.0000} {_threadTimes.Median():0.0000} {_warmup.Frames} {(_warmup.Settled ? 1 : 0)}"));
         Console.WriteLine("warm-up: " + _warmup.Describe() + "; counted with " + _probeNote);
     }
 }

@@ -99,7 +99,7 @@ public static class Program
         string threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "the driver's default";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"windowed {Width}x{Height}: {runs} run(s) per scene of {frames} timed frames after warming up; llvmpipe threads: {threads}"));
-        Console.WriteLine("ms: median frame work time (input, step, draw, swap); cpu: the process's CPU time per timed frame, renderer threads included");
+        Console.WriteLine("ms: median frame work time (input, step, draw, swap); main thread: its median CPU time per frame; process cpu: the process's CPU time per timed frame, renderer threads included");
         string dir = Path.Combine(Path.GetTempPath(), "zestrova-windowed-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(dir);
         var summary = new List<string>();
@@ -109,8 +109,10 @@ public static class Program
             foreach (var scene in scenes)
             {
                 var ratios = new List<double>();
+                var cpuRatios = new List<double>();
                 var sceneMs = new List<double>();
                 var bareMs = new List<double>();
+                var sceneCpu = new List<double>();
                 for (int run = 1; run <= runs; run++)
                 {
                     string sceneProfile = Path.Combine(dir, scene + ".scene.txt");
@@ -119,10 +121,12 @@ public static class Program
                     var b = Child($"bare \"{sceneProfile}\" --frames {frames} --profile \"{bareProfile}\"");
                     double ratio = s.Ms / b.Ms;
                     ratios.Add(ratio);
+                    cpuRatios.Add(s.Cpu / b.Cpu);
                     sceneMs.Add(s.Ms);
                     bareMs.Add(b.Ms);
+                    sceneCpu.Add(s.Cpu);
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{SceneRun.Describe(scene)}, run {run}: {s.Ms:0.000} ms (cpu {s.Cpu:0.00}), bare loop {b.Ms:0.000} ms (cpu {b.Cpu:0.00}), ratio {ratio:0.00}"));
+                        $"{SceneRun.Describe(scene)}, run {run}: {s.Ms:0.000} ms (main thread {s.Thread:0.000}, process cpu {s.Cpu:0.00}), bare loop {b.Ms:0.000} ms (main thread {b.Thread:0.000}, process cpu {b.Cpu:0.00}); ratio {ratio:0.00}, main-thread ratio {s.Thread / b.Thread:0.00}, cpu ratio {s.Cpu / b.Cpu:0.00}"));
                     Console.WriteLine("  scene " + s.Warmup);
                     Console.WriteLine("  bare  " + b.Warmup);
                     if (run == 1)
@@ -130,14 +134,12 @@ public static class Program
                         PrintCounts(DrawProfile.Load(sceneProfile), DrawProfile.Load(bareProfile));
                     }
                 }
-                ratios.Sort();
-                sceneMs.Sort();
-                bareMs.Sort();
-                double median = ratios[ratios.Count / 2];
-                bool ok = median <= BudgetRatio && sceneMs[sceneMs.Count / 2] <= BudgetMs;
+                double median = Median(ratios);
+                double ms = Median(sceneMs);
+                bool ok = median <= BudgetRatio && ms <= BudgetMs;
                 failed |= !ok;
                 summary.Add(string.Create(CultureInfo.InvariantCulture,
-                    $"  {SceneRun.Describe(scene),-32} {sceneMs[sceneMs.Count / 2],7:0.000} ms  bare {bareMs[bareMs.Count / 2],7:0.000} ms  ratio {median:0.00} (runs {ratios[0]:0.00}-{ratios[^1]:0.00})  {(ok ? "within" : "OVER")} budget"));
+                    $"  {SceneRun.Describe(scene),-32} {ms,7:0.000} ms  bare {Median(bareMs),7:0.000} ms  ratio {median:0.00} (runs {ratios[0]:0.00}-{ratios[^1]:0.00})  process cpu {Median(sceneCpu),6:0.00} ms, ratio {Median(cpuRatios):0.00} (runs {cpuRatios[0]:0.00}-{cpuRatios[^1]:0.00})  {(ok ? "within" : "OVER")} budget"));
             }
         }
         finally
@@ -178,7 +180,14 @@ public static class Program
         }
     }
 
-    private readonly record struct ChildResult(double Ms, double Cpu, string Warmup);
+    /// <summary>The middle value (sorts the list; the runs' range is then its ends).</summary>
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+
+    private readonly record struct ChildResult(double Ms, double Cpu, double Thread, string Warmup);
 
     private static ChildResult Child(string arguments)
     {
@@ -194,6 +203,7 @@ public static class Program
         p.WaitForExit();
         double? ms = null;
         double cpu = 0;
+        double thread = 0;
         string warmup = "";
         foreach (var line in output.Split('\n'))
         {
@@ -202,6 +212,7 @@ public static class Program
                 var parts = line.Split(' ');
                 ms = double.Parse(parts[1], CultureInfo.InvariantCulture);
                 cpu = double.Parse(parts[2], CultureInfo.InvariantCulture);
+                thread = double.Parse(parts[3], CultureInfo.InvariantCulture);
             }
             else if (line.StartsWith("warm-up: ", StringComparison.Ordinal))
             {
@@ -213,6 +224,6 @@ public static class Program
             Console.Write(output);
             throw new InvalidOperationException($"The '{arguments}' run failed (exit code {p.ExitCode}).");
         }
-        return new ChildResult(ms.Value, cpu, warmup);
+        return new ChildResult(ms.Value, cpu, thread, warmup);
     }
 }
