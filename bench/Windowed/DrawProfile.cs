@@ -20,9 +20,36 @@ internal sealed class DrawProfile
         public long Triangles;
         public long Shaded;
         public long Written;
+
+        /// <summary>Stopwatch ticks from the draw call to its counts being ready: what the draw cost the rasteriser.</summary>
+        public long Ticks;
+    }
+
+    /// <summary>What else the counted frames asked of GL, summed.</summary>
+    internal sealed class Calls
+    {
+        public long BufferUploads;
+        public long BufferBytes;
+        public long TextureUploads;
+        public long TextureBytes;
+        public long Clears;
+        public long Programs;
+        public long TextureBinds;
+        public long FramebufferBinds;
     }
 
     private readonly Dictionary<(DrawKind Kind, int Size), Bucket> _buckets = new();
+
+    public Calls Other { get; } = new();
+
+    /// <summary>The other calls per frame, as one line.</summary>
+    public string DescribeOther()
+    {
+        double f = Math.Max(1, Frames);
+        var o = Other;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"buffer uploads {o.BufferUploads / f:0.0} ({o.BufferBytes / f / 1024:0.0} KiB), texture uploads {o.TextureUploads / f:0.0} ({o.TextureBytes / f / 1024:0.0} KiB), clears {o.Clears / f:0.0}, program switches {o.Programs / f:0.0}, texture binds {o.TextureBinds / f:0.0}, framebuffer binds {o.FramebufferBinds / f:0.0}");
+    }
 
     /// <summary>Frames counted.</summary>
     public int Frames { get; set; }
@@ -32,7 +59,22 @@ internal sealed class DrawProfile
 
     public IEnumerable<KeyValuePair<(DrawKind Kind, int Size), Bucket>> Buckets => _buckets;
 
-    public void Add(DrawKind kind, long triangles, long shaded, long written)
+    /// <summary>The kinds drawn, in a steady order.</summary>
+    public List<DrawKind> Kinds()
+    {
+        var kinds = new List<DrawKind>();
+        foreach (var ((kind, _), _) in _buckets)
+        {
+            if (!kinds.Contains(kind))
+            {
+                kinds.Add(kind);
+            }
+        }
+        kinds.Sort(static (a, b) => string.CompareOrdinal(a.Token, b.Token));
+        return kinds;
+    }
+
+    public void Add(DrawKind kind, long triangles, long shaded, long written, long ticks)
     {
         int size = SizeClass(triangles, shaded);
         if (!_buckets.TryGetValue((kind, size), out var bucket))
@@ -44,12 +86,13 @@ internal sealed class DrawProfile
         bucket.Triangles += triangles;
         bucket.Shaded += shaded;
         bucket.Written += written;
+        bucket.Ticks += ticks;
     }
 
     /// <summary>Per-frame sums of every bucket whose kind passes <paramref name="filter"/>.</summary>
-    public (double Draws, double Triangles, double Shaded, double Written) PerFrame(Func<DrawKind, bool> filter)
+    public (double Draws, double Triangles, double Shaded, double Written, double Ms) PerFrame(Func<DrawKind, bool> filter)
     {
-        double d = 0, t = 0, s = 0, w = 0;
+        double d = 0, t = 0, s = 0, w = 0, ticks = 0;
         foreach (var ((kind, _), b) in _buckets)
         {
             if (filter(kind))
@@ -58,10 +101,11 @@ internal sealed class DrawProfile
                 t += b.Triangles;
                 s += b.Shaded;
                 w += b.Written;
+                ticks += b.Ticks;
             }
         }
         double f = Math.Max(1, Frames);
-        return (d / f, t / f, s / f, w / f);
+        return (d / f, t / f, s / f, w / f, ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / f);
     }
 
     private static int SizeClass(long triangles, long fragments)
@@ -77,10 +121,11 @@ internal sealed class DrawProfile
     public void Save(string path)
     {
         var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"frames {Frames} invocations {(ShaderInvocations ? 1 : 0)}\n");
+        var o = Other;
+        text.Append(CultureInfo.InvariantCulture, $"frames {Frames} invocations {(ShaderInvocations ? 1 : 0)} {o.BufferUploads} {o.BufferBytes} {o.TextureUploads} {o.TextureBytes} {o.Clears} {o.Programs} {o.TextureBinds} {o.FramebufferBinds}\n");
         foreach (var ((kind, size), b) in _buckets)
         {
-            text.Append(CultureInfo.InvariantCulture, $"{kind.Token} {size} {b.Draws} {b.Triangles} {b.Shaded} {b.Written}\n");
+            text.Append(CultureInfo.InvariantCulture, $"{kind.Token} {size} {b.Draws} {b.Triangles} {b.Shaded} {b.Written} {b.Ticks}\n");
         }
         File.WriteAllText(path, text.ToString());
     }
@@ -100,6 +145,15 @@ internal sealed class DrawProfile
                 {
                     profile.Frames = int.Parse(parts[1], c);
                     profile.ShaderInvocations = parts[3] == "1";
+                    var o = profile.Other;
+                    o.BufferUploads = long.Parse(parts[4], c);
+                    o.BufferBytes = long.Parse(parts[5], c);
+                    o.TextureUploads = long.Parse(parts[6], c);
+                    o.TextureBytes = long.Parse(parts[7], c);
+                    o.Clears = long.Parse(parts[8], c);
+                    o.Programs = long.Parse(parts[9], c);
+                    o.TextureBinds = long.Parse(parts[10], c);
+                    o.FramebufferBinds = long.Parse(parts[11], c);
                     continue;
                 }
                 if (parts.Length == 0)
@@ -113,6 +167,7 @@ internal sealed class DrawProfile
                     Triangles = long.Parse(parts[3], c),
                     Shaded = long.Parse(parts[4], c),
                     Written = long.Parse(parts[5], c),
+                    Ticks = long.Parse(parts[6], c),
                 };
                 profile._buckets.Add((kind, int.Parse(parts[1], c)), bucket);
             }

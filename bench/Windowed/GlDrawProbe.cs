@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -10,7 +11,8 @@ namespace Bench.Windowed;
 /// samples that passed the depth test, and the triangles submitted, filed under the draw's GL state. Raylib calls
 /// GL through the loader's function pointers, which the native library exports; the probe swaps the two draw
 /// entry points for its own, so the engine's draws and the bare loop's are counted by the same code without
-/// either knowing. Every draw then waits for its query, so only frames after the timed ones are counted.
+/// either knowing. Uploads, clears and state changes are counted the same way. Every draw then waits for its query, so only frames after the timed ones are counted; that wait
+/// also times each draw in the rasteriser.
 /// </summary>
 internal static unsafe class GlDrawProbe
 {
@@ -46,6 +48,19 @@ internal static unsafe class GlDrawProbe
     private static delegate* unmanaged<uint, byte*, void> _getBoolean;
     private static delegate* unmanaged<uint, uint, int*, void> _getTexParameter;
     private static delegate* unmanaged<uint, int, uint, int*, void> _getTexLevelParameter;
+    private static readonly (string Name, nint Hook)[] Counted =
+    [
+        ("glad_glBufferSubData", (nint)(delegate* unmanaged<uint, nint, nint, void*, void>)&BufferSubData),
+        ("glad_glBufferData", (nint)(delegate* unmanaged<uint, nint, void*, uint, void>)&BufferData),
+        ("glad_glTexSubImage2D", (nint)(delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)&TexSubImage2D),
+        ("glad_glClear", (nint)(delegate* unmanaged<uint, void>)&Clear),
+        ("glad_glUseProgram", (nint)(delegate* unmanaged<uint, void>)&UseProgram),
+        ("glad_glBindTexture", (nint)(delegate* unmanaged<uint, uint, void>)&BindTexture),
+        ("glad_glBindFramebuffer", (nint)(delegate* unmanaged<uint, uint, void>)&BindFramebuffer),
+    ];
+
+    private static readonly nint[] CountedSlots = new nint[Counted.Length];
+    private static readonly nint[] CountedOriginals = new nint[Counted.Length];
     private static uint _samplesQuery;
     private static uint _invocationsQuery;
     private static bool _invocations;
@@ -95,6 +110,12 @@ internal static unsafe class GlDrawProbe
         _invocationsQuery = ids[1];
         Profile = new DrawProfile { ShaderInvocations = _invocations };
         DrawCalls = 0;
+        for (int i = 0; i < Counted.Length; i++)
+        {
+            CountedSlots[i] = NativeLibrary.GetExport(raylib, Counted[i].Name);
+            CountedOriginals[i] = *(nint*)CountedSlots[i];
+            *(nint*)CountedSlots[i] = Counted[i].Hook;
+        }
         *_drawElementsSlot = (nint)(delegate* unmanaged<uint, int, uint, void*, void>)&DrawElements;
         *_drawArraysSlot = (nint)(delegate* unmanaged<uint, int, int, void>)&DrawArrays;
         why = _invocations ? "fragment shader invocations and samples passed" : "samples passed only (no pipeline statistics)";
@@ -108,6 +129,10 @@ internal static unsafe class GlDrawProbe
         {
             *_drawElementsSlot = (nint)_drawElements;
             *_drawArraysSlot = (nint)_drawArrays;
+            for (int i = 0; i < Counted.Length; i++)
+            {
+                *(nint*)CountedSlots[i] = CountedOriginals[i];
+            }
             _drawElementsSlot = null;
             _drawArraysSlot = null;
         }
@@ -124,18 +149,70 @@ internal static unsafe class GlDrawProbe
     private static void DrawElements(uint mode, int count, uint type, void* indices)
     {
         var kind = Classify();
-        Begin();
+        long start = Begin();
         _drawElements(mode, count, type, indices);
-        End(kind, TrianglesOf(mode, count));
+        End(kind, TrianglesOf(mode, count), start);
     }
 
     [UnmanagedCallersOnly]
     private static void DrawArrays(uint mode, int first, int count)
     {
         var kind = Classify();
-        Begin();
+        long start = Begin();
         _drawArrays(mode, first, count);
-        End(kind, TrianglesOf(mode, count));
+        End(kind, TrianglesOf(mode, count), start);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void BufferSubData(uint target, nint offset, nint size, void* data)
+    {
+        Profile.Other.BufferUploads++;
+        Profile.Other.BufferBytes += size;
+        ((delegate* unmanaged<uint, nint, nint, void*, void>)CountedOriginals[0])(target, offset, size, data);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void BufferData(uint target, nint size, void* data, uint usage)
+    {
+        Profile.Other.BufferUploads++;
+        Profile.Other.BufferBytes += size;
+        ((delegate* unmanaged<uint, nint, void*, uint, void>)CountedOriginals[1])(target, size, data, usage);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void TexSubImage2D(uint target, int level, int x, int y, int width, int height, uint format, uint type, void* pixels)
+    {
+        Profile.Other.TextureUploads++;
+        Profile.Other.TextureBytes += (long)width * height * 4;
+        ((delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)CountedOriginals[2])(target, level, x, y, width, height, format, type, pixels);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void Clear(uint mask)
+    {
+        Profile.Other.Clears++;
+        ((delegate* unmanaged<uint, void>)CountedOriginals[3])(mask);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void UseProgram(uint program)
+    {
+        Profile.Other.Programs++;
+        ((delegate* unmanaged<uint, void>)CountedOriginals[4])(program);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void BindTexture(uint target, uint texture)
+    {
+        Profile.Other.TextureBinds++;
+        ((delegate* unmanaged<uint, uint, void>)CountedOriginals[5])(target, texture);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void BindFramebuffer(uint target, uint framebuffer)
+    {
+        Profile.Other.FramebufferBinds++;
+        ((delegate* unmanaged<uint, uint, void>)CountedOriginals[6])(target, framebuffer);
     }
 
     private static long TrianglesOf(uint mode, int count) => mode switch
@@ -145,16 +222,17 @@ internal static unsafe class GlDrawProbe
         _ => 0,
     };
 
-    private static void Begin()
+    private static long Begin()
     {
         _beginQuery(SamplesPassed, _samplesQuery);
         if (_invocations)
         {
             _beginQuery(FragmentShaderInvocations, _invocationsQuery);
         }
+        return Stopwatch.GetTimestamp();
     }
 
-    private static void End(DrawKind kind, long triangles)
+    private static void End(DrawKind kind, long triangles, long start)
     {
         _endQuery(SamplesPassed);
         ulong written;
@@ -165,7 +243,7 @@ internal static unsafe class GlDrawProbe
             _endQuery(FragmentShaderInvocations);
             _getQueryResult(_invocationsQuery, QueryResult, &shaded);
         }
-        Profile.Add(kind, triangles, (long)shaded, (long)written);
+        Profile.Add(kind, triangles, (long)shaded, (long)written, Stopwatch.GetTimestamp() - start);
         if ((uint)Tag < (uint)Tagged.Length)
         {
             Tagged[Tag] += shaded;

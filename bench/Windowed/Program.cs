@@ -160,7 +160,8 @@ public static class Program
         Console.WriteLine(scene.ShaderInvocations
             ? "  per frame (fragments shaded: fragment shader invocations; written: samples that passed the depth test)"
             : "  per frame (fragments: samples that passed the depth test; the driver has no pipeline statistics)");
-        Console.WriteLine("                        scene: draws  triangles    shaded   written | bare: draws  triangles    shaded   written");
+        Console.WriteLine("  (ms: each draw timed from its call to its counts being ready, so the rasteriser's time for it)");
+        Console.WriteLine("                        scene: draws  triangles    shaded   written     ms | bare: draws  triangles    shaded   written     ms");
         Row("opaque", static k => k.Blending == Blending.Opaque);
         Row("alpha-blended", static k => k.Blending == Blending.Alpha);
         Row("additive", static k => k.Blending == Blending.Additive);
@@ -170,13 +171,20 @@ public static class Program
         Row("  mipmapped", static k => k.Sampling == Sampling.Mipmapped);
         Row("depth-tested", static k => k.DepthTest);
         Row("all", static _ => true);
+        Console.WriteLine("  scene per frame: " + scene.DescribeOther());
+        Console.WriteLine("  bare  per frame: " + bare.DescribeOther());
+        Console.WriteLine("  by draw kind (blending/depth/filter):");
+        foreach (var kind in scene.Kinds())
+        {
+            Row(" " + kind.Token, k => k == kind);
+        }
 
         void Row(string label, Func<DrawKind, bool> filter)
         {
             var s = scene.PerFrame(filter);
             var b = bare.PerFrame(filter);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {label,-18} {s.Draws,12:0.0} {s.Triangles,10:0} {s.Shaded,9:0} {s.Written,9:0} | {b.Draws,11:0.0} {b.Triangles,10:0} {b.Shaded,9:0} {b.Written,9:0}"));
+                $"  {label,-18} {s.Draws,12:0.0} {s.Triangles,10:0} {s.Shaded,9:0} {s.Written,9:0} {s.Ms,6:0.00} | {b.Draws,11:0.0} {b.Triangles,10:0} {b.Shaded,9:0} {b.Written,9:0} {b.Ms,6:0.00}"));
         }
     }
 
