@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -73,6 +74,9 @@ internal static unsafe class GlDrawProbe
 
     /// <summary>Where the next draws' shaded fragments are summed in <see cref="Tagged"/>; none while negative.</summary>
     public static int Tag { get; set; } = -1;
+
+    /// <summary>The draws of the frame being counted, in order: kind, triangles, fragments shaded and written, texture and its size.</summary>
+    public static List<(DrawKind Kind, long Triangles, long Shaded, long Written, int Texture, int Width, int Height)> FrameDraws { get; } = new();
 
     /// <summary>GL draw calls while counting.</summary>
     public static long DrawCalls { get; private set; }
@@ -244,6 +248,14 @@ internal static unsafe class GlDrawProbe
             _getQueryResult(_invocationsQuery, QueryResult, &shaded);
         }
         Profile.Add(kind, triangles, (long)shaded, (long)written, Stopwatch.GetTimestamp() - start);
+        int bound, w = 0, h = 0;
+        _getInteger(TextureBinding2D, &bound);
+        if (bound != 0)
+        {
+            _getTexLevelParameter(Texture2D, 0, TextureWidth, &w);
+            _getTexLevelParameter(Texture2D, 0, TextureHeight, &h);
+        }
+        FrameDraws.Add((kind, triangles, (long)shaded, (long)written, bound, w, h));
         if ((uint)Tag < (uint)Tagged.Length)
         {
             Tagged[Tag] += shaded;

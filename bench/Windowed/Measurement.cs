@@ -76,11 +76,34 @@ internal sealed class Measurement
         GlDrawProbe.Profile.Frames = ++_counted;
         if (_counted < CountedFrames)
         {
+            GlDrawProbe.FrameDraws.Clear();
             return false;
+        }
+        if (ListDraws)
+        {
+            PrintDraws();
         }
         GlDrawProbe.Remove();
         GlDrawProbe.Profile.Save(_profilePath!);
         return true;
+    }
+
+    /// <summary>Whether the frames are being counted (the timed ones are over).</summary>
+    public bool Counting => _warm && _timed >= _timedFrames;
+
+    /// <summary>Whether the last counted frame's draws are listed one by one.</summary>
+    public bool ListDraws { get; init; }
+
+    private static void PrintDraws()
+    {
+        Console.WriteLine("the last counted frame's draws, in order: kind, triangles, fragments shaded, written, texture (size)");
+        var draws = GlDrawProbe.FrameDraws;
+        for (int i = 0; i < draws.Count; i++)
+        {
+            var d = draws[i];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {i,3} {d.Kind.Token,-28} {d.Triangles,6} {d.Shaded,9} {d.Written,9}  tex {d.Texture} ({d.Width}x{d.Height})"));
+        }
     }
 
     public void Print()

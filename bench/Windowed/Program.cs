@@ -21,19 +21,21 @@ public static class Program
     public const double BudgetMs = 8;
     public const double BudgetRatio = 1.2;
 
-    private const string Usage = "Usage: [scenes...] [--runs N] [--frames N] | scene NAME [--frames N] [--profile FILE] | bare PROFILE [--frames N] [--profile FILE]";
+    private const string Usage = "Usage: [scenes...] [--runs N] [--frames N] | scene NAME [--frames N] [--profile FILE] [--list-draws] [--screenshot PNG] | bare PROFILE [--frames N] [--profile FILE]";
 
     public static int Main(string[] args)
     {
         int frames = 600;
         int runs = 3;
         string? profile = null;
+        string? screenshot = null;
+        bool listDraws = false;
         var names = new List<string>();
         var c = CultureInfo.InvariantCulture;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
-            if (a is "--frames" or "--runs" or "--profile")
+            if (a is "--frames" or "--runs" or "--profile" or "--screenshot")
             {
                 if (i + 1 >= args.Length)
                 {
@@ -44,6 +46,10 @@ public static class Program
                 if (a == "--profile")
                 {
                     profile = value;
+                }
+                else if (a == "--screenshot")
+                {
+                    screenshot = value;
                 }
                 else if (!int.TryParse(value, NumberStyles.None, c, out int n) || n <= 0)
                 {
@@ -59,6 +65,10 @@ public static class Program
                     runs = n;
                 }
             }
+            else if (a == "--list-draws")
+            {
+                listDraws = true;
+            }
             else if (a.StartsWith("--", StringComparison.Ordinal))
             {
                 Console.Error.WriteLine($"Unknown option '{a}'. {Usage}");
@@ -71,7 +81,7 @@ public static class Program
         }
         if (names.Count > 0 && names[0] == "scene")
         {
-            return names.Count == 2 ? SceneRun.Run(names[1], frames, profile) : Bad();
+            return names.Count == 2 ? SceneRun.Run(names[1], frames, profile ?? (listDraws || screenshot is not null ? Path.GetTempFileName() : null), listDraws, screenshot) : Bad();
         }
         if (names.Count > 0 && names[0] == "bare")
         {

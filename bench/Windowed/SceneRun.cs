@@ -12,8 +12,8 @@ namespace Bench.Windowed;
 
 /// <summary>
 /// One scene in the window through the engine, in a child process of its own: the sample scene, or the game's
-/// playfield (a fresh data folder, the intro skipped as the skip button does) at its menu, in a busy game, or with
-/// one of the stores open over the menu.
+/// playfield (a fresh data folder, the intro skipped as the skip button does, the day's reward claimed) at its menu,
+/// in a busy game, or with one of the stores open over the menu, opened by its menu button.
 /// </summary>
 internal static class SceneRun
 {
@@ -21,6 +21,7 @@ internal static class SceneRun
     public static readonly string[] Names = ["sample", "menu", "busy", "weapons", "skins", "currency"];
 
     private static bool _introSkipped;
+    private static bool _rewardClaimed;
 
     public static string Describe(string scene) => scene switch
     {
@@ -33,14 +34,14 @@ internal static class SceneRun
         _ => scene,
     };
 
-    public static int Run(string scene, int frames, string? profilePath)
+    public static int Run(string scene, int frames, string? profilePath, bool listDraws = false, string? screenshot = null)
     {
         if (Array.IndexOf(Names, scene) < 0)
         {
             Console.Error.WriteLine($"Unknown scene '{scene}'; the scenes are {string.Join(", ", Names)}.");
             return 2;
         }
-        var measurement = new Measurement(frames, profilePath);
+        var measurement = new Measurement(frames, profilePath) { ListDraws = listDraws };
         if (scene == "sample")
         {
             using var sampleHost = new DesktopHost(Options(null));
@@ -61,6 +62,20 @@ internal static class SceneRun
         Engine.Device.AppInfo.DataPath = Path.Combine(Path.GetTempPath(), "zestrova-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Content.Playfield.ContentPreload.Start();
         using var host = new DesktopHost(Options(Engine.Device.AppInfo.DataPath));
+        if (screenshot is not null)
+        {
+            // Drawn over the frame before it is shown, so the back buffer holds the picture counted.
+            host.DrawText = _ =>
+            {
+                if (measurement.Counting && screenshot is not null)
+                {
+                    var image = Raylib_cs.Raylib.LoadImageFromScreen();
+                    Raylib_cs.Raylib.ExportImage(image, screenshot);
+                    Raylib_cs.Raylib.UnloadImage(image);
+                    screenshot = null;
+                }
+            };
+        }
         AutoPlayer? bot = null;
         bool ready = false;
         int turnFrame = 0;
@@ -121,11 +136,22 @@ internal static class SceneRun
             // The bot shoots the menu zombie to start the game; the busy script keeps it full from then on.
             return manager.GameStarted;
         }
+        if (!_rewardClaimed)
+        {
+            // The day's reward card comes up over the menu once its countdown, in real time, is due: brought up and
+            // claimed now, as a player would, its next one is a day away, so no run has it show up halfway.
+            if (World.Current.FindFirst<DailyRewardManager>() is not { } daily)
+            {
+                return false;
+            }
+            daily.ShowDailyPanel();
+            daily.panel?.Claim();
+            _rewardClaimed = true;
+        }
         if (scene == "menu")
         {
             return true;
         }
-        World.Current.FindFirst<DailyRewardPanel>()?.SceneObject.SetActive(false);
         var menu = World.Current.FindFirst<MainMenuPanel>();
         if (menu is null)
         {
