@@ -81,7 +81,23 @@ public static class Program
         }
         if (names.Count > 0 && names[0] == "scene")
         {
-            return names.Count == 2 ? SceneRun.Run(names[1], frames, profile ?? (listDraws || screenshot is not null ? Path.GetTempFileName() : null), listDraws, screenshot) : Bad();
+            if (names.Count != 2)
+            {
+                return Bad();
+            }
+            // Listing draws or taking the picture needs the counted frames; their profile is then thrown away.
+            string? scratch = profile is null && (listDraws || screenshot is not null) ? Path.GetTempFileName() : null;
+            try
+            {
+                return SceneRun.Run(names[1], frames, profile ?? scratch, listDraws, screenshot);
+            }
+            finally
+            {
+                if (scratch is not null)
+                {
+                    File.Delete(scratch);
+                }
+            }
         }
         if (names.Count > 0 && names[0] == "bare")
         {
