@@ -14,12 +14,58 @@ namespace Bench.GameBench;
 /// </summary>
 public static class Program
 {
+    private const string Usage = "Modes: busy [frames] [--wave N] [--peppers S] [--coins S] [--loot S] [--warmup N] [--bare] [--types] [--worst N] | balance [games-per-skill] [skills...] [--per-session N] [--loot-after S] [--fps N] | soak [minutes] [skill] [--loot-after S]";
+
+    /// <summary>The options that take a value, in any mode and in any place after the mode.</summary>
+    private static readonly string[] ValueOptions = ["--wave", "--peppers", "--coins", "--loot", "--warmup", "--worst", "--per-session", "--loot-after", "--fps"];
+
+    private static readonly string[] Flags = ["--types", "--bare"];
+
+    /// <summary>A command line that does not read: one line on the console, exit code 2.</summary>
+    private sealed class UsageError(string message) : Exception(message);
+
+    /// <summary>The words after the mode that are neither options nor their values.</summary>
+    private static List<string> Positional(string[] args)
+    {
+        var words = new List<string>();
+        for (int i = 1; i < args.Length; i++)
+        {
+            if (Array.IndexOf(ValueOptions, args[i]) >= 0)
+            {
+                if (i + 1 >= args.Length)
+                {
+                    throw new UsageError($"{args[i]} needs a value.");
+                }
+                i++;
+            }
+            else if (args[i].StartsWith("--", StringComparison.Ordinal) && Array.IndexOf(Flags, args[i]) < 0)
+            {
+                throw new UsageError($"Unknown option '{args[i]}'.");
+            }
+            else if (!args[i].StartsWith("--", StringComparison.Ordinal))
+            {
+                words.Add(args[i]);
+            }
+        }
+        return words;
+    }
+
     /// <summary>The number after <paramref name="name"/>, else <paramref name="fallback"/>.</summary>
     private static float Option(string[] args, string name, float fallback, CultureInfo c)
     {
         int i = Array.IndexOf(args, name);
-        return i > 0 && i + 1 < args.Length ? float.Parse(args[i + 1], c) : fallback;
+        return i > 0 && i + 1 < args.Length ? Number(args[i + 1], name, c) : fallback;
     }
+
+    private static float Number(string text, string what, CultureInfo c) =>
+        float.TryParse(text, NumberStyles.Float, c, out float value) && float.IsFinite(value) && value >= 0f
+            ? value
+            : throw new UsageError($"{what}: expected a number of zero or more, not '{text}'.");
+
+    private static int Count(List<string> words, int index, int fallback, string what, CultureInfo c) =>
+        words.Count <= index ? fallback
+            : int.TryParse(words[index], NumberStyles.None, c, out int value) && value > 0 ? value
+            : throw new UsageError($"{what}: expected a whole number above zero, not '{words[index]}'.");
 
     public static int Main(string[] args)
     {
@@ -30,10 +76,24 @@ public static class Program
         Log.Echo = static e => { if (e.Level != LogLevel.Info) { Console.WriteLine(e); } };
         string mode = args.Length > 0 ? args[0] : "busy";
         var c = CultureInfo.InvariantCulture;
+        try
+        {
+            return Run(mode, args, c);
+        }
+        catch (UsageError e)
+        {
+            Console.Error.WriteLine(e.Message + " " + Usage);
+            return 2;
+        }
+    }
+
+    private static int Run(string mode, string[] args, CultureInfo c)
+    {
+        var words = Positional(args);
         switch (mode)
         {
             case "busy":
-                return BusyGameBench.Run(args.Length > 1 && !args[1].StartsWith("--", StringComparison.Ordinal) ? int.Parse(args[1], c) : 4000, warmup: (int)Option(args, "--warmup", 1200f, c), allocationTypes: Array.IndexOf(args, "--types") > 0, bare: Array.IndexOf(args, "--bare") > 0,
+                return BusyGameBench.Run(Count(words, 0, 4000, "The frame count", c), warmup: (int)Option(args, "--warmup", 1200f, c), allocationTypes: Array.IndexOf(args, "--types") > 0, bare: Array.IndexOf(args, "--bare") > 0,
                     wave: Option(args, "--wave", 4f, c) is float w ? (int)w : 4,
                     pepperInterval: Option(args, "--peppers", 0.6f, c),
                     coinInterval: Option(args, "--coins", 2f, c),
@@ -41,21 +101,14 @@ public static class Program
                     lootInterval: Option(args, "--loot", 25f, c));
             case "balance":
             {
-                bool counted = args.Length > 1 && !args[1].StartsWith("--", StringComparison.Ordinal);
-                int games = counted ? int.Parse(args[1], c) : 40;
+                int games = Count(words, 0, 40, "The games per skill", c);
                 int perSession = (int)Option(args, "--per-session", 4f, c);
                 var skills = new List<AutoPlayerSkill>();
-                for (int i = counted ? 2 : 1; i < args.Length; i++)
+                for (int i = 1; i < words.Count; i++)
                 {
-                    if (args[i] == "--per-session" || args[i] == "--loot-after" || args[i] == "--fps")
+                    if (!AutoPlayerProfile.TryParseSkill(words[i], out var s))
                     {
-                        i++;
-                        continue;
-                    }
-                    if (!AutoPlayerProfile.TryParseSkill(args[i], out var s))
-                    {
-                        Console.Error.WriteLine("Unknown skill '" + args[i] + "'.");
-                        return 2;
+                        throw new UsageError("Unknown skill '" + words[i] + "'.");
                     }
                     skills.Add(s);
                 }
@@ -70,19 +123,17 @@ public static class Program
             }
             case "soak":
             {
-                float minutes = args.Length > 1 && !args[1].StartsWith("--", StringComparison.Ordinal) ? float.Parse(args[1], c) : 30f;
+                float minutes = words.Count > 0 ? Number(words[0], "The minutes", c) : 30f;
                 var skill = AutoPlayerSkill.Typical;
-                if (args.Length > 2 && !args[2].StartsWith("--", StringComparison.Ordinal) && !AutoPlayerProfile.TryParseSkill(args[2], out skill))
+                if (words.Count > 1 && !AutoPlayerProfile.TryParseSkill(words[1], out skill))
                 {
-                    Console.Error.WriteLine("Unknown skill '" + args[2] + "'.");
-                    return 2;
+                    throw new UsageError("Unknown skill '" + words[1] + "'.");
                 }
                 float soakLoot = Option(args, "--loot-after", -1f, c);
                 return SoakRun.Run(minutes, skill, 1f / 60f, reportEveryMinutes: 5, lootAfter: soakLoot >= 0f ? soakLoot : null);
             }
             default:
-                Console.Error.WriteLine("Modes: busy [frames] [--wave N] [--peppers S] [--coins S] [--loot S] [--warmup N] [--bare] [--types] [--worst N] | balance [games-per-skill] [skills...] [--per-session N] [--loot-after S] [--fps N] | soak [minutes] [skill] [--loot-after S]");
-                return 2;
+                throw new UsageError($"Unknown mode '{mode}'.");
         }
     }
 }

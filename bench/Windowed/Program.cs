@@ -1,69 +1,229 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
-using Content.Sample;
-using Engine.Desktop;
-using Raylib_cs;
+using System.IO;
 
 namespace Bench.Windowed;
 
 /// <summary>
-/// Windowed frame benchmark: the sample scene through the engine, and a bare Raylib-cs loop drawing the same number
-/// of textured quads, each in its own process at the same window size. Prints the median CPU frame time of both
-/// and their ratio. Quads are every one the frame draws: one per mesh and overlay, and each quad of particles,
-/// lines, UI and glyphs; the scene's draw calls are printed beside them. Run under Xvfb for the software-renderer
-/// figures:
-/// xvfb-run -a -s "-screen 0 1280x1600x24" dotnet run --project bench/Windowed -c Release
+/// Windowed frame benchmark at 720x1280: each scene through the engine, and a bare Raylib-cs loop that shades the
+/// same fragments and triangles with the same blending, depth state and texture filtering, each in its own
+/// process. After the timed frames both count their draws with GL queries (see <see cref="GlDrawProbe"/>); the
+/// bare loop is built from the scene's counts and its own counts are printed beside them. Run under Xvfb for the
+/// software-renderer figures:
+///   xvfb-run -a -s "-screen 0 1280x1600x24" dotnet run --project bench/Windowed -c Release [-- [scenes...] [--runs N] [--frames N]]
 /// </summary>
 public static class Program
 {
-    private const int Width = 720;
-    private const int Height = 1280;
-    private const int Warmup = 60;
+    public const int Width = 720;
+    public const int Height = 1280;
+    public const double BudgetMs = 8;
+    public const double BudgetRatio = 1.2;
+
+    private const string Usage = "Usage: [scenes...] [--runs N] [--frames N] | scene NAME [--frames N] [--profile FILE] [--list-draws] [--screenshot PNG] | bare PROFILE [--frames N] [--profile FILE]";
 
     public static int Main(string[] args)
     {
         int frames = 600;
-        for (int i = 0; i + 1 < args.Length; i++)
+        int runs = 3;
+        string? profile = null;
+        string? screenshot = null;
+        bool listDraws = false;
+        var names = new List<string>();
+        var c = CultureInfo.InvariantCulture;
+        for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--frames")
+            string a = args[i];
+            if (a is "--frames" or "--runs" or "--profile" or "--screenshot")
             {
-                frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+                if (i + 1 >= args.Length)
+                {
+                    Console.Error.WriteLine($"{a} needs a value. {Usage}");
+                    return 2;
+                }
+                string value = args[++i];
+                if (a == "--profile")
+                {
+                    profile = value;
+                }
+                else if (a == "--screenshot")
+                {
+                    screenshot = value;
+                }
+                else if (!int.TryParse(value, NumberStyles.None, c, out int n) || n <= 0)
+                {
+                    Console.Error.WriteLine($"{a} takes a whole number above zero, not '{value}'.");
+                    return 2;
+                }
+                else if (a == "--frames")
+                {
+                    frames = n;
+                }
+                else
+                {
+                    runs = n;
+                }
+            }
+            else if (a == "--list-draws")
+            {
+                listDraws = true;
+            }
+            else if (a.StartsWith("--", StringComparison.Ordinal))
+            {
+                Console.Error.WriteLine($"Unknown option '{a}'. {Usage}");
+                return 2;
+            }
+            else
+            {
+                names.Add(a);
             }
         }
-        if (args.Length >= 1 && args[0] == "scene")
+        if (names.Count > 0 && names[0] == "scene")
         {
-            return RunScene(frames);
+            if (names.Count != 2)
+            {
+                return Bad();
+            }
+            // Listing draws or taking the picture needs the counted frames; their profile is then thrown away.
+            string? scratch = profile is null && (listDraws || screenshot is not null) ? Path.GetTempFileName() : null;
+            try
+            {
+                return SceneRun.Run(names[1], frames, profile ?? scratch, listDraws, screenshot);
+            }
+            finally
+            {
+                if (scratch is not null)
+                {
+                    File.Delete(scratch);
+                }
+            }
         }
-        if (args.Length >= 1 && args[0] == "game")
+        if (names.Count > 0 && names[0] == "bare")
         {
-            return RunGame(frames, skinStore: false);
+            return names.Count == 2 ? BareRun.Run(names[1], frames, profile) : Bad();
         }
-        if (args.Length >= 1 && args[0] == "skins")
+        foreach (var n in names)
         {
-            return RunGame(frames, skinStore: true);
+            if (Array.IndexOf(SceneRun.Names, n) < 0)
+            {
+                Console.Error.WriteLine($"Unknown scene '{n}'; the scenes are {string.Join(", ", SceneRun.Names)}.");
+                return 2;
+            }
         }
-        if (args.Length >= 2 && args[0] == "bare")
-        {
-            return RunBare(frames, int.Parse(args[1], CultureInfo.InvariantCulture));
-        }
-
-        Compare("sample scene", "scene", frames);
-        Compare("game menu", "game", frames);
-        Compare("skin store", "skins", frames);
-        return 0;
+        return Compare(names.Count > 0 ? names : new List<string>(SceneRun.Names), runs, frames);
     }
 
-    private static void Compare(string label, string mode, int frames)
+    private static int Bad()
     {
-        var (ms, quads, draws) = Child($"{mode} --frames {frames}");
-        var (bareMs, _, _) = Child($"bare {quads} --frames {frames}");
-        double ratio = bareMs > 0 ? ms / bareMs : double.NaN;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"windowed {Width}x{Height}, {frames} frames: {label} {ms:0.000} ms ({draws} draw calls), bare loop ({quads} quads) {bareMs:0.000} ms, ratio {ratio:0.00} (budget: 8 ms, ratio 1.5)"));
+        Console.Error.WriteLine(Usage);
+        return 2;
     }
 
-    private static (double Ms, int Quads, int DrawCalls) Child(string arguments)
+    private static int Compare(List<string> scenes, int runs, int frames)
+    {
+        string threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "the driver's default";
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"windowed {Width}x{Height}: {runs} run(s) per scene of {frames} timed frames after warming up; llvmpipe threads: {threads}"));
+        Console.WriteLine("ms: median frame work time (input, step, draw, swap); main thread: its median CPU time per frame; process cpu: the process's CPU time per timed frame, renderer threads included");
+        string dir = Path.Combine(Path.GetTempPath(), "zestrova-windowed-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(dir);
+        var summary = new List<string>();
+        bool failed = false;
+        try
+        {
+            foreach (var scene in scenes)
+            {
+                var ratios = new List<double>();
+                var cpuRatios = new List<double>();
+                var sceneMs = new List<double>();
+                var bareMs = new List<double>();
+                var sceneCpu = new List<double>();
+                for (int run = 1; run <= runs; run++)
+                {
+                    string sceneProfile = Path.Combine(dir, scene + ".scene.txt");
+                    string bareProfile = Path.Combine(dir, scene + ".bare.txt");
+                    var s = Child($"scene {scene} --frames {frames} --profile \"{sceneProfile}\"");
+                    var b = Child($"bare \"{sceneProfile}\" --frames {frames} --profile \"{bareProfile}\"");
+                    double ratio = s.Ms / b.Ms;
+                    ratios.Add(ratio);
+                    cpuRatios.Add(s.Cpu / b.Cpu);
+                    sceneMs.Add(s.Ms);
+                    bareMs.Add(b.Ms);
+                    sceneCpu.Add(s.Cpu);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"{SceneRun.Describe(scene)}, run {run}: {s.Ms:0.000} ms (main thread {s.Thread:0.000}, process cpu {s.Cpu:0.00}), bare loop {b.Ms:0.000} ms (main thread {b.Thread:0.000}, process cpu {b.Cpu:0.00}); ratio {ratio:0.00}, main-thread ratio {s.Thread / b.Thread:0.00}, cpu ratio {s.Cpu / b.Cpu:0.00}"));
+                    Console.WriteLine("  scene " + s.Warmup);
+                    Console.WriteLine("  bare  " + b.Warmup);
+                    if (run == 1)
+                    {
+                        PrintCounts(DrawProfile.Load(sceneProfile), DrawProfile.Load(bareProfile));
+                    }
+                }
+                double median = Median(ratios);
+                double ms = Median(sceneMs);
+                bool ok = median <= BudgetRatio && ms <= BudgetMs;
+                failed |= !ok;
+                summary.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"  {SceneRun.Describe(scene),-32} {ms,7:0.000} ms  bare {Median(bareMs),7:0.000} ms  ratio {median:0.00} (runs {ratios[0]:0.00}-{ratios[^1]:0.00})  process cpu {Median(sceneCpu),6:0.00} ms, ratio {Median(cpuRatios):0.00} (runs {cpuRatios[0]:0.00}-{cpuRatios[^1]:0.00})  {(ok ? "within" : "OVER")} budget"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"medians over the runs (budget: {BudgetMs} ms, ratio {BudgetRatio}):"));
+        foreach (var line in summary)
+        {
+            Console.WriteLine(line);
+        }
+        return failed ? 1 : 0;
+    }
+
+    /// <summary>Per frame, by draw kind: the scene's draws, triangles and fragments, and the bare loop's beside them.</summary>
+    private static void PrintCounts(DrawProfile scene, DrawProfile bare)
+    {
+        Console.WriteLine(scene.ShaderInvocations
+            ? "  per frame (fragments shaded: fragment shader invocations; written: samples that passed the depth test)"
+            : "  per frame (fragments: samples that passed the depth test; the driver has no pipeline statistics)");
+        Console.WriteLine("  (ms: each draw timed from its call to its counts being ready, so the rasteriser's time for it)");
+        Console.WriteLine("                        scene: draws  triangles    shaded   written     ms | bare: draws  triangles    shaded   written     ms");
+        Row("opaque", static k => k.Blending == Blending.Opaque);
+        Row("alpha-blended", static k => k.Blending == Blending.Alpha);
+        Row("additive", static k => k.Blending == Blending.Additive);
+        Row("textured", static k => k.Sampling != Sampling.Untextured);
+        Row("  nearest", static k => k.Sampling == Sampling.Nearest);
+        Row("  linear", static k => k.Sampling == Sampling.Linear);
+        Row("  mipmapped", static k => k.Sampling == Sampling.Mipmapped);
+        Row("depth-tested", static k => k.DepthTest);
+        Row("all", static _ => true);
+        Console.WriteLine("  scene per frame: " + scene.DescribeOther());
+        Console.WriteLine("  bare  per frame: " + bare.DescribeOther());
+        Console.WriteLine("  by draw kind (blending/depth/filter):");
+        foreach (var kind in scene.Kinds())
+        {
+            Row(" " + kind.Token, k => k == kind);
+        }
+
+        void Row(string label, Func<DrawKind, bool> filter)
+        {
+            var s = scene.PerFrame(filter);
+            var b = bare.PerFrame(filter);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {label,-18} {s.Draws,12:0.0} {s.Triangles,10:0} {s.Shaded,9:0} {s.Written,9:0} {s.Ms,6:0.00} | {b.Draws,11:0.0} {b.Triangles,10:0} {b.Shaded,9:0} {b.Written,9:0} {b.Ms,6:0.00}"));
+        }
+    }
+
+    /// <summary>The middle value (sorts the list; the runs' range is then its ends).</summary>
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+
+    private readonly record struct ChildResult(double Ms, double Cpu, double Thread, string Warmup);
+
+    private static ChildResult Child(string arguments)
     {
         string self = Environment.ProcessPath ?? throw new InvalidOperationException("No process path.");
         string dll = typeof(Program).Assembly.Location;
@@ -75,141 +235,29 @@ public static class Program
         using var p = Process.Start(info)!;
         string output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
+        double? ms = null;
+        double cpu = 0;
+        double thread = 0;
+        string warmup = "";
         foreach (var line in output.Split('\n'))
         {
             if (line.StartsWith("RESULT ", StringComparison.Ordinal))
             {
                 var parts = line.Split(' ');
-                return (double.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture), int.Parse(parts[3], CultureInfo.InvariantCulture));
+                ms = double.Parse(parts[1], CultureInfo.InvariantCulture);
+                cpu = double.Parse(parts[2], CultureInfo.InvariantCulture);
+                thread = double.Parse(parts[3], CultureInfo.InvariantCulture);
+            }
+            else if (line.StartsWith("warm-up: ", StringComparison.Ordinal))
+            {
+                warmup = line.TrimEnd();
             }
         }
-        Console.Write(output);
-        throw new InvalidOperationException($"The '{arguments}' run printed no result.");
-    }
-
-    private static int RunScene(int frames)
-    {
-        var options = new DesktopOptions
+        if (ms is null || p.ExitCode != 0)
         {
-            Frames = frames + Warmup,
-            FixedDelta = 1f / 60f,
-            WindowSize = (Width, Height),
-            Uncapped = true,
-        };
-        using var host = new DesktopHost(options);
-        var counts = new Counts();
-        host.Started = static () => SampleScene.Build();
-        host.FrameEnded = () =>
-        {
-            if (host.FrameCount == Warmup)
-            {
-                host.FrameTimes.Clear();
-            }
-            if (host.FrameCount > Warmup)
-            {
-                counts.Add(host);
-            }
-        };
-        host.Run();
-        counts.Print(host);
-        return 0;
-    }
-
-    /// <summary>
-    /// The game's playfield at its menu (the intro skipped), with a fresh data folder of its own; or with the zombie
-    /// skin store open over it, its turntable turning from figure to figure.
-    /// </summary>
-    private static int RunGame(int frames, bool skinStore)
-    {
-        Engine.Diagnostics.Log.Echo = static e => { if (e.Level != Engine.Diagnostics.LogLevel.Info) { Console.WriteLine(e); } };
-        Engine.Device.AppInfo.DataPath = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "zestrova-bench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        Content.Playfield.ContentPreload.Start();
-        var options = new DesktopOptions
-        {
-            FixedDelta = 1f / 60f,
-            WindowSize = (Width, Height),
-            Uncapped = true,
-            DataDir = Engine.Device.AppInfo.DataPath,
-        };
-        using var host = new DesktopHost(options);
-        var counts = new Counts();
-        int start = -1;
-        host.Started = static () => Content.Playfield.PlayfieldScene.Run();
-        host.FrameEnded = () =>
-        {
-            // The intro is skipped as the skip button does, once the player's data has loaded.
-            if (start < 0 && Zestrova.GameManager.Instance is { loaded: true } manager)
-            {
-                manager.SetTrailerOff();
-                start = host.FrameCount;
-                if (skinStore)
-                {
-                    Engine.Core.World.Current.FindFirst<Zestrova.DailyRewardPanel>()?.SceneObject.SetActive(false);
-                    Engine.Core.World.Current.FindAll<Zestrova.ZombieStorePanel>(includeInactive: true)[0].Show();
-                }
-            }
-            if (start < 0)
-            {
-                return;
-            }
-            int f = host.FrameCount - start;
-            if (skinStore && f % 60 == 0)
-            {
-                Engine.Core.World.Current.FindFirst<Zestrova.ZombieStorePanel>()?.Turn(1);
-            }
-            if (f == Warmup)
-            {
-                host.FrameTimes.Clear();
-            }
-            else if (f > Warmup)
-            {
-                counts.Add(host);
-            }
-            if (f >= Warmup + frames)
-            {
-                host.RequestQuit();
-            }
-        };
-        host.Run();
-        counts.Print(host);
-        return 0;
-    }
-
-    private static unsafe int RunBare(int frames, int quads)
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Width, Height, "bare");
-        Raylib.SetTargetFPS(0);
-        var image = Raylib.GenImageChecked(64, 64, 8, 8, Color.Beige, Color.Brown);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        var times = new FrameTimes(frames);
-        var watch = new Stopwatch();
-        for (int f = 0; f < frames + Warmup; f++)
-        {
-            watch.Restart();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.DarkBlue);
-            // The first quad covers the screen like the ground does; the rest are object-sized.
-            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, 64, 64), new Rectangle(0, Height * 0.3f, Width, Height * 0.7f), default, 0f, Color.White);
-            for (int i = 1; i < quads; i++)
-            {
-                float x = (i * 97 + f * 3) % (Width - 120);
-                float y = (i * 53) % (Height - 120);
-                float size = i < 5 ? 180f : 24f;
-                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, 64, 64), new Rectangle(x, y, size, size), default, 0f, Color.White);
-            }
-            Raylib.EndDrawing();
-            watch.Stop();
-            if (f >= Warmup)
-            {
-                times.Add((float)watch.Elapsed.TotalMilliseconds);
-            }
+            Console.Write(output);
+            throw new InvalidOperationException($"The '{arguments}' run failed (exit code {p.ExitCode}).");
         }
-        Raylib.UnloadTexture(texture);
-        Raylib.CloseWindow();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"RESULT {times.Median():0.0000} {quads} 0"));
-        return 0;
+        return new ChildResult(ms.Value, cpu, thread, warmup);
     }
 }
