@@ -45,7 +45,7 @@ public sealed class DesktopOptions
     /// Steps per second once nothing on the screen has moved and no input has come for half a second; the screen
     /// is not drawn again until something changes. 0 keeps the frame cap.
     /// </summary>
-    public int StillFrameRate { get; init; } = 20;
+    public int StillFrameRate { get; init; } = 10;
 
     /// <summary>A still screen is drawn again after this long anyway, in case something covered the window.</summary>
     public double StillRepaintSeconds { get; init; } = 2.0;

@@ -85,6 +85,7 @@ internal static class HudLayout
         Paint(loot, skin.Card, new Color(1f, 1f, 1f, 0.85f));
         Icon(loot, "Icon", look.Chest, Top, new Vector2(0f, -6f), new Vector2(80f, 80f), Top);
         var lootLabel = Label(loot, LootTimeName, "", 28, Skin.Cream);
+        lootLabel.SceneObject.AddComponent<Framework.UI.StillUnderCover>(); // ticks on when the screen over it goes
         Inset(lootLabel.RectTransform, 4f, 4f, 84f, 6f);
         // The loot manager shows it while a game runs and writes its countdown.
         loot.SetActive(false);

@@ -69,6 +69,7 @@ internal static class MainMenuLayout
         var lootCaption = Localized(loot, "Caption", "Game", "NextLoot", 30, Skin.Lantern);
         Inset(lootCaption.RectTransform, 118f, 14f, 12f, 70f);
         var lootTime = Label(loot, LootTimeName, "", 52, Skin.Cream);
+        lootTime.SceneObject.AddComponent<Framework.UI.StillUnderCover>(); // ticks on when the screen over it goes
         Inset(lootTime.RectTransform, 118f, 14f, 50f, 12f);
 
         // The stores are the menu's big buttons, along the bottom under the slingshot; the smaller round ones for

@@ -12,14 +12,15 @@ internal static class ScreenRest
     public const int MenuRestFrameRate = 30;
 
     /// <remarks>
-    /// The loot cards are left out: they come up over a running game, whose zombies must not stand still in
-    /// their walk.
+    /// The loot cards are left out: they come up over a running game, whose zombies must not stand still in their
+    /// walk. So is the daily reward's card: its prize pulses as long as it is up, so the menu's loot time may as
+    /// well go on counting under it.
     /// </remarks>
     public static void Apply(GameScreens screens)
     {
         Panel[] covers =
         [
-            screens.Options, screens.Credits, screens.Pause, screens.GameOver, screens.DailyReward,
+            screens.Options, screens.Credits, screens.Pause, screens.GameOver,
             screens.WeaponsStore, screens.SkinStore, screens.CurrencyStore, screens.Confirm, screens.Leaderboard,
         ];
         for (int i = 0; i < covers.Length; i++)
