@@ -42,8 +42,8 @@ public sealed class DesktopOptions
     public int MinimizedFrameCap { get; init; } = 10;
 
     /// <summary>
-    /// Steps per second once nothing on the screen has moved and no input has come for half a second; the screen
-    /// is not drawn again until something changes. 0 keeps the frame cap.
+    /// Steps per second once nothing on the screen has moved and no input has come for half a second, half as many
+    /// after two more seconds; the screen is not drawn again until something changes. 0 keeps the frame cap.
     /// </summary>
     public int StillFrameRate { get; init; } = 10;
 

@@ -1,9 +1,12 @@
+using System;
+
 namespace Engine.Desktop;
 
 /// <summary>
 /// How fast the window's loop runs, from what the last frames did: the full rate while the player acts and while
 /// the picture moves (a change two frames running), a screen's slower rest rate once the player has left it alone
-/// for <see cref="RestAfterSeconds"/>, and the still rate once nothing has moved for <see cref="ActiveLingerSeconds"/>.
+/// for <see cref="RestAfterSeconds"/>, and the still rate once nothing has moved for <see cref="ActiveLingerSeconds"/>,
+/// halved once the picture has stood for <see cref="DeepStillSeconds"/> more (steps are what a still screen costs).
 /// The slower rates wait with input polled, so the first click or key cuts the wait short. Times are seconds on
 /// the host's clock.
 /// </summary>
@@ -11,6 +14,7 @@ public sealed class FramePacing
 {
     public const double ActiveLingerSeconds = 0.5;
     public const double RestAfterSeconds = 1.0;
+    public const double DeepStillSeconds = 2.0;
 
     private double _activeUntil;
     private double _inputAt;
@@ -46,7 +50,7 @@ public sealed class FramePacing
         if (stillRate > 0 && IsStill(now) && (cap <= 0 || stillRate < cap))
         {
             poll = true;
-            return stillRate;
+            return now - _activeUntil >= DeepStillSeconds ? Math.Max(1, stillRate / 2) : stillRate;
         }
         if (restRate > 0 && IsResting(now) && (cap <= 0 || restRate < cap))
         {

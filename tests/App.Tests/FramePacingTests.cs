@@ -28,9 +28,10 @@ public sealed class FramePacingTests
     [InlineData(2.0, true, Rest, Rest, true)]
     // ... but a screen without a rest rate (a game) stays at full rate however long nobody touches it.
     [InlineData(2.0, true, 0, Cap, false)]
-    // Nothing moves: the still rate, whatever the rest rate.
+    // Nothing moves: the still rate, whatever the rest rate, and half of it once the picture has stood a while.
     [InlineData(2.0, false, 0, Still, true)]
     [InlineData(2.0, false, Rest, Still, true)]
+    [InlineData(3.0, false, Rest, Still / 2, true)]
     // Still too soon after input to be still.
     [InlineData(0.3, false, Rest, Cap, false)]
     public void The_rate_follows_motion_input_and_the_screens_rest_rate(double seconds, bool changing, int rest, int expected, bool polled)
@@ -44,25 +45,25 @@ public sealed class FramePacingTests
     [Fact]
     public void Input_brings_the_full_rate_back_at_once_and_a_lone_change_does_not()
     {
-        var pacing = Run(3.0, changing: false);
-        Assert.Equal(Still, pacing.Rate(3.0, Cap, Still, Rest, out _));
+        var pacing = Run(2.0, changing: false);
+        Assert.Equal(Still, pacing.Rate(2.0, Cap, Still, Rest, out _));
 
         // A countdown's second ticks over: drawn, and the loop stays still.
-        pacing.Frame(3.05, input: false, changed: true);
-        pacing.Frame(3.10, input: false, changed: false);
-        Assert.Equal(Still, pacing.Rate(3.10, Cap, Still, Rest, out _));
+        pacing.Frame(2.05, input: false, changed: true);
+        pacing.Frame(2.10, input: false, changed: false);
+        Assert.Equal(Still, pacing.Rate(2.10, Cap, Still, Rest, out _));
 
-        pacing.Frame(3.15, input: true, changed: false);
-        Assert.Equal(Cap, pacing.Rate(3.15, Cap, Still, Rest, out bool poll));
+        pacing.Frame(2.15, input: true, changed: false);
+        Assert.Equal(Cap, pacing.Rate(2.15, Cap, Still, Rest, out bool poll));
         Assert.False(poll);
         // Motion that goes on keeps the full rate until the player has been away a second; then the rest rate.
-        for (double t = 3.2; t < 4.1; t += 1.0 / 60)
+        for (double t = 2.2; t < 3.1; t += 1.0 / 60)
         {
             pacing.Frame(t, input: false, changed: true);
         }
-        Assert.Equal(Cap, pacing.Rate(4.1, Cap, Still, Rest, out _));
-        pacing.Frame(4.2, input: false, changed: true);
-        Assert.Equal(Rest, pacing.Rate(4.2, Cap, Still, Rest, out _));
+        Assert.Equal(Cap, pacing.Rate(3.1, Cap, Still, Rest, out _));
+        pacing.Frame(3.2, input: false, changed: true);
+        Assert.Equal(Rest, pacing.Rate(3.2, Cap, Still, Rest, out _));
     }
 
     [Theory]
