@@ -13,7 +13,7 @@ namespace Engine.Desktop.Audio;
 /// <summary>
 /// Streams a world's mix to the sound device. The device's own thread pulls samples from a lock-free ring; the
 /// main thread tops the ring up from the mixer once per frame and between frames while the window waits (a still
-/// screen steps only 10 times a second), keeping a little more queued than the real time since the last top-up,
+/// screen steps only a few times a second), keeping a little more queued than the real time since the last top-up,
 /// so the latency stays low (a click's sound is never queued behind a long wait) and a slow frame does not
 /// starve the device. Without a device the game runs silently
 /// (one warning) and the world mixes frame by frame as it does headless. Start and stop on the main thread; stop
