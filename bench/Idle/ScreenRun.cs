@@ -91,15 +91,23 @@ public static class ScreenRun
                     shownAt = now;
                 }
             }
-            if (started && shownAt < 0 && manager is not null && manager.GameStarted)
+            if (started && shownAt < 0 && screen == "results")
+            {
+                // The results as a game ends: the zombies walk up unopposed and the first one takes the player.
+                if (World.Current.FindFirst<GameOverPanel>() is not null)
+                {
+                    shownAt = now;
+                }
+            }
+            else if (started && shownAt < 0 && manager is not null && manager.GameStarted)
             {
                 // A game is running: the screens that need one come up two seconds into it.
                 shownAt = now + 2;
             }
-            if (!shownInGame && shownAt >= 0 && now >= shownAt && screen is "pause" or "results")
+            if (!shownInGame && shownAt >= 0 && now >= shownAt && screen == "pause")
             {
                 shownInGame = true;
-                ShowInGame(screen, manager!);
+                ShowInGame();
             }
             if (started && readyAt < 0 && World.Current.FindFirst<DailyRewardPanel>() is { } card)
             {
@@ -167,17 +175,7 @@ public static class ScreenRun
         }
     }
 
-    private static void ShowInGame(string screen, GameManager manager)
-    {
-        if (screen == "pause")
-        {
-            World.Current.FindFirst<PauseInput>()!.Pause();
-        }
-        else
-        {
-            manager.EndGame();
-        }
-    }
+    private static void ShowInGame() => World.Current.FindFirst<PauseInput>()!.Pause();
 
     private static void Listen()
     {

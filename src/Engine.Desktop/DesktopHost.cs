@@ -20,8 +20,9 @@ namespace Engine.Desktop;
 /// OS input to the engine, reports focus and close as app events, steps the world, draws it and paces the frames.
 /// A frame whose picture is the one on the screen already (same <see cref="Engine.Rendering.FrameOutput.Fingerprint"/>)
 /// is not drawn; once nothing has moved and no input has come for a moment the world steps at
-/// <see cref="DesktopOptions.StillFrameRate"/> while input is still polled every few milliseconds, and the first
-/// input or change brings the full rate back. The window is drawn again after a resize, a change of focus or of
+/// <see cref="DesktopOptions.StillFrameRate"/> while input is still polled every few milliseconds, a screen whose
+/// motion is slow drops to <see cref="AppInfo.RestFrameRate"/> a second after the last input, and the first input
+/// or change brings the full rate back (<see cref="FramePacing"/>). The window is drawn again after a resize, a change of focus or of
 /// fullscreen, a restore, the pointer coming back into it, and every <see cref="DesktopOptions.StillRepaintSeconds"/>,
 /// since the binding reports no expose.
 /// </summary>
@@ -49,15 +50,13 @@ public sealed class DesktopHost : IDisposable
 
     private bool? _wantFullscreen;
 
-    // Still frames: what the screen shows, when it was drawn, until when the loop runs at full rate.
-    private const double ActiveLingerSeconds = 0.5;
+    // Still frames: what the screen shows, when it was drawn, and how fast the loop runs.
     private const double InputPollSeconds = 0.008;
+    private readonly FramePacing _pacing = new();
     private ulong _shownFingerprint;
     private bool _shownValid;
-    private bool _changedBefore;
     private bool _repaint = true;
     private double _shownAt;
-    private double _activeUntil;
     private bool _cursorInside;
     private Vector2 _polledMouse;
     private bool _polledButton;
@@ -152,13 +151,7 @@ public sealed class DesktopHost : IDisposable
             string? screenshot = lastFrame ? _options.Screenshot : null;
             ulong fingerprint = world.Frame.Fingerprint();
             bool changed = !_shownValid || fingerprint != _shownFingerprint;
-            // Full rate for input, and for motion: a change two frames running. A lone change (a countdown's
-            // second ticking over) is drawn and the loop stays slow.
-            if (Engine.Input.InputState.ChangedThisFrame || (changed && _changedBefore))
-            {
-                _activeUntil = now + ActiveLingerSeconds;
-            }
-            _changedBefore = changed;
+            _pacing.Frame(now, Engine.Input.InputState.ChangedThisFrame, changed);
             if (MustDraw(changed, now) || screenshot is not null)
             {
                 Present(world.Frame, screenshot);
@@ -180,7 +173,7 @@ public sealed class DesktopHost : IDisposable
             {
                 break;
             }
-            Pace(now, still: now >= _activeUntil);
+            Pace(now);
         }
         if (_options.Screenshot is not null && !(_options.Frames is int l && FrameCount >= l))
         {
@@ -500,26 +493,31 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Waits out the frame under the cap that applies. A still loop steps at the still rate, and polls input every
-    /// few milliseconds while it waits, so the first click, key or resize cuts the wait short.
+    /// Waits out the frame under the cap that applies. A still loop steps at the still rate and a resting screen at
+    /// its rest rate; both poll input every few milliseconds while they wait, so the first click, key or resize
+    /// cuts the wait short, and keep the sound device fed in between.
     /// </summary>
-    private void Pace(double frameStart, bool still)
+    private void Pace(double frameStart)
     {
         if (_options.Uncapped)
         {
             return;
         }
         int cap = _minimized ? _options.MinimizedFrameCap : !_focused ? _options.UnfocusedFrameCap : _options.FrameCap ?? AppInfo.TargetFrameRate;
-        if (still && _options.StillFrameRate > 0 && (cap <= 0 || _options.StillFrameRate < cap))
-        {
-            WaitStill(frameStart + 1.0 / _options.StillFrameRate);
-            return;
-        }
-        if (cap <= 0)
+        int rest = _minimized || !_focused ? 0 : AppInfo.RestFrameRate;
+        int rate = _pacing.Rate(frameStart, cap, _options.StillFrameRate, rest, out bool poll);
+        if (rate <= 0)
         {
             return;
         }
-        Wait(frameStart + 1.0 / cap);
+        if (poll)
+        {
+            WaitStill(frameStart + 1.0 / rate);
+        }
+        else
+        {
+            Wait(frameStart + 1.0 / rate);
+        }
     }
 
     private void Wait(double target)
@@ -546,6 +544,8 @@ public sealed class DesktopHost : IDisposable
                 return;
             }
             Sleep(Math.Min(remaining, InputPollSeconds));
+            // A sound started by the last frame must not wait for the next one to reach the device.
+            Audio.DesktopAudioOutput.FeedBetweenFrames();
             Raylib.PollInputEvents();
             if (InputCame())
             {

@@ -42,13 +42,17 @@ public sealed class DesktopOptions
     public int MinimizedFrameCap { get; init; } = 10;
 
     /// <summary>
-    /// Steps per second once nothing on the screen has moved and no input has come for half a second; the screen
-    /// is not drawn again until something changes. 0 keeps the frame cap.
+    /// Steps per second once nothing on the screen has moved and no input has come for half a second, half as many
+    /// after two more seconds; the screen is not drawn again until something changes. 0 keeps the frame cap.
     /// </summary>
-    public int StillFrameRate { get; init; } = 20;
+    public int StillFrameRate { get; init; } = 10;
 
-    /// <summary>A still screen is drawn again after this long anyway, in case something covered the window.</summary>
-    public double StillRepaintSeconds { get; init; } = 2.0;
+    /// <summary>
+    /// A still screen is drawn again after this long anyway, in case something covered the window. A change of
+    /// focus and the pointer coming back draw it at once, so this is only for what neither brings; each redraw of
+    /// a store costs a still screen's whole budget for several seconds.
+    /// </summary>
+    public double StillRepaintSeconds { get; init; } = 5.0;
 
     /// <summary>No cap and no vsync, and every frame drawn, still or not: the benchmark measures raw frames.</summary>
     public bool Uncapped { get; init; }

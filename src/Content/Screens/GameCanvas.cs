@@ -91,9 +91,7 @@ public static class GameCanvas
         pauseButton.OnClick.AddListener(hud.Pause);
         pauseButton.OnClick.AddListener(pause.Show);
 
-        canvasObject.SetActive(true);
-
-        return new GameScreens
+        var screens = new GameScreens
         {
             Canvas = canvasObject,
             MainMenu = menu,
@@ -120,5 +118,8 @@ public static class GameCanvas
             FreePepper = hud.SceneObject.GetComponentInChildren<FreePepperChanger>(includeInactive: true)!,
             TutorialHandAnchor = handAnchor,
         };
+        ScreenRest.Apply(screens);
+        canvasObject.SetActive(true);
+        return screens;
     }
 }

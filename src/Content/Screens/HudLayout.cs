@@ -85,6 +85,7 @@ internal static class HudLayout
         Paint(loot, skin.Card, new Color(1f, 1f, 1f, 0.85f));
         Icon(loot, "Icon", look.Chest, Top, new Vector2(0f, -6f), new Vector2(80f, 80f), Top);
         var lootLabel = Label(loot, LootTimeName, "", 28, Skin.Cream);
+        lootLabel.SceneObject.AddComponent<Framework.UI.StillUnderCover>(); // ticks on when the screen over it goes
         Inset(lootLabel.RectTransform, 4f, 4f, 84f, 6f);
         // The loot manager shows it while a game runs and writes its countdown.
         loot.SetActive(false);
@@ -124,7 +125,7 @@ internal static class HudLayout
         Paint(badge, skin.RoundButton);
         var number = Label(badge, TimerLabelName, "10", 150, Skin.Cream);
         Inset(number.RectTransform, 10f, 10f, 8f, 22f);
-        ScreenMotion.Attach(badge, ScreenMotion.PulseAlways(1.12f, 1f));
+        ScreenMotion.Attach(badge, ScreenMotion.PulseAlways(1.12f, 1f), stillUnderCover: true);
         // Under the badge, clear of the counters in the corner.
         var caption = Box(timer, "Caption", Top, new Vector2(0f, -240f), new Vector2(620f, 100f), Top);
         Paint(caption, skin.Panel, new Color(1f, 1f, 1f, 0.92f));
@@ -180,7 +181,7 @@ internal static class HudLayout
             pictures[i] = look.FreePepper(i);
         }
         changer.peppers = pictures;
-        ScreenMotion.Attach(gift, ScreenMotion.PulseWhile(FreePepperChanger.PlayingParameter, 1.15f, 0.6f), unscaled: true);
+        ScreenMotion.Attach(gift, ScreenMotion.PulseWhile(FreePepperChanger.PlayingParameter, 1.15f, 0.6f), unscaled: true, stillUnderCover: true);
     }
 
     private static void BuildBottom(SceneObject root, ScreenLook look, HUDPanel hud)

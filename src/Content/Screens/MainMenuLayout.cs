@@ -59,7 +59,7 @@ internal static class MainMenuLayout
         Paint(hintBody, skin.Card, new Color(1f, 1f, 1f, 0.9f));
         var hintText = Localized(hintBody, "Label", "Menu", "HitToPlay", 58, Skin.Cream);
         Inset(hintText.RectTransform, 30f, 30f, 8f, 14f);
-        ScreenMotion.Attach(hintBody, ScreenMotion.PulseAlways(1.06f, 1.2f), unscaled: true);
+        ScreenMotion.Attach(hintBody, ScreenMotion.PulseAlways(1.06f, 1.2f), unscaled: true, stillUnderCover: true);
 
         // Across from the counters: the time to the next loot box, with the chest it brings.
         var loot = Box(root, LootTimerName, TopRight, new Vector2(-190f, -86f), new Vector2(320f, 128f), Center);
@@ -69,6 +69,7 @@ internal static class MainMenuLayout
         var lootCaption = Localized(loot, "Caption", "Game", "NextLoot", 30, Skin.Lantern);
         Inset(lootCaption.RectTransform, 118f, 14f, 12f, 70f);
         var lootTime = Label(loot, LootTimeName, "", 52, Skin.Cream);
+        lootTime.SceneObject.AddComponent<Framework.UI.StillUnderCover>(); // ticks on when the screen over it goes
         Inset(lootTime.RectTransform, 118f, 14f, 50f, 12f);
 
         // The stores are the menu's big buttons, along the bottom under the slingshot; the smaller round ones for
@@ -80,7 +81,7 @@ internal static class MainMenuLayout
         currency.OnClick.AddListener(menu.OpenStorePanel);
         // The skin-store hint blinks on the skin store's button (the animator's "enoughEyes" and "blinking").
         var hintHost = skins.SceneObject.Transform.GetChild(0).SceneObject;
-        menu.animator = ScreenMotion.Attach(hintHost, ScreenMotion.StoreHint());
+        menu.animator = ScreenMotion.Attach(hintHost, ScreenMotion.StoreHint(), stillUnderCover: true);
 
         var side = Box(root, "SideButtons", Top, new Vector2(0f, -88f), new Vector2(400f, 130f), Center);
         SlideIn(side, new Vector3(0f, 200f, 0f), 0.1f, 0.35f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
+using Framework.UI;
 
 namespace Content.Screens;
 
@@ -67,9 +68,17 @@ internal static class ScreenMotion
         return controller;
     }
 
-    public static Animator Attach(SceneObject obj, AnimatorController controller, bool unscaled = false)
+    /// <summary>
+    /// Puts <paramref name="controller"/> on <paramref name="obj"/>; <paramref name="stillUnderCover"/> for motion on
+    /// the menu and the game's screens, which holds still while another screen covers them.
+    /// </summary>
+    public static Animator Attach(SceneObject obj, AnimatorController controller, bool unscaled = false, bool stillUnderCover = false)
     {
         var animator = obj.AddComponent<Animator>();
+        if (stillUnderCover)
+        {
+            obj.AddComponent<StillUnderCover>();
+        }
         animator.Controller = controller;
         if (unscaled)
         {

@@ -64,7 +64,7 @@ internal static class TutorialLayout
         Inset(label.RectTransform, 30f, 30f, 10f, 16f);
         var hand = Box(root, "Hand", Center, new Vector2(40f, 330f), new Vector2(HandSize, HandSize), new Vector2(0.42f, 0.95f));
         Paint(hand, look.Icons.Hand);
-        ScreenMotion.Attach(hand, ScreenMotion.PulseAlways(0.82f, 0.45f), unscaled: true);
+        ScreenMotion.Attach(hand, ScreenMotion.PulseAlways(0.82f, 0.45f), unscaled: true, stillUnderCover: true);
         root.SetActive(false);
         return root;
     }
@@ -89,7 +89,7 @@ internal static class TutorialLayout
         var pointer = Icon(bubble, "Pointer", look.Icons.ArrowRight, Bottom, new Vector2(0f, 36f), new Vector2(80f, 80f));
         pointer.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
         pointer.Color = Skin.Lantern;
-        ScreenMotion.Attach(bubble, ScreenMotion.PulseAlways(1.06f, 0.7f));
+        ScreenMotion.Attach(bubble, ScreenMotion.PulseAlways(1.06f, 0.7f), stillUnderCover: true);
         hints.bubble = bubble;
         hints.card = card.GetComponent<RectTransform>();
         hints.label = label.SceneObject.GetComponent<UILocalize>();

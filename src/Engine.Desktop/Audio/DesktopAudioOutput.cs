@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Threading;
@@ -11,16 +12,18 @@ namespace Engine.Desktop.Audio;
 
 /// <summary>
 /// Streams a world's mix to the sound device. The device's own thread pulls samples from a lock-free ring; the
-/// main thread tops the ring up once per frame from the mixer, keeping a little more queued than one frame lasts,
-/// so the latency stays low and a slow frame does not starve the device. Without a device the game runs silently
+/// main thread tops the ring up from the mixer once per frame and between frames while the window waits (a still
+/// screen steps only a few times a second), keeping a little more queued than the real time since the last top-up,
+/// so the latency stays low (a click's sound is never queued behind a long wait) and a slow frame does not
+/// starve the device. Without a device the game runs silently
 /// (one warning) and the world mixes frame by frame as it does headless. Start and stop on the main thread; stop
 /// before the window closes.
 /// </summary>
 public sealed unsafe class DesktopAudioOutput : IAudioOutput
 {
-    // Queued audio: at least this much, and at least a few frames' worth when frames are slow.
+    // Queued audio: at least this much, and a few times the gap between top-ups when they come slowly.
     private const float MinLatencySeconds = 0.04f;
-    private const float FramesQueued = 2.5f;
+    private const float GapsQueued = 2.5f;
     private const int RingFrames = 16384; // 0.34 s: more than the longest frame the clock lets through
     private const int BlockFrames = 1024;
 
@@ -32,6 +35,7 @@ public sealed unsafe class DesktopAudioOutput : IAudioOutput
     private readonly float[] _block = new float[BlockFrames * AudioSystem.Channels];
     private readonly World _world;
     private AudioStream _stream;
+    private long _lastFeed;
 
     private DesktopAudioOutput(World world)
     {
@@ -95,10 +99,30 @@ public sealed unsafe class DesktopAudioOutput : IAudioOutput
         Volatile.Write(ref _deviceRing, null);
     }
 
-    /// <summary>Main thread, once per frame: mixes what the ring needs to stay ahead of the device.</summary>
+    /// <summary>
+    /// Main thread, between frames: tops the ring up as a frame would, so what the last frame started plays on
+    /// time however long the next one waits. Nothing without an open device.
+    /// </summary>
+    public static void FeedBetweenFrames()
+    {
+        var output = _current;
+        if (output is not null && output._world.Audio.Output == output)
+        {
+            output.Feed(output._world.Audio, 0f);
+        }
+    }
+
+    /// <summary>
+    /// Main thread, once per frame (and between frames): mixes what the ring needs to stay ahead of the device.
+    /// The amount follows the real time since the last top-up, not the frame's delta, which a fixed step or a
+    /// still screen's slow steps would misstate.
+    /// </summary>
     public void Feed(AudioSystem audio, float unscaledDelta)
     {
-        float seconds = MathF.Max(MinLatencySeconds, unscaledDelta * FramesQueued);
+        long now = Stopwatch.GetTimestamp();
+        float gap = _lastFeed == 0 ? 0f : (float)Stopwatch.GetElapsedTime(_lastFeed, now).TotalSeconds;
+        _lastFeed = now;
+        float seconds = MathF.Max(MinLatencySeconds, gap * GapsQueued);
         int target = Math.Min((int)(seconds * AudioSystem.SampleRate), RingFrames - BlockFrames);
         int missing = target - _ring.AvailableFrames;
         while (missing > 0)

@@ -29,6 +29,7 @@ public static class AppInfo
     private static string? _cachePath;
     private static int _targetFrameRate = PlatformFrameRate;
     private static int _sleepTimeout = SystemSetting;
+    private static int _restFrameRate;
 
     /// <summary>"Windows", "Linux", "macOS", or the OS's own description elsewhere.</summary>
     public static string Platform
@@ -49,6 +50,16 @@ public static class AppInfo
     {
         get => _targetFrameRate;
         set => _targetFrameRate = value > 0 ? value : PlatformFrameRate;
+    }
+
+    /// <summary>
+    /// Frames per second the host may drop to after a second without input while a screen whose motion is slow is
+    /// up (the menu's idle loops); 0 keeps <see cref="TargetFrameRate"/>. Input brings the full rate back at once.
+    /// </summary>
+    public static int RestFrameRate
+    {
+        get => _restFrameRate;
+        set => _restFrameRate = Math.Max(0, value);
     }
 
     /// <summary>Seconds without input before the screen may dim, or <see cref="NeverSleep"/> / <see cref="SystemSetting"/>.</summary>
@@ -100,6 +111,7 @@ public static class AppInfo
         _cachePath = null;
         _targetFrameRate = PlatformFrameRate;
         _sleepTimeout = SystemSetting;
+        _restFrameRate = 0;
         IsFocused = true;
         QuitRequested = false;
     }

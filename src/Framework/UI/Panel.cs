@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Engine.Core;
+using Engine.Device;
 using Engine.UI;
 
 namespace Framework.UI;
@@ -14,6 +15,15 @@ public class Panel : Component
 {
     public bool startsHidden = true;
     public bool deactivateOnHide = true;
+
+    /// <summary>While active this screen covers what is under it, which then holds still (<see cref="ScreenCover"/>).</summary>
+    public bool coversScreen;
+
+    /// <summary>
+    /// Frames per second that are enough for this screen's motion once the player has left it alone for a moment
+    /// (slow idle loops and pulses); 0 keeps the full rate. The window goes back to full rate at the first input.
+    /// </summary>
+    public int restFrameRate;
     [NotSerialized] public UIAnimator? uiAnimator;
 
     private readonly List<ScrollRect> _scrollViews = new();
@@ -39,6 +49,32 @@ public class Panel : Component
         {
             SceneObject.SetActive(false);
         }
+    }
+
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        if (coversScreen)
+        {
+            ScreenCover.Of(SceneObject.World ?? World.Current).Cover(this);
+        }
+        if (restFrameRate > 0)
+        {
+            AppInfo.RestFrameRate = restFrameRate;
+        }
+    }
+
+    protected override void OnDeactivated()
+    {
+        if (coversScreen)
+        {
+            ScreenCover.Of(SceneObject.World ?? World.Current).Uncover(this);
+        }
+        if (restFrameRate > 0 && AppInfo.RestFrameRate == restFrameRate)
+        {
+            AppInfo.RestFrameRate = 0;
+        }
+        base.OnDeactivated();
     }
 
     /// <summary>Creation hook for subclasses: subscribe to events and cache references here.</summary>

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.UI;
+using Framework.UI;
 
 namespace Zestrova;
 
@@ -28,7 +29,10 @@ public class LootManager : Component
     private bool _counting;
     private Text? _label;
     private Text? _menuLabel;
+    private StillUnderCover? _labelHold;
+    private StillUnderCover? _menuLabelHold;
     private int _shownSeconds = -1;
+    private int _menuShownSeconds = -1;
     private LootPanel? _wonPanel;
     private FailedLootPanel? _failedPanel;
     private bool _panelsLookedUp;
@@ -83,26 +87,36 @@ public class LootManager : Component
         }
     }
 
-    /// <summary>Writes the time left on <see cref="lootTimerValue"/> (and the menu's label); only a change is written.</summary>
+    /// <summary>
+    /// Writes the time left on <see cref="lootTimerValue"/> (and the menu's label); only a change is written, and
+    /// not while a screen covers the label (it catches up when the cover lifts), so a covered menu stays a still
+    /// picture.
+    /// </summary>
     public void DisplayLootTimer()
     {
         int seconds = _countdown.WholeSeconds;
-        if (seconds == _shownSeconds)
+        if (_label is null && lootTimerValue is not null)
+        {
+            _label = lootTimerValue.GetComponent<Text>();
+            _labelHold = lootTimerValue.GetComponent<StillUnderCover>();
+        }
+        if (_menuLabel is null && menuLootTimerValue is not null)
+        {
+            _menuLabel = menuLootTimerValue.GetComponent<Text>();
+            _menuLabelHold = menuLootTimerValue.GetComponent<StillUnderCover>();
+        }
+        Show(_label, _labelHold, ref _shownSeconds, seconds);
+        Show(_menuLabel, _menuLabelHold, ref _menuShownSeconds, seconds);
+    }
+
+    private static void Show(Text? label, StillUnderCover? hold, ref int shown, int seconds)
+    {
+        if (label is null || seconds == shown || hold is { Held: true })
         {
             return;
         }
-        _shownSeconds = seconds;
-        string text = CountdownText.Get(seconds);
-        _label ??= lootTimerValue?.GetComponent<Text>();
-        _menuLabel ??= menuLootTimerValue?.GetComponent<Text>();
-        if (_label is not null)
-        {
-            _label.Value = text;
-        }
-        if (_menuLabel is not null)
-        {
-            _menuLabel.Value = text;
-        }
+        shown = seconds;
+        label.Value = CountdownText.Get(seconds);
     }
 
     protected override void OnFirstFrame()

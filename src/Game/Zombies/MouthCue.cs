@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Framework.UI;
 
 namespace Zestrova;
 
@@ -30,6 +31,7 @@ public class MouthCue : Component
     public float pulseRate = 9f;
 
     private float _shown;
+    private StillUnderCover? _still;
 
     /// <summary>0 (hidden) … 1 (fully open).</summary>
     public float Shown => _shown;
@@ -43,12 +45,17 @@ public class MouthCue : Component
         base.OnActivated();
         // A pooled zombie comes back with its mouth shut.
         _shown = 0f;
+        _still = zombie?.GetComponent<StillUnderCover>();
         Apply();
     }
 
     protected override void OnUpdate()
     {
         base.OnUpdate();
+        if (_still is { Held: true })
+        {
+            return; // a screen covers the zombie: the glow holds its breath with it
+        }
         float target = IsOpenForPepper(zombie) ? 1f : 0f;
         float step = fadeSpeed * Time.Delta;
         _shown = _shown < target ? MathF.Min(target, _shown + step) : MathF.Max(target, _shown - step);

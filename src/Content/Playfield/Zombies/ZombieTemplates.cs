@@ -90,6 +90,8 @@ public static class ZombieTemplates
         root.AddComponent<Health>().SetMaxHealth(dummy ? ZombieTypes.DummyHealth : ZombieTypes.PlayableHealth);
         var skeleton = root.AddComponent<SkeletonAnimation>();
         skeleton.Data = skeletonData;
+        // Under the results or the options its idle loop holds still; the game's covers come with time frozen.
+        root.AddComponent<Framework.UI.StillUnderCover>();
         var zombie = root.AddComponent<Zombie>();
 
         var fsm = new SceneObject("FSM", root.Transform);

@@ -11,7 +11,9 @@ namespace Zestrova;
 /// One figure on the skin store's turntable: the skin's zombie standing on its spot, with the "unlocked" picture
 /// shown once the player owns the skin and the "locked" one before. Everything drawn below the figure is gathered
 /// on creation so the turntable can tint it by distance. The store freezes game time, so the figure's skeletons
-/// also take the real time that the frozen clock holds back: they keep breathing on the stand.
+/// also take the real time that the frozen clock holds back: they breathe on the stand while the store opens and
+/// while the table turns, and for <see cref="LivelySeconds"/> after; then they stand still, so a store left
+/// alone is a still picture that the window need not draw again.
 /// </summary>
 public class UIZombieItem : UIItem
 {
@@ -30,6 +32,12 @@ public class UIZombieItem : UIItem
 
     private ZombieItem? zombieItem;
     private SkeletonAnimation[] _skeletons = System.Array.Empty<SkeletonAnimation>();
+
+    /// <summary>Real seconds the figures keep breathing after the store opens or the table stops turning.</summary>
+    public const float LivelySeconds = 3f;
+
+    private float _lively;
+    private System.Numerics.Quaternion _lastRotation;
 
     private Color _color = Color.White;
     private bool _lockShown;
@@ -123,12 +131,32 @@ public class UIZombieItem : UIItem
         }
     }
 
+    /// <summary>Whether the figure still breathes: the table has turned or the store opened a moment ago.</summary>
+    public bool IsLively => _lively > 0f;
+
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        _lively = LivelySeconds;
+        _lastRotation = Transform.Rotation;
+    }
+
     protected override void OnLateUpdate()
     {
         base.OnLateUpdate();
+        var rotation = Transform.Rotation;
+        if (rotation != _lastRotation)
+        {
+            _lastRotation = rotation;
+            _lively = LivelySeconds;
+        }
+        else if (_lively > 0f)
+        {
+            _lively -= Time.UnscaledDelta;
+        }
         // The skeletons advance by the scaled delta themselves; this adds what a frozen or slowed clock withholds.
         float held = Time.UnscaledDelta - Time.Delta;
-        if (held <= 0f)
+        if (held <= 0f || _lively <= 0f)
         {
             return;
         }
