@@ -26,7 +26,6 @@ internal static class CurrencyStoreLayout
     public const float GoodsRowHeight = 180f;
     public const float BundleRowHeight = 300f;
     public const float RowSpacing = 18f;
-    public const int BundleSlots = Catalog.BundleSlots;
     public const int Flyers = 12;
     public const string BackButtonName = "BackButton";
     public const string CountersName = "Counters";
@@ -227,9 +226,9 @@ internal static class CurrencyStoreLayout
         row._icon.RaycastTarget = false;
         row._icon.Enabled = false;
 
-        row._goodsIcons = new Image?[BundleSlots];
-        row._goodsCounters = new Text?[BundleSlots];
-        for (int i = 0; i < BundleSlots; i++)
+        row._goodsIcons = new Image?[Catalog.BundleSlots];
+        row._goodsCounters = new Text?[Catalog.BundleSlots];
+        for (int i = 0; i < Catalog.BundleSlots; i++)
         {
             var slot = Box(template, "Slot" + i, BottomLeft, new Vector2(200f + i * 132f, 22f), new Vector2(126f, 176f), BottomLeft);
             var icon = Box(slot, "Icon", Top, new Vector2(0f, -6f), new Vector2(100f, 100f), Top);

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Text.Json.Serialization;
 using Engine.UI;
-using Framework.Localization;
 using Framework.UI;
 
 namespace Zestrova;
@@ -13,7 +12,7 @@ namespace Zestrova;
 /// row fills in the owned count itself.
 /// </summary>
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
-public sealed class WeaponItem : CatalogRecord, IItem, Engine.Assets.IAssetValidation
+public sealed class WeaponItem : DescribedRecord, IItem, Engine.Assets.IAssetValidation
 {
     /// <summary>The pepper's inventory key ("SpeedyPepper", …).</summary>
     [JsonRequired]
@@ -28,22 +27,6 @@ public sealed class WeaponItem : CatalogRecord, IItem, Engine.Assets.IAssetValid
     [JsonPropertyName("packs")]
     public PackData[] _packs = Array.Empty<PackData>();
 
-    [JsonRequired]
-    [JsonPropertyName("localizedNameKey")]
-    public string localizedNameKey = "";
-
-    [JsonRequired]
-    [JsonPropertyName("localizedNameSheet")]
-    public string localizedNameSheet = "";
-
-    [JsonRequired]
-    [JsonPropertyName("localizedDescriptionKey")]
-    public string localizedDescriptionKey = "";
-
-    [JsonRequired]
-    [JsonPropertyName("localizedDescriptionSheet")]
-    public string localizedDescriptionSheet = "";
-
     /// <summary>Heat on the store's gauge, 0 … 1.</summary>
     [JsonRequired]
     [JsonPropertyName("spicinessLevel")]
@@ -55,12 +38,6 @@ public sealed class WeaponItem : CatalogRecord, IItem, Engine.Assets.IAssetValid
     /// <summary>The pepper's inventory key; the record's file name is only where it is kept.</summary>
     [JsonIgnore]
     public string Name => _name;
-
-    [JsonIgnore]
-    public string LocalizedName => Localization.GetLocalizedString(localizedNameKey, localizedNameSheet);
-
-    [JsonIgnore]
-    public string LocalizedDescription => Localization.GetLocalizedString(localizedDescriptionKey, localizedDescriptionSheet);
 
     [JsonIgnore]
     public float SpicinessLevel => _spicinessLevel;
@@ -92,10 +69,7 @@ public sealed class WeaponItem : CatalogRecord, IItem, Engine.Assets.IAssetValid
 
     public string? Validate()
     {
-        string? problem = Required(_name, "name") ?? Required(_icon, "icon")
-            ?? Required(localizedNameKey, "localizedNameKey") ?? Required(localizedNameSheet, "localizedNameSheet")
-            ?? Required(localizedDescriptionKey, "localizedDescriptionKey")
-            ?? Required(localizedDescriptionSheet, "localizedDescriptionSheet");
+        string? problem = Required(_name, "name") ?? Required(_icon, "icon") ?? CheckTexts();
         if (problem is not null)
         {
             return problem;

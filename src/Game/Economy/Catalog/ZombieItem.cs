@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text.Json.Serialization;
-using Framework.Localization;
 using Framework.UI;
 
 namespace Zestrova;
@@ -12,7 +11,7 @@ namespace Zestrova;
 /// "UI/Figures/&lt;key&gt;" unless it names another.
 /// </summary>
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
-public sealed class ZombieItem : CatalogRecord, IItem, Engine.Assets.IAssetValidation
+public sealed class ZombieItem : DescribedRecord, IItem, Engine.Assets.IAssetValidation
 {
     /// <summary>A figure template's path in the archive; empty for "UI/Figures/&lt;key&gt;".</summary>
     [JsonPropertyName("template")]
@@ -21,22 +20,6 @@ public sealed class ZombieItem : CatalogRecord, IItem, Engine.Assets.IAssetValid
     [JsonRequired]
     [JsonPropertyName("eyePrice")]
     public int _eyePrice;
-
-    [JsonRequired]
-    [JsonPropertyName("localizedNameKey")]
-    public string localizedNameKey = "";
-
-    [JsonRequired]
-    [JsonPropertyName("localizedNameSheet")]
-    public string localizedNameSheet = "";
-
-    [JsonRequired]
-    [JsonPropertyName("localizedDescriptionKey")]
-    public string localizedDescriptionKey = "";
-
-    [JsonRequired]
-    [JsonPropertyName("localizedDescriptionSheet")]
-    public string localizedDescriptionSheet = "";
 
     private bool _resolved;
     private UIItem? _figure;
@@ -67,19 +50,11 @@ public sealed class ZombieItem : CatalogRecord, IItem, Engine.Assets.IAssetValid
     }
 
     [JsonIgnore]
-    public string LocalizedName => Localization.GetLocalizedString(localizedNameKey, localizedNameSheet);
-
-    [JsonIgnore]
-    public string LocalizedDescription => Localization.GetLocalizedString(localizedDescriptionKey, localizedDescriptionSheet);
-
-    [JsonIgnore]
     public Dictionary<string, object?> Data => new();
 
     public string? Validate()
     {
-        string? problem = Required(localizedNameKey, "localizedNameKey") ?? Required(localizedNameSheet, "localizedNameSheet")
-            ?? Required(localizedDescriptionKey, "localizedDescriptionKey")
-            ?? Required(localizedDescriptionSheet, "localizedDescriptionSheet");
+        string? problem = CheckTexts();
         if (problem is not null)
         {
             return problem;
