@@ -1,21 +1,30 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics.Tracing;
+using System.Runtime.InteropServices;
 
 namespace Bench.GameBench;
 
 /// <summary>
-/// Samples what is allocated, by type, from the runtime's allocation ticks (one event per ~100 KB allocated, naming
-/// the type of the object that crossed the mark): a rough picture of where per-frame garbage comes from.
+/// Samples what the game thread allocates, by type, from the runtime's randomised allocation samples (about one per
+/// 100 KB allocated, each naming the type of the sampled object). Other threads (the save writer, the sound feed)
+/// are left out, so the picture is of per-frame garbage. A long run gives enough samples to rank the sources.
 /// </summary>
-public sealed class AllocationTypes : EventListener
+public sealed partial class AllocationTypes : EventListener
 {
-    private readonly Dictionary<string, long> _ticks = new(StringComparer.Ordinal);
+    private const long AllocationSamplingKeyword = 0x80000000000;
+    private readonly Dictionary<string, long> _samples = new(StringComparer.Ordinal);
+    private long _thread = -1;
     private bool _on;
 
-    public IReadOnlyDictionary<string, long> Ticks => _ticks;
+    public IReadOnlyDictionary<string, long> Samples => _samples;
 
-    public void Start() => _on = true;
+    /// <summary>Starts sampling the calling thread's allocations.</summary>
+    public void Start()
+    {
+        _thread = OperatingSystem.IsLinux() ? gettid() : -1;
+        _on = true;
+    }
 
     public void StopSampling() => _on = false;
 
@@ -23,22 +32,28 @@ public sealed class AllocationTypes : EventListener
     {
         if (eventSource.Name == "Microsoft-Windows-DotNETRuntime")
         {
-            // The GC keyword at verbose level carries the allocation ticks.
-            EnableEvents(eventSource, EventLevel.Verbose, (EventKeywords)0x1);
+            EnableEvents(eventSource, EventLevel.Informational, (EventKeywords)AllocationSamplingKeyword);
         }
     }
 
     protected override void OnEventWritten(EventWrittenEventArgs eventData)
     {
-        if (!_on || eventData.EventName is null || !eventData.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || eventData.Payload is null)
+        if (!_on || eventData.EventName != "AllocationSampled" || eventData.Payload is null)
+        {
+            return;
+        }
+        if (_thread >= 0 && eventData.OSThreadId != _thread)
         {
             return;
         }
         int i = eventData.PayloadNames!.IndexOf("TypeName");
         string type = i >= 0 ? eventData.Payload[i]?.ToString() ?? "?" : "?";
-        lock (_ticks)
+        lock (_samples)
         {
-            _ticks[type] = _ticks.TryGetValue(type, out long n) ? n + 1 : 1;
+            _samples[type] = _samples.TryGetValue(type, out long n) ? n + 1 : 1;
         }
     }
+
+    [LibraryImport("libc")]
+    private static partial int gettid();
 }

@@ -189,9 +189,9 @@ public static class BusyGameBench
             gc.TotalCommittedBytes / 1048576.0, gc.FragmentedBytes / 1048576.0));
         if (types is not null)
         {
-            var list = new System.Collections.Generic.List<System.Collections.Generic.KeyValuePair<string, long>>(types.Ticks);
+            var list = new System.Collections.Generic.List<System.Collections.Generic.KeyValuePair<string, long>>(types.Samples);
             list.Sort(static (a, b) => b.Value.CompareTo(a.Value));
-            Console.WriteLine("  allocation ticks by type (about 100 KB each):");
+            Console.WriteLine("  game-thread allocation samples by type (about one per 100 KB):");
             for (int i = 0; i < list.Count && i < 25; i++)
             {
                 Console.WriteLine(string.Format(c, "    {0,5}  {1}", list[i].Value, list[i].Key));

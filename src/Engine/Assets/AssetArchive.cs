@@ -227,16 +227,27 @@ public sealed class AssetArchive
     private static string Normalize(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        path = path.Replace('\\', '/').Trim('/');
-        // Asset paths are names inside the archive, never a way out of it.
-        foreach (var part in path.Split('/'))
+        // A clean path (the common case, asked for in play) is returned as it is, without a copy.
+        if (path.Contains('\\') || path.StartsWith('/') || path.EndsWith('/'))
         {
-            if (part == "..")
+            path = path.Replace('\\', '/').Trim('/');
+        }
+        // Asset paths are names inside the archive, never a way out of it.
+        var rest = path.AsSpan();
+        while (true)
+        {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            if (part.SequenceEqual(".."))
             {
                 throw new ArgumentException($"Asset path '{path}' leaves the archive.", nameof(path));
             }
+            if (slash < 0)
+            {
+                return path;
+            }
+            rest = rest[(slash + 1)..];
         }
-        return path;
     }
 
     private static string StripExtension(string path)

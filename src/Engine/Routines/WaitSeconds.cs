@@ -14,5 +14,15 @@ public sealed class WaitSeconds
         Seconds = seconds;
     }
 
-    public float Seconds { get; }
+    public float Seconds { get; private set; }
+
+    // For a wait only its owner yields (a reused timed call): the game sees waits as fixed.
+    internal void Reuse(float seconds)
+    {
+        if (float.IsNaN(seconds))
+        {
+            throw new ArgumentOutOfRangeException(nameof(seconds), "The wait is not a number.");
+        }
+        Seconds = seconds;
+    }
 }

@@ -78,7 +78,7 @@ public sealed class ContentSizeFitter : Component
         var text = so.GetComponent<Text>();
         if (text is not null)
         {
-            h = h * 31 + RuntimeHelpers.GetHashCode(text.Value) + text.FontSize;
+            h = h * 31 + text.ContentVersion + text.FontSize;
         }
         return h;
     }

@@ -231,7 +231,7 @@ public abstract class LayoutGroup : Component, ILayoutElement
             var text = so.GetComponent<Text>();
             if (text is not null)
             {
-                h = h * 31 + RuntimeHelpers.GetHashCode(text.Value) + text.FontSize;
+                h = h * 31 + text.ContentVersion + text.FontSize;
             }
         }
         return h;

@@ -77,7 +77,7 @@ public static class LayoutUtility
     // Unwrapped: one line per line break, at the label's own size and spacing.
     private static float TextHeight(Text text)
     {
-        var value = text.Value;
+        var value = text.Chars;
         if (value.Length == 0)
         {
             return 0f;

@@ -31,19 +31,77 @@ public sealed class Text : Graphic
     private int _lineCount;
     private bool _fits = true;
     private Rect _textRect;
+    private char[]? _digits;
+    private int _digitCount;
+    private bool _numberMode;
+    private bool _numberStale;
+    private bool _numberPlus;
+    private int _number;
+    private int _contentVersion;
 
+    /// <summary>
+    /// The text. After <see cref="SetNumber"/> it is made from the number when first read, so a counter shown by
+    /// number allocates nothing unless something asks for its text.
+    /// </summary>
     public string Value
     {
-        get => _text;
+        get
+        {
+            if (_numberStale)
+            {
+                _text = new string(_digits!, 0, _digitCount);
+                _numberStale = false;
+            }
+            return _text;
+        }
         set
         {
             value ??= "";
-            if (!string.Equals(_text, value, StringComparison.Ordinal))
+            if (_numberMode || !string.Equals(_text, value, StringComparison.Ordinal))
             {
+                _numberMode = false;
+                _numberStale = false;
                 _text = value;
-                SetVerticesDirty();
+                Changed();
             }
         }
+    }
+
+    /// <summary>Changes whenever the text does: a cheap key for layouts that cache on the content.</summary>
+    public int ContentVersion => _contentVersion;
+
+    /// <summary>
+    /// Shows a whole number (with a "+" before it when <paramref name="plusSign"/> is set and it is not negative),
+    /// written into a buffer the label keeps: counters that change every frame draw without making strings.
+    /// </summary>
+    public void SetNumber(int value, bool plusSign = false)
+    {
+        if (_numberMode && _number == value && _numberPlus == plusSign)
+        {
+            return;
+        }
+        _digits ??= new char[12];
+        int n = 0;
+        if (plusSign && value >= 0)
+        {
+            _digits[n++] = '+';
+        }
+        value.TryFormat(_digits.AsSpan(n), out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+        _digitCount = n + written;
+        _numberMode = true;
+        _numberStale = true;
+        _number = value;
+        _numberPlus = plusSign;
+        Changed();
+    }
+
+    /// <summary>What is laid out and drawn, read without making a string: the number's buffer or the text.</summary>
+    public ReadOnlySpan<char> Chars => _numberMode ? _digits.AsSpan(0, _digitCount) : _text.AsSpan();
+
+    private void Changed()
+    {
+        unchecked { _contentVersion++; }
+        SetVerticesDirty();
     }
 
     public Font Font
@@ -181,13 +239,13 @@ public sealed class Text : Graphic
     {
         get
         {
-            int n = BreakLines(_text, FontSize / (float)Font.BaseSize, float.PositiveInfinity, out float widest);
+            int n = BreakLines(Chars, FontSize / (float)Font.BaseSize, float.PositiveInfinity, out float widest);
             return n == 0 ? 0f : widest;
         }
     }
 
     /// <summary>The text of line <paramref name="index"/> of the last layout.</summary>
-    public ReadOnlySpan<char> GetLine(int index) => _text.AsSpan(_lineStart[index], _lineEnd[index] - _lineStart[index]);
+    public ReadOnlySpan<char> GetLine(int index) => Chars.Slice(_lineStart[index], _lineEnd[index] - _lineStart[index]);
 
     private void SetInt(ref int field, int value)
     {
@@ -216,7 +274,7 @@ public sealed class Text : Graphic
         }
         ResolvedSize = size;
         float k = size / (float)Font.BaseSize;
-        _lineCount = BreakLines(_text, k, limit, out float widest);
+        _lineCount = BreakLines(Chars, k, limit, out float widest);
         float lineHeight = font.LineHeight * k * _lineSpacing;
         float total = _lineCount * lineHeight;
         _fits = FitsIn(rect, _lineCount, lineHeight, widest);
@@ -272,7 +330,7 @@ public sealed class Text : Graphic
         {
             int mid = (lo + hi) / 2;
             float k = mid / (float)Font.BaseSize;
-            int lines = BreakLines(_text, k, limit, out float widest);
+            int lines = BreakLines(Chars, k, limit, out float widest);
             if (FitsIn(rect, lines, font.LineHeight * k * _lineSpacing, widest))
             {
                 best = mid;
@@ -300,7 +358,7 @@ public sealed class Text : Graphic
     /// Greedy word wrap into the line arrays at spaces; spaces at a break are dropped. A word wider than the limit
     /// is never split: it keeps a line of its own and <paramref name="widest"/> shows it running over.
     /// </summary>
-    private int BreakLines(string text, float k, float limit, out float widest)
+    private int BreakLines(ReadOnlySpan<char> text, float k, float limit, out float widest)
     {
         var font = Font;
         int count = 0;
@@ -336,7 +394,7 @@ public sealed class Text : Graphic
                 {
                     lineStart++;
                 }
-                width = Measure(font, text.AsSpan(lineStart, Math.Max(0, i - lineStart)), k);
+                width = Measure(font, text.Slice(lineStart, Math.Max(0, i - lineStart)), k);
                 lastSpace = -1;
                 continue; // place this character again on the new line
             }
@@ -353,7 +411,8 @@ public sealed class Text : Graphic
     private void AddLine(ref int count, int start, int end, float width, ref float widest)
     {
         // Trailing spaces do not count towards alignment or fit.
-        while (end > start && _text.Length > 0 && end <= _text.Length && _text[end - 1] == ' ')
+        var text = Chars;
+        while (end > start && end <= text.Length && text[end - 1] == ' ')
         {
             end--;
         }

@@ -9,7 +9,10 @@ namespace Framework.Pooling;
 /// <summary>Plays its particle systems on spawn and returns the instance to its pool once they have all died out.</summary>
 public class AutoDespawnParticles : Component
 {
-    private static readonly WaitSeconds CheckInterval = new(0.5f);
+    private const float CheckInterval = 0.5f;
+
+    [NotSerialized]
+    private TimedCall? _check;
 
     /// <summary>Collected once on creation; systems added later are not watched.</summary>
     [NotSerialized]
@@ -44,7 +47,7 @@ public class AutoDespawnParticles : Component
     {
         base.OnActivated();
         StopAllRoutines();
-        StartRoutine(CheckAlive());
+        (_check ??= new TimedCall(CheckAlive)).Start(this, CheckInterval);
     }
 
     private void OnSpawned(PoolManaged instance)
@@ -75,16 +78,14 @@ public class AutoDespawnParticles : Component
         return false;
     }
 
-    private IEnumerator CheckAlive()
+    // Every half second while the effect is out: true to look again.
+    private bool CheckAlive()
     {
-        while (true)
+        if (AnyAlive())
         {
-            yield return CheckInterval;
-            if (!AnyAlive())
-            {
-                _pooled?.Despawn();
-                yield break;
-            }
+            return true;
         }
+        _pooled?.Despawn();
+        return false;
     }
 }

@@ -1,4 +1,5 @@
 using System;
+using Framework.DesignPatterns;
 using System.Collections.Generic;
 using Engine.Core;
 using Engine.Diagnostics;
@@ -36,10 +37,22 @@ public class PoolManaged : OptimizedSceneObject
     public event Action<PoolManaged>? OnInstantiate;
 
     /// <summary>Raised on every spawn and respawn, after the instance is active and placed.</summary>
-    public event Action<PoolManaged>? OnSpawn;
+    public event Action<PoolManaged>? OnSpawn
+    {
+        add => (_onSpawn ??= new()).Add(value);
+        remove => _onSpawn?.Remove(value);
+    }
 
     /// <summary>Raised on every despawn while the instance is still active and still counted as spawned.</summary>
-    public event Action<PoolManaged>? OnDespawn;
+    public event Action<PoolManaged>? OnDespawn
+    {
+        add => (_onDespawn ??= new()).Add(value);
+        remove => _onDespawn?.Remove(value);
+    }
+
+    // Subscribed and left on every spawn of a pooled instance: kept in lists that do not allocate per change.
+    private HandlerList<PoolManaged>? _onSpawn;
+    private HandlerList<PoolManaged>? _onDespawn;
 
     /// <summary>True while the instance is handed out (in its pool's spawned list).</summary>
     public bool IsSpawned { get; internal set; }
@@ -64,7 +77,7 @@ public class PoolManaged : OptimizedSceneObject
         try
         {
             StopEverythingInSubtree();
-            OnDespawn?.Invoke(this);
+            _onDespawn?.Invoke(this);
             templatePool.Despawn(this);
         }
         finally
@@ -80,7 +93,7 @@ public class PoolManaged : OptimizedSceneObject
     public void Respawn(float delay) => PoolManager.ReSpawn(this, delay);
 
     /// <summary>Raises <see cref="OnSpawn"/> with this instance.</summary>
-    public void InvokeSpawnAction() => OnSpawn?.Invoke(this);
+    public void InvokeSpawnAction() => _onSpawn?.Invoke(this);
 
     internal void RaiseInstantiate() => OnInstantiate?.Invoke(this);
 

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Runtime.CompilerServices;
 using Engine.Core;
+using Framework.DesignPatterns;
 
 namespace Framework.UI;
 
@@ -18,7 +19,14 @@ public sealed class ScreenCover
     private readonly List<object> _holders = new();
 
     /// <summary>Raised with the new state when the first cover comes or the last one goes.</summary>
-    public event Action<bool>? Changed;
+    // Zombies and pulses under it subscribe as they come and go in play: a list that does not allocate per change.
+    public event Action<bool>? Changed
+    {
+        add => _changed.Add(value);
+        remove => _changed.Remove(value);
+    }
+
+    private readonly HandlerList<bool> _changed = new();
 
     public bool IsCovered => _holders.Count > 0;
 
@@ -35,7 +43,7 @@ public sealed class ScreenCover
         _holders.Add(holder);
         if (_holders.Count == 1)
         {
-            Changed?.Invoke(true);
+            _changed.Invoke(true);
         }
     }
 
@@ -45,7 +53,7 @@ public sealed class ScreenCover
         ArgumentNullException.ThrowIfNull(holder);
         if (_holders.Remove(holder) && _holders.Count == 0)
         {
-            Changed?.Invoke(false);
+            _changed.Invoke(false);
         }
     }
 }

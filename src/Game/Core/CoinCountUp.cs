@@ -10,17 +10,23 @@ internal sealed class CoinCountUp
 {
     public CoinCountUp(int amount, double start, float duration)
     {
+        Set(amount, start, duration);
+    }
+
+    public int Amount { get; private set; }
+
+    /// <summary>Real time (seconds) the count starts, after its delay.</summary>
+    public double Start { get; private set; }
+
+    public float Duration { get; private set; }
+
+    /// <summary>Makes this a new payment (a finished one is reused, so paying coins allocates nothing).</summary>
+    public void Set(int amount, double start, float duration)
+    {
         Amount = amount;
         Start = start;
         Duration = duration;
     }
-
-    public int Amount { get; }
-
-    /// <summary>Real time (seconds) the count starts, after its delay.</summary>
-    public double Start { get; }
-
-    public float Duration { get; }
 
     public double End => Start + Duration;
 

@@ -46,7 +46,15 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
 
     private readonly GameDataMapCache _weaponsCache = new(WeaponsKey);
     private readonly List<CoinCountUp> _countUps = new();
+    // The counters' event payloads, one box each, reused by every announcement.
+    private readonly IntPayload _coinsPayload = new();
+    private readonly IntPayload _eyesPayload = new();
+    private readonly IntPayload _scorePayload = new();
+    // Finished count-up routines, reused by the next payment.
+    private readonly Stack<AddCoinsRun> _freeCoinRuns = new();
     private readonly GameDataMapCache _skinsCache = new(SkinsKey);
+    private Func<string>? _weaponsText;
+    private Func<string>? _skinsText;
     private Action? _saveForPanels;
 
     /// <summary>
@@ -116,13 +124,13 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
     public void AddEyes(int amount)
     {
         eyes.Add(amount);
-        EventManager.TriggerEvent((int)EZestrovaEvents.EyesChanged, BoxedInt.Of(eyes.Value));
+        EventManager.TriggerEvent((int)EZestrovaEvents.EyesChanged, _eyesPayload.With(eyes.Value));
     }
 
     public void SubstractEyes(int amount)
     {
         eyes.Add(-amount);
-        EventManager.TriggerEvent((int)EZestrovaEvents.EyesChanged, BoxedInt.Of(eyes.Value));
+        EventManager.TriggerEvent((int)EZestrovaEvents.EyesChanged, _eyesPayload.With(eyes.Value));
     }
 
     public void AddCoins(int amount, float duration, float delay) => StartRoutine(AddCoinsRoutine(amount, duration, delay));
@@ -165,33 +173,49 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
     /// </summary>
     public IEnumerator AddCoinsRoutine(int amount, float duration, float delay)
     {
+        var run = _freeCoinRuns.Count > 0 ? _freeCoinRuns.Pop() : new AddCoinsRun(this);
+        run.Prepare(amount, duration, delay);
+        return run;
+    }
+
+    // The steps of AddCoinsRoutine, in the order the routine takes them.
+    internal CoinCountUp BeginCount(int amount, float duration, float delay, CoinCountUp? reuse)
+    {
         int before = coins.Value;
         coins.Add(amount);
         // What the balance really took (it never goes below 0).
         int paid = coins.Value - before;
-        var countUp = new CoinCountUp(paid, RealNow + Math.Max(0f, delay), Math.Max(0f, duration));
+        var countUp = reuse ?? new CoinCountUp(0, 0.0, 0f);
+        countUp.Set(paid, RealNow + Math.Max(0f, delay), Math.Max(0f, duration));
         if (paid != 0 && RealNow < countUp.End)
         {
             _countUps.Add(countUp);
         }
-        if (delay > 0f)
+        return countUp;
+    }
+
+    /// <summary>One frame of a count-up: announces the shown number when it moved; false once the count is over.</summary>
+    internal bool StepCount(CoinCountUp countUp, ref int announced)
+    {
+        if (RealNow >= countUp.End)
         {
-            yield return new WaitRealSeconds(delay);
+            return false;
         }
         // Announced when the shown number moves, not every frame: listeners redraw.
-        int announced = int.MinValue;
-        while (RealNow < countUp.End)
+        int shown = ShownCoins;
+        if (shown != announced)
         {
-            int shown = ShownCoins;
-            if (shown != announced)
-            {
-                announced = shown;
-                EventManager.TriggerEvent((int)EZestrovaEvents.CoinsChanged, BoxedInt.Of(shown));
-            }
-            yield return null;
+            announced = shown;
+            EventManager.TriggerEvent((int)EZestrovaEvents.CoinsChanged, _coinsPayload.With(shown));
         }
+        return true;
+    }
+
+    internal void EndCount(AddCoinsRun run, CoinCountUp countUp)
+    {
         _countUps.Remove(countUp);
         AnnounceCoins();
+        _freeCoinRuns.Push(run);
     }
 
     /// <summary>A store purchase: "Coins" and "Eyes" go to the balances, any other name to the inventory.</summary>
@@ -233,7 +257,8 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
     // --- Inventory and skins --------------------------------------------------------------------------------
 
     /// <summary>The count of a pepper type or goods name, 0 when absent. Every frame: no allocation.</summary>
-    public int GetWeaponCount(string key) => _weaponsCache.Get(weapons.Value, key);
+    public int GetWeaponCount(string key) =>
+        weapons.IsPending ? _weaponsCache.Map.GetValueOrDefault(key) : _weaponsCache.Get(weapons.Value, key);
 
     public void AddWeapon(string key, int value)
     {
@@ -243,7 +268,7 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
             return;
         }
         map[key] = map.TryGetValue(key, out int count) ? count + value : value;
-        Store(_weaponsCache, weapons, map);
+        weapons.SetLater(_weaponsText ??= WeaponsText);
     }
 
     public void SubstractWeapon(string key, int value)
@@ -254,7 +279,7 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
             return;
         }
         map[key] = Math.Max(0, (map.TryGetValue(key, out int count) ? count : 0) - value);
-        Store(_weaponsCache, weapons, map);
+        weapons.SetLater(_weaponsText ??= WeaponsText);
     }
 
     public void AddZombieSkin(string key)
@@ -265,11 +290,12 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
             return;
         }
         map[key] = 1;
-        Store(_skinsCache, skins, map);
+        skins.SetLater(_skinsText ??= SkinsText);
     }
 
     /// <summary>Whether the skin is owned. Every frame: no allocation.</summary>
-    public bool HasZombieSkin(string key) => _skinsCache.Contains(skins.Value, key);
+    public bool HasZombieSkin(string key) =>
+        skins.IsPending ? _skinsCache.Map.ContainsKey(key) : _skinsCache.Contains(skins.Value, key);
 
     // --- Timers ---------------------------------------------------------------------------------------------
 
@@ -390,7 +416,7 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
     public void AddToScore(int value)
     {
         _score += value;
-        EventManager.TriggerEvent((int)EZestrovaEvents.ScoreChanged, BoxedInt.Of(_score));
+        EventManager.TriggerEvent((int)EZestrovaEvents.ScoreChanged, _scorePayload.With(_score));
         if (_score >= scoreToLevel)
         {
             _currentLevel++;
@@ -557,18 +583,19 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
         }
         else if (key == EyesKey)
         {
-            EventManager.TriggerEvent((int)EZestrovaEvents.EyesChanged, BoxedInt.Of(eyes.Value));
+            EventManager.TriggerEvent((int)EZestrovaEvents.EyesChanged, _eyesPayload.With(eyes.Value));
         }
     }
 
     private static double RealNow => World.Current.Clock.UnscaledNow;
 
-    private void AnnounceCoins() => EventManager.TriggerEvent((int)EZestrovaEvents.CoinsChanged, BoxedInt.Of(ShownCoins));
+    private void AnnounceCoins() => EventManager.TriggerEvent((int)EZestrovaEvents.CoinsChanged, _coinsPayload.With(ShownCoins));
 
     // The map to change, or none when the stored text is unreadable: a change must never replace it with less.
     private static SerializableDictionary<string, int>? EditableMap(GameDataMapCache cache, CloudString value)
     {
-        if (cache.Refresh(value.Value))
+        // A text still to be made is this map's own: the map is ahead of it and is the value.
+        if (value.IsPending || cache.Refresh(value.Value))
         {
             return cache.Map;
         }
@@ -576,10 +603,16 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
         return null;
     }
 
-    private static void Store(GameDataMapCache cache, CloudString value, SerializableDictionary<string, int> map)
+    // A changed map is the value from then on; its stored text is made when a save (or anything else) reads it, so
+    // a shot that spends a pepper makes no text.
+    private string WeaponsText() => StoredText(_weaponsCache);
+
+    private string SkinsText() => StoredText(_skinsCache);
+
+    private static string StoredText(GameDataMapCache cache)
     {
-        string text = GameDataFormats.EncodeMap(map);
-        value.Value = text;
-        cache.Stored(value.Value);
+        string text = GameDataFormats.EncodeMap(cache.Map);
+        cache.Stored(text);
+        return text;
     }
 }

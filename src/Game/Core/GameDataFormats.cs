@@ -32,7 +32,80 @@ public static class GameDataFormats
     public static string EncodeMap(SerializableDictionary<string, int> map)
     {
         ArgumentNullException.ThrowIfNull(map);
-        return FieldJson.Write(map).Replace('"', '+');
+        // Written straight into the one string when every key is a plain name (every save in play writes the
+        // inventory); a key that JSON would escape goes through the JSON writer.
+        int length = PlainMapLength(map);
+        if (length < 0)
+        {
+            return FieldJson.Write(map).Replace('"', '+');
+        }
+        return string.Create(length, map, static (span, m) => WritePlainMap(span, m));
+    }
+
+    private const string MapKeysOpen = "{+keys+:[";
+    private const string MapValuesOpen = "],+values+:[";
+    private const string MapClose = "]}";
+
+    // The encoded length, or -1 when a key holds a character the plain writer does not write.
+    private static int PlainMapLength(SerializableDictionary<string, int> map)
+    {
+        int length = MapKeysOpen.Length + MapValuesOpen.Length + MapClose.Length;
+        Span<char> digits = stackalloc char[12];
+        foreach (var pair in map)
+        {
+            var key = pair.Key;
+            for (int i = 0; i < key.Length; i++)
+            {
+                char c = key[i];
+                if (!(char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-' || c == '.' || c == ' '))
+                {
+                    return -1;
+                }
+            }
+            pair.Value.TryFormat(digits, out int written, default, CultureInfo.InvariantCulture);
+            length += key.Length + 2 + written;
+        }
+        if (map.Count > 1)
+        {
+            length += 2 * (map.Count - 1);
+        }
+        return length;
+    }
+
+    private static void WritePlainMap(Span<char> span, SerializableDictionary<string, int> map)
+    {
+        int at = Put(span, 0, MapKeysOpen);
+        bool first = true;
+        foreach (var pair in map)
+        {
+            if (!first)
+            {
+                span[at++] = ',';
+            }
+            first = false;
+            span[at++] = '+';
+            at = Put(span, at, pair.Key);
+            span[at++] = '+';
+        }
+        at = Put(span, at, MapValuesOpen);
+        first = true;
+        foreach (var pair in map)
+        {
+            if (!first)
+            {
+                span[at++] = ',';
+            }
+            first = false;
+            pair.Value.TryFormat(span[at..], out int written, default, CultureInfo.InvariantCulture);
+            at += written;
+        }
+        Put(span, at, MapClose);
+    }
+
+    private static int Put(Span<char> span, int at, string text)
+    {
+        text.AsSpan().CopyTo(span[at..]);
+        return at + text.Length;
     }
 
     /// <summary>

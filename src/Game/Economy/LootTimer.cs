@@ -122,7 +122,7 @@ public class LootTimer : Component
             return;
         }
         _shownSeconds = seconds;
-        timerValueText.Value = NumberText.Get(seconds);
+        timerValueText.SetNumber(seconds);
     }
 
     private void ClearSpawner()

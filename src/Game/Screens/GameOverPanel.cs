@@ -66,9 +66,9 @@ public class GameOverPanel : Panel
             {
                 bubble?.SetActive(false);
             }
-            SetText(highScoreLabel, NumberText.Get(data.HighScore));
+            highScoreLabel?.SetNumber(data.HighScore);
         }
-        SetText(coinsLabel, NumberText.Plus(coinsReward));
+        coinsLabel?.SetNumber(coinsReward, plusSign: true);
     }
 
     /// <summary>Bound to the restart button; hiding this screen is the button's own wiring.</summary>
@@ -114,7 +114,7 @@ public class GameOverPanel : Panel
             FlyCoins(scoreLabel?.RectTransform);
         }
         RefreshAdvertButton();
-        SetText(coinsLabel, NumberText.Plus(coinsReward));
+        coinsLabel?.SetNumber(coinsReward, plusSign: true);
         StartRoutine(CountUp(FirstStepDelay));
     }
 
@@ -132,7 +132,7 @@ public class GameOverPanel : Panel
         if (countUpScore != _shownCount)
         {
             _shownCount = countUpScore;
-            SetText(scoreLabel, NumberText.Get(countUpScore));
+            scoreLabel?.SetNumber(countUpScore);
         }
         int gameScore = GameScore;
         if (gameScore <= 0)

@@ -97,14 +97,14 @@ public class HUDPanel : Panel
         {
             return;
         }
-        SetText(coinsLabel, NumberText.Get(gameData.GetCoins()));
-        SetText(eyesLabel, NumberText.Get(gameData.GetEyes()));
+        SetNumber(coinsLabel, gameData.GetCoins());
+        SetNumber(eyesLabel, gameData.GetEyes());
     }
 
     public void OnCoinsChanged(object? data)
     {
         // A count-up announces every frame; only a new number pops.
-        if (SetText(coinsLabel, NumberText.Get(data is int value ? value : 0)))
+        if (SetNumber(coinsLabel, data is int value ? value : 0))
         {
             Pop(_coinsStep ??= StepCoins, ref _coinsPop);
         }
@@ -112,7 +112,7 @@ public class HUDPanel : Panel
 
     public void OnEyesChanged(object? data)
     {
-        if (SetText(eyesLabel, NumberText.Get(data is int value ? value : 0)))
+        if (SetNumber(eyesLabel, data is int value ? value : 0))
         {
             Pop(_eyesStep ??= StepEyes, ref _eyesPop);
         }
@@ -120,7 +120,7 @@ public class HUDPanel : Panel
 
     public void OnScoreChanged(object? data)
     {
-        if (SetText(scoreLabel, NumberText.Get(data is int value ? value : 0)))
+        if (SetNumber(scoreLabel, data is int value ? value : 0))
         {
             Pop(_scoreStep ??= StepScore, ref _scorePop);
         }
@@ -131,7 +131,7 @@ public class HUDPanel : Panel
     {
         if (Data is { } data)
         {
-            SetText(scoreLabel, NumberText.Get(data.Score));
+            SetNumber(scoreLabel, data.Score);
         }
         currentPepperSelection?.SetActive(true);
         bottomBar?.SetActive(true);
@@ -258,7 +258,14 @@ public class HUDPanel : Panel
             _shownPepperIndex = index;
             _shownPepperCount = count;
             // The plain pepper never runs out: no number at all.
-            SetText(peppersRemaining, count < 0 ? "" : NumberText.Get(count));
+            if (count < 0)
+            {
+                SetText(peppersRemaining, "");
+            }
+            else
+            {
+                SetNumber(peppersRemaining, count);
+            }
             if (peppersBadge is not null)
             {
                 peppersBadge.Enabled = count >= 0;
@@ -278,7 +285,7 @@ public class HUDPanel : Panel
         {
             _shownLevel = level;
             // Players count levels from 1.
-            levelLabel.Value = NumberText.Get(level + 1);
+            levelLabel.SetNumber(level + 1);
         }
     }
 
@@ -340,14 +347,28 @@ public class HUDPanel : Panel
         }
     }
 
-    /// <summary>Sets the text; true when it changed.</summary>
-    private static bool SetText(Text? label, string value)
+    /// <summary>Shows the number; true when it changed.</summary>
+    private static bool SetNumber(Text? label, int value)
     {
-        if (label is null || label.Value == value)
+        if (label is null)
         {
             return false;
         }
+        int version = label.ContentVersion;
+        label.SetNumber(value);
+        return label.ContentVersion != version;
+    }
+
+    /// <summary>Sets the text; true when it changed.</summary>
+    private static bool SetText(Text? label, string value)
+    {
+        if (label is null)
+        {
+            return false;
+        }
+        // By version, not by reading the text: a label showing a number would make its string to compare.
+        int version = label.ContentVersion;
         label.Value = value;
-        return true;
+        return label.ContentVersion != version;
     }
 }

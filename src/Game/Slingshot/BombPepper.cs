@@ -27,16 +27,13 @@ public class BombPepper : Projectile
     public override void GetThrown(Vector3 startPosition, Vector3 endPosition, Vector2 targetCell) =>
         ThrowAtCell(startPosition, endPosition, targetCell);
 
-    public override IEnumerator GetThrownToGroundRoutine(Vector3 startPosition, Vector3 endPosition)
-    {
-        yield return FlyToPoint(startPosition, endPosition, attenuate: true, tumble: true);
-        Explode();
-    }
+    /// <summary>The bomb goes off where it arrives, mouth open or shut.</summary>
+    protected internal override void OnFlownToPoint() => Explode();
 
-    public override IEnumerator GetThrownToZombieRoutine(Vector3 startPosition, Zombie zombie)
+    protected internal override bool OnFlownToMouth(Zombie zombie)
     {
-        yield return FlyToMouth(startPosition, zombie, attenuate: true, tumble: true);
         Explode();
+        return false;
     }
 
     /// <summary>

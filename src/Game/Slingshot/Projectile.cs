@@ -6,6 +6,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Routines;
 using Engine.UI;
 using Framework.General;
 using Framework.Pooling;
@@ -26,6 +27,8 @@ public class Projectile : OptimizedSceneObject, IBeginDragHandler, IDragHandler,
     public static float globalGravity = -9.81f;
 
     private static Quantizer? _quantizer;
+    private PepperFlight? _flight;
+    private Routine _flightRun;
     private static List<ParticleSystem>? _systemScratch;
 
     public float gravityScale = 1f;
@@ -170,98 +173,96 @@ public class Projectile : OptimizedSceneObject, IBeginDragHandler, IDragHandler,
     }
 
     /// <summary>A flight on an arc to a point on the ground, then <see cref="OnGroundHit"/>.</summary>
-    public virtual IEnumerator GetThrownToGroundRoutine(Vector3 startPosition, Vector3 endPosition)
-    {
-        yield return FlyToPoint(startPosition, endPosition, attenuate: true, tumble: true);
-        OnGroundHit();
-    }
+    public virtual IEnumerator GetThrownToGroundRoutine(Vector3 startPosition, Vector3 endPosition) =>
+        Flight.ToPoint(startPosition, endPosition, attenuate: true, tumble: true);
 
     /// <summary>
     /// A flight on an arc that homes on the zombie's moving mouth; an open mouth is a hit, a closed one drops the
     /// pepper to the ground.
     /// </summary>
-    public virtual IEnumerator GetThrownToZombieRoutine(Vector3 startPosition, Zombie zombie)
+    public virtual IEnumerator GetThrownToZombieRoutine(Vector3 startPosition, Zombie zombie) =>
+        Flight.ToMouth(startPosition, zombie, attenuate: true, tumble: true);
+
+    /// <summary>This pepper's flight routine, reused by every throw.</summary>
+    protected PepperFlight Flight => _flight ??= new PepperFlight(this);
+
+    /// <summary>On arriving at a point of the ground: the landing.</summary>
+    protected internal virtual void OnFlownToPoint() => OnGroundHit();
+
+    /// <summary>
+    /// On arriving at a zombie's mouth: an open one is a hit; a shut one shows the miss and the pepper falls
+    /// (return true to fall).
+    /// </summary>
+    protected internal virtual bool OnFlownToMouth(Zombie zombie)
     {
-        yield return FlyToMouth(startPosition, zombie, attenuate: true, tumble: true);
         if (IsMouthOpen(zombie))
         {
             OnZombieHit(zombie);
-            yield break;
+            return false;
         }
         SpawnEffect(missEffect, MouthOf(zombie));
-        yield return FallToGroundRoutine();
+        return true;
     }
 
     /// <summary>
-    /// The straight path from <paramref name="startPosition"/> to <paramref name="endPosition"/> lifted by the arc;
-    /// ends on the last flight frame (the pepper is not snapped to the end point).
+    /// The start of an arc from <paramref name="start"/> to <paramref name="end"/>: the trail starts drawing, and
+    /// the arc's duration, height and final tumble are fixed from the distance.
     /// </summary>
-    protected IEnumerator FlyToPoint(Vector3 startPosition, Vector3 endPosition, bool attenuate, bool tumble)
+    internal void BeginFlightFrom(Vector3 start, Vector3 end, bool attenuate, bool tumble, out float duration, out float height, out Vector3 turn)
     {
         BeginFlight();
-        float d = Vector3.Distance(endPosition, startPosition);
-        float height = d * MAX_PARABOLA_HEIGHT * (attenuate ? ArcAttenuation(d) : 1f);
-        float duration = d / speed;
-        var turn = FinalAngles(d, tumble);
-        var transform = CachedTransform;
-        for (float t = 0f; t < duration; t += Time.Delta)
-        {
-            float u = t / duration;
-            transform.Position = Vector3.Lerp(startPosition, endPosition, u) + Vector3.UnitY * (Curves.bounceCurve.Evaluate(u) * height);
-            transform.EulerAngles = turn * u;
-            yield return null;
-        }
+        float d = Vector3.Distance(end, start);
+        height = d * MAX_PARABOLA_HEIGHT * (attenuate ? ArcAttenuation(d) : 1f);
+        duration = d / speed;
+        turn = FinalAngles(d, tumble);
     }
 
-    /// <summary>As <see cref="FlyToPoint"/>, but the path ends at the zombie's mouth as it is each frame; the
-    /// distance, arc and duration are fixed at the start.</summary>
-    protected IEnumerator FlyToMouth(Vector3 startPosition, Zombie zombie, bool attenuate, bool tumble)
+    /// <summary>The straight path from start to end at <paramref name="u"/> (0..1), lifted by the arc.</summary>
+    internal void PlaceOnArc(Vector3 start, Vector3 end, float u, float height, Vector3 turn)
     {
-        BeginFlight();
-        float d = Vector3.Distance(MouthOf(zombie), startPosition);
-        float height = d * MAX_PARABOLA_HEIGHT * (attenuate ? ArcAttenuation(d) : 1f);
-        float duration = d / speed;
-        var turn = FinalAngles(d, tumble);
         var transform = CachedTransform;
-        for (float t = 0f; t < duration; t += Time.Delta)
-        {
-            float u = t / duration;
-            transform.Position = Vector3.Lerp(startPosition, MouthOf(zombie), u) + Vector3.UnitY * (Curves.bounceCurve.Evaluate(u) * height);
-            transform.EulerAngles = turn * u;
-            yield return null;
-        }
+        transform.Position = Vector3.Lerp(start, end, u) + Vector3.UnitY * (Curves.bounceCurve.Evaluate(u) * height);
+        transform.EulerAngles = turn * u;
     }
+
+    internal static Vector3 MouthOfZombie(Zombie zombie) => MouthOf(zombie);
 
     public void GetThrownToGround(Vector3 startPosition, Vector3 endPosition) =>
-        StartRoutine(GetThrownToGroundRoutine(startPosition, endPosition));
+        RunFlight(GetThrownToGroundRoutine(startPosition, endPosition));
 
     public void GetThrownToZombie(Vector3 startPosition, Zombie zombie) =>
-        StartRoutine(GetThrownToZombieRoutine(startPosition, zombie));
+        RunFlight(GetThrownToZombieRoutine(startPosition, zombie));
+
+    /// <summary>Runs a flight on this pepper; one still running (the same reused routine) is stopped first.</summary>
+    protected void RunFlight(IEnumerator flight)
+    {
+        if (_flightRun.IsRunning)
+        {
+            StopRoutine(_flightRun);
+        }
+        _flightRun = StartRoutine(flight);
+    }
 
     /// <summary>Drops the pepper under gravity until it reaches the ground (height 0), then despawns it.</summary>
-    public IEnumerator FallToGroundRoutine()
+    public IEnumerator FallToGroundRoutine() => Flight.Fall();
+
+    /// <summary>One frame of the fall; false once the pepper has landed (and despawned).</summary>
+    internal bool FallStep()
     {
         var body = CachedRigidbody;
         var transform = CachedTransform;
-        while (transform.Position.Y > 0f)
+        // No body to fall with: the pepper is simply put on the ground.
+        if (transform.Position.Y > 0f && body is not null)
         {
-            if (body is not null)
+            // Free first: the engine applies an impulse at once, and a frozen body would swallow the hop.
+            body.Constraints = RigidbodyConstraints.None;
+            if (!bounced)
             {
-                // Free first: the engine applies an impulse at once, and a frozen body would swallow the hop.
-                body.Constraints = RigidbodyConstraints.None;
-                if (!bounced)
-                {
-                    bounced = true;
-                    body.AddForce(new Vector3(0f, 1f, -1f) * flickForce, ForceMode.Impulse);
-                }
-                body.AddForce(Vector3.UnitY * (globalGravity * gravityScale), ForceMode.Acceleration);
+                bounced = true;
+                body.AddForce(new Vector3(0f, 1f, -1f) * flickForce, ForceMode.Impulse);
             }
-            else
-            {
-                // No body to fall with: the pepper is simply put on the ground.
-                break;
-            }
-            yield return null;
+            body.AddForce(Vector3.UnitY * (globalGravity * gravityScale), ForceMode.Acceleration);
+            return true;
         }
         if (body is not null)
         {
@@ -270,6 +271,7 @@ public class Projectile : OptimizedSceneObject, IBeginDragHandler, IDragHandler,
         PlayerSfx.Chilly(PlayerSfx.ChillyThud);
         SpawnEffect(groundHitEffect, GroundPoint(transform.Position));
         Despawn();
+        return false;
     }
 
     /// <summary>The landing: a thud and a puff of dust; the pepper despawns 1 s later.</summary>
@@ -403,11 +405,11 @@ public class Projectile : OptimizedSceneObject, IBeginDragHandler, IDragHandler,
         }
         if (nearest is not null && nearest.Health is { Value: > 0 })
         {
-            StartRoutine(GetThrownToZombieRoutine(startPosition, nearest));
+            RunFlight(GetThrownToZombieRoutine(startPosition, nearest));
         }
         else
         {
-            StartRoutine(GetThrownToGroundRoutine(startPosition, endPosition));
+            RunFlight(GetThrownToGroundRoutine(startPosition, endPosition));
         }
     }
 

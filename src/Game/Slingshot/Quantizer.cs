@@ -17,6 +17,8 @@ namespace Zestrova;
 /// </summary>
 public class Quantizer : Component
 {
+    private List<Zombie>? _atCell;
+
     public const string AimTextureProperty = "_MainTex";
     public const string PlaneTextureProperty = "_PlaneTex";
     public const string GridTextureProperty = "_GridTex";
@@ -140,28 +142,31 @@ public class Quantizer : Component
     /// The active zombies of the cell's column standing in its row or nearer the player (beyond the near edge
     /// included), in the engine's search order; none, not an empty list, when there is no such zombie. A cell left
     /// or right of the grid (the multi pepper's side pepper aimed past an edge column) has no column and no zombie:
-    /// truncating −0.7 would otherwise name column 0 and send two peppers at its zombie.
+    /// truncating −0.7 would otherwise name column 0 and send two peppers at its zombie. The list is the grid's
+    /// own, reused by the next call: read it at once.
     /// </summary>
     public List<Zombie>? GetZombieAtCell(Vector2 cell)
     {
+        _atCell ??= new List<Zombie>(4);
         if (cell.X < 0f || cell.X >= xCells)
         {
             return null;
         }
         int column = (int)cell.X;
         int row = (int)cell.Y;
-        List<Zombie>? kept = null;
+        var kept = _atCell;
+        kept.Clear();
         var all = ActiveZombies.Scan();
         for (int i = 0; i < all.Count; i++)
         {
             var c = WorldPlaneToCellPosition(all[i].Transform.Position);
             if ((int)c.X == column && (int)c.Y >= row)
             {
-                (kept ??= new List<Zombie>(4)).Add(all[i]);
+                kept.Add(all[i]);
             }
         }
         all.Clear();
-        return kept;
+        return kept.Count > 0 ? kept : null;
     }
 
     /// <summary>Paints one cell of the aim texture (indices outside land on the border) and uploads it.</summary>

@@ -27,25 +27,25 @@ public class RocketPepper : Projectile
         var zombie = ClosestZombie();
         if (zombie is not null && zombie.Health is { Value: > 0 })
         {
-            StartRoutine(GetThrownToZombieRoutine(startPosition, zombie));
+            RunFlight(GetThrownToZombieRoutine(startPosition, zombie));
         }
         else
         {
-            StartRoutine(GetThrownToGroundRoutine(startPosition, endPosition));
+            RunFlight(GetThrownToGroundRoutine(startPosition, endPosition));
         }
     }
 
     /// <summary>A flat-topped arc (no attenuation), nose turning over, then the landing.</summary>
-    public override IEnumerator GetThrownToGroundRoutine(Vector3 startPosition, Vector3 endPosition)
-    {
-        yield return FlyToPoint(startPosition, endPosition, attenuate: false, tumble: false);
-        OnGroundHit();
-    }
+    public override IEnumerator GetThrownToGroundRoutine(Vector3 startPosition, Vector3 endPosition) =>
+        Flight.ToPoint(startPosition, endPosition, attenuate: false, tumble: false);
 
     /// <summary>Homes on the mouth and always strikes on arrival: there is no fall.</summary>
-    public override IEnumerator GetThrownToZombieRoutine(Vector3 startPosition, Zombie zombie)
+    public override IEnumerator GetThrownToZombieRoutine(Vector3 startPosition, Zombie zombie) =>
+        Flight.ToMouth(startPosition, zombie, attenuate: false, tumble: false);
+
+    protected internal override bool OnFlownToMouth(Zombie zombie)
     {
-        yield return FlyToMouth(startPosition, zombie, attenuate: false, tumble: false);
         OnZombieHit(zombie);
+        return false;
     }
 }

@@ -24,7 +24,10 @@ public class Zombie : OptimizedSceneObject
     private const string SmokeAnimation = "animation";
 
     // Shared: the wait is immutable and spawns are frequent.
-    private static readonly WaitSeconds SmokeDelayWait = new(0.4f);
+    private const float SmokeDelaySeconds = 0.4f;
+
+    [NotSerialized]
+    private TimedCall? _smokeDelay;
 
     [Serialized]
     private float _speed = 1f;
@@ -194,7 +197,7 @@ public class Zombie : OptimizedSceneObject
                 // waypoint, not at the spawn point where it would be at the player's line at once.
                 walk.respawned = true;
             }
-            StartRoutine(SmokeDelay());
+            (_smokeDelay ??= new TimedCall(ShowBodyUnderSmoke)).Start(this, SmokeDelaySeconds);
             _mouthOpen = false;
         }
         if (!string.Equals(SceneObject.Name, DummyInstanceName, StringComparison.Ordinal))
@@ -253,14 +256,14 @@ public class Zombie : OptimizedSceneObject
         _subscribedSkeleton = skeleton;
     }
 
-    private IEnumerator SmokeDelay()
+    private bool ShowBodyUnderSmoke()
     {
-        yield return SmokeDelayWait;
         // The death sequence hid the body before the despawn; a recycled zombie shows again once the smoke is up.
         var body = SkeletonAnim;
         if (body is not null)
         {
             body.Enabled = true;
         }
+        return false;
     }
 }

@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using Engine.Core;
 using Engine.Rendering;
 using Framework.Audio;
@@ -125,7 +127,20 @@ internal static class ZombieGame
 
     /// <summary>The type's routes: the <see cref="NodesPath"/> on the scene object template name + "Routs".</summary>
     public static NodesPath? RoutesOf(string templateName) =>
-        World.Current.FindObject(templateName + ZombieStates.RoutesSuffix)?.GetComponent<NodesPath>();
+        World.Current.FindObject(RoutesNameOf(templateName))?.GetComponent<NodesPath>();
+
+    /// <summary>The name of the object holding a zombie type's routes, made once per type (it is asked per kill).</summary>
+    public static string RoutesNameOf(string templateName)
+    {
+        if (!RoutesNames.TryGetValue(templateName, out var name))
+        {
+            name = templateName + ZombieStates.RoutesSuffix;
+            RoutesNames[templateName] = name;
+        }
+        return name;
+    }
+
+    private static readonly Dictionary<string, string> RoutesNames = new(StringComparer.Ordinal);
 
     /// <summary>A zombie reached the player: the game is no longer running and no more peppers come.</summary>
     public static void StopTheGame()

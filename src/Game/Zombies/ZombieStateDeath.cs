@@ -13,6 +13,7 @@ public class ZombieStateDeath : ZombieStateBase
     public const float DespawnDelay = 0.6f;
     private const string AnalyticsPrefix = "s_";
 
+    private TimedCall? _finish;
     private string? _eventFor;
     private string _eventName = "";
 
@@ -29,9 +30,10 @@ public class ZombieStateDeath : ZombieStateBase
         walk.nextNodeNumber = 0;
         walk.respawned = true;
         ZombieGame.RewardCoins(5, 5, zombie.Mouth);
-        if (Enabled)
+        if (Enabled && SceneObject.ActiveInHierarchy)
         {
-            StartRoutine(Die());
+            float t = Die();
+            (_finish ??= new TimedCall(FinishDeath)).Start(this, t);
         }
     }
 
@@ -47,7 +49,8 @@ public class ZombieStateDeath : ZombieStateBase
         StopAllRoutines();
     }
 
-    private IEnumerator Die()
+    // The start of the death, up to the last impact; answers how long that impact plays.
+    private float Die()
     {
         var zombie = Owner!;
         var walk = WalkState!;
@@ -65,7 +68,13 @@ public class ZombieStateDeath : ZombieStateBase
         {
             player.zombieLevel++;
         }
-        yield return new WaitSeconds(t);
+        return t;
+    }
+
+    // After the last impact: the body goes, the score comes, the zombie returns to its pool.
+    private bool FinishDeath()
+    {
+        var zombie = Owner!;
         var body = zombie.CachedRenderer;
         if (body is not null)
         {
@@ -73,6 +82,7 @@ public class ZombieStateDeath : ZombieStateBase
         }
         GameData.Instance?.AddToScore(zombie.scoreValue);
         zombie.poolManaged?.Despawn(DespawnDelay);
+        return false;
     }
 
     private string EventName(string templateName)

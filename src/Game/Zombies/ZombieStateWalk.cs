@@ -19,6 +19,8 @@ namespace Zestrova;
 /// </summary>
 public class ZombieStateWalk : ZombieStateBase
 {
+    private TimedCall? _continueWalk;
+
     public const float AttackLineZ = 1f;
     private const float ReachDistance = 0.05f;
     private const float LastNodeRest = 0.1f;
@@ -191,7 +193,8 @@ public class ZombieStateWalk : ZombieStateBase
         if (animDuration > 0f && exitStanding)
         {
             exitStanding = false;
-            StartRoutine(ContinueWalk());
+            float wait = animSpeed != 1f ? animSpeed + 2f * animDuration : animDuration * cyclesNode[routeToTake];
+            (_continueWalk ??= new TimedCall(ContinueWalk)).Start(this, wait);
         }
         if (standing)
         {
@@ -328,14 +331,14 @@ public class ZombieStateWalk : ZombieStateBase
     internal static float LengthOf(SkeletonAnimation skeleton, string animation) =>
         skeleton.Data?.FindAnimation(animation)?.Duration ?? 0f;
 
-    private IEnumerator ContinueWalk()
+    // The stop's wait is over: on along the route.
+    private bool ContinueWalk()
     {
-        float wait = animSpeed != 1f ? animSpeed + 2f * animDuration : animDuration * cyclesNode[routeToTake];
-        yield return new WaitSeconds(wait);
         standing = false;
         animDuration = 0f;
         mouthOpened = mouthWalking[nextNodeNumber];
         Reanimate();
+        return false;
     }
 
     private NodesPath? PathOf(string templateName)
@@ -345,7 +348,7 @@ public class ZombieStateWalk : ZombieStateBase
             return _path;
         }
         _pathFor = templateName;
-        _path = World.Current.FindObject(templateName + ZombieStates.RoutesSuffix)?.GetComponent<NodesPath>();
+        _path = World.Current.FindObject(ZombieGame.RoutesNameOf(templateName))?.GetComponent<NodesPath>();
         if (_path is null)
         {
             Log.Error("Zombie " + SceneObject.Path + " has no route: no scene object '" + templateName + ZombieStates.RoutesSuffix + "' with a NodesPath.");

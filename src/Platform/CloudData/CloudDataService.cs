@@ -470,11 +470,19 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
 
     internal void SetText(CloudEntry entry, string value)
     {
-        if (string.Equals(entry.Text, value, StringComparison.Ordinal))
+        // Compared without making a text still to be made: the set replaces it anyway.
+        if (!entry.HasPendingText && string.Equals(entry.Text, value, StringComparison.Ordinal))
         {
             return;
         }
         entry.Text = value;
+        entry.Time = AppClock.UtcNow.Ticks;
+        MarkDirty();
+    }
+
+    internal void SetTextLater(CloudEntry entry, Func<string> produce)
+    {
+        entry.SetPendingText(produce);
         entry.Time = AppClock.UtcNow.Ticks;
         MarkDirty();
     }

@@ -1,3 +1,4 @@
+using System;
 using System.Globalization;
 
 namespace Platform.CloudData;
@@ -32,7 +33,32 @@ public sealed class CloudEntry
 
     public long Number { get; internal set; }
 
-    public string? Text { get; internal set; }
+    /// <summary>The text; one set to be made later (<see cref="SetPendingText"/>) is made when first read.</summary>
+    public string? Text
+    {
+        get
+        {
+            if (_pendingText is { } produce)
+            {
+                _pendingText = null;
+                _text = produce();
+            }
+            return _text;
+        }
+        internal set
+        {
+            _pendingText = null;
+            _text = value;
+        }
+    }
+
+    /// <summary>Whether the text has changed and is still to be made.</summary>
+    public bool HasPendingText => _pendingText is not null;
+
+    private string? _text;
+    private Func<string>? _pendingText;
+
+    internal void SetPendingText(Func<string> produce) => _pendingText = produce;
 
     /// <summary>A currency's value when it last matched the cloud; the difference is this device's unsynced change.</summary>
     public long Base { get; internal set; }

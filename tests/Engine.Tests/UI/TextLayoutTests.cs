@@ -160,4 +160,38 @@ public sealed class TextLayoutTests : UIFixture
         _ = t.Mesh;
         Assert.Equal(12, t.ResolvedSize);
     }
+
+    [Fact]
+    public void A_number_lays_out_as_its_text_makes_no_string_until_read_and_a_text_set_afterwards_replaces_it()
+    {
+        var byNumber = Label("", new Vector2(400f, 100f));
+        var byText = Label("+1234", new Vector2(400f, 100f));
+        byNumber.SetNumber(1234, plusSign: true);
+        Assert.Equal(byText.Mesh.VertexCount, byNumber.Mesh.VertexCount);
+        Assert.Equal(byText.Mesh.Positions[^1], byNumber.Mesh.Positions[^1]);
+        Assert.Equal("+1234", byNumber.GetLine(0).ToString());
+
+        // A counter moving every frame: no string, and an unchanged number is not a change.
+        for (int warm = 0; warm < 3; warm++)
+        {
+            byNumber.SetNumber(-warm);
+            _ = byNumber.Mesh;
+        }
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (int v = 0; v < 200; v++)
+        {
+            byNumber.SetNumber(v * 37);
+            _ = byNumber.Mesh;
+        }
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        int version = byNumber.ContentVersion;
+        byNumber.SetNumber(199 * 37);
+        Assert.Equal(version, byNumber.ContentVersion);
+
+        Assert.Equal("7363", byNumber.Value);
+        byNumber.Value = "7363"; // the same characters, but now a text: the label changes mode, not looks
+        Assert.Equal("7363", byNumber.GetLine(0).ToString());
+        byNumber.SetNumber(-5);
+        Assert.Equal("-5", byNumber.Value);
+    }
 }

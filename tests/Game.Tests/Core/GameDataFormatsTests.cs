@@ -89,4 +89,20 @@ public class GameDataFormatsTests
         Assert.True(GameDataFormats.TryDecodeMap("", out var empty, out _));
         Assert.Empty(empty);
     }
+
+    [Theory]
+    [InlineData(new string[0], new int[0])]
+    [InlineData(new[] { "SpeedyPepper" }, new[] { 0 })]
+    [InlineData(new[] { "HotPepper", "Bomb-Pepper_2", "a.b c" }, new[] { 12, -3, int.MaxValue })]
+    [InlineData(new[] { "Quote\"d", "Ünïcode" }, new[] { 1, 2 })] // written by the JSON writer
+    public void The_plain_map_writer_writes_what_the_json_writer_writes(string[] keys, int[] values)
+    {
+        var map = new SerializableDictionary<string, int>();
+        for (int i = 0; i < keys.Length; i++)
+        {
+            map[keys[i]] = values[i];
+        }
+
+        Assert.Equal(Platform.Json.FieldJson.Write(map).Replace('"', '+'), GameDataFormats.EncodeMap(map));
+    }
 }

@@ -68,6 +68,47 @@ public sealed class CloudDataServiceTests : HostedTest, IDisposable
     }
 
     [Fact]
+    public void A_text_set_for_later_is_made_once_by_the_save_that_reads_it_and_a_plain_set_drops_it()
+    {
+        int made = 0;
+        using (var run = Run())
+        {
+            run.Text.SetLater(() => { made++; return "{+keys+:[+A+],+values+:[3]}"; });
+            Assert.True(run.Text.IsPending);
+            Assert.Equal(0, made);
+
+            run.Service.SaveDeviceNow();
+
+            Assert.Equal(1, made);
+            Assert.False(run.Text.IsPending);
+            Assert.Equal("{+keys+:[+A+],+values+:[3]}", run.Text.Value);
+            Assert.Equal(1, made);
+
+            // A plain set wins over a text still to be made, which is then never made.
+            run.Text.SetLater(() => { made++; return "stale"; });
+            run.Text.Value = "{+keys+:[],+values+:[]}";
+            Assert.False(run.Text.IsPending);
+        }
+        using var again = Run(cloud: null);
+
+        Assert.Equal("{+keys+:[],+values+:[]}", again.Text.Value);
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
+    public void A_text_set_for_later_counts_as_a_change_and_reaches_the_device_store_without_an_explicit_save()
+    {
+        using var run = Run();
+        run.Service.Flush();
+        run.Text.SetLater(() => "{+keys+:[+Later+],+values+:[1]}");
+        run.Service.Update(10.0);
+        run.Service.Update(13.0);
+        run.Service.RunPending();
+
+        Assert.True(SpinWait.SpinUntil(() => File.ReadAllText(SavePath).Contains("Later", StringComparison.Ordinal), 2000));
+    }
+
+    [Fact]
     public void A_change_reaches_the_device_store_after_the_save_delay_without_an_explicit_save()
     {
         using var run = Run();

@@ -377,7 +377,7 @@ public class StorePanel : AdPanelBase
     {
         if (label is not null)
         {
-            label.Value = NumberText.Get(value);
+            label.SetNumber(value);
         }
     }
 }

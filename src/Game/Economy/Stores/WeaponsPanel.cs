@@ -323,7 +323,7 @@ public class WeaponsPanel : AdPanelBase
         if (coinsLabel is not null && coins != _shownCoins)
         {
             _shownCoins = coins;
-            coinsLabel.Value = NumberText.Get(coins);
+            coinsLabel.SetNumber(coins);
         }
     }
 
