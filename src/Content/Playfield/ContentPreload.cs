@@ -18,9 +18,13 @@ public static class ContentPreload
     private static Task? _all;
 
     /// <summary>Starts once; later calls return the same task.</summary>
-    public static Task Start() =>
-        _all ??= Task.WhenAll(
-            Task.Run(PlayfieldSounds.Prepare),
+    public static Task Start()
+    {
+        if (_all is not null)
+        {
+            return _all;
+        }
+        var painting = Task.WhenAll(
             // The store's busts are drawn from the zombies' atlases, so they follow the cast.
             Task.Run(static () =>
             {
@@ -34,4 +38,9 @@ public static class ContentPreload
                 _ = ScreenIcons.Build();
             }),
             Task.Run(static () => _ = GameArt.Build()));
+        // Songs that must be rendered (a first start) wait for the painting: their scratch on top of the
+        // painters' would make the start's memory peak.
+        _all = Task.WhenAll(painting, Task.Run(() => PlayfieldSounds.Prepare(painting)));
+        return _all;
+    }
 }
