@@ -17,8 +17,13 @@ public static class ContentPreload
 {
     private static Task? _all;
 
-    /// <summary>Starts once; later calls return the same task.</summary>
-    public static Task Start()
+    /// <summary>
+    /// Starts once; later calls return the same task. With <paramref name="songsAfterPainting"/> (headless, where
+    /// memory counts more than a song ready early), songs that must be rendered wait for the painting: their
+    /// scratch on top of the painters' would make the start's memory peak. A window renders them at once, so the
+    /// menu's song is ready sooner and the first frames do not share the cores with it.
+    /// </summary>
+    public static Task Start(bool songsAfterPainting = false)
     {
         if (_all is not null)
         {
@@ -38,9 +43,7 @@ public static class ContentPreload
                 _ = ScreenIcons.Build();
             }),
             Task.Run(static () => _ = GameArt.Build()));
-        // Songs that must be rendered (a first start) wait for the painting: their scratch on top of the
-        // painters' would make the start's memory peak.
-        _all = Task.WhenAll(painting, Task.Run(() => PlayfieldSounds.Prepare(painting)));
+        _all = Task.WhenAll(painting, Task.Run(() => PlayfieldSounds.Prepare(songsAfterPainting ? painting : null)));
         return _all;
     }
 }
