@@ -64,9 +64,10 @@ public static class Program
         {
             // Nothing draws headless: painted art keeps its sizes and sprites, not its pixels.
             Engine.Rendering.Texture2D.KeepFinalPixels = !options.Headless;
-            // Art and sound get going on other cores while the window opens.
+            // Art and sound get going on other cores while the window opens; headless, songs to render wait
+            // for the painting (memory over an early song).
             PlayfieldSounds.CacheFolder = AppInfo.CachePath;
-            ContentPreload.Start();
+            ContentPreload.Start(songsAfterPainting: options.Headless);
         }
         DebbugingButtons.DevMode = options.Dev;
         int seed = options.Seed ?? Environment.TickCount;

@@ -80,37 +80,25 @@ public static class GameSounds
         var clips = Render(out _, withSongs: false);
         var handed = new Dictionary<string, AudioClip>(clips, StringComparer.Ordinal);
         // A song asked for before the background has reached it is rendered there and then by whoever asks; one
-        // under way is waited for. Either way it is rendered once. Once the file is written, songs come from it.
-        var pending = new Dictionary<string, Lazy<AudioClip>>(StringComparer.Ordinal);
+        // under way is waited for. Either way it is rendered once. Once written to the cache, a song is let go
+        // and read back from the file when it is played.
+        var songs = new Dictionary<string, SongInFlight>(StringComparer.Ordinal);
         foreach (string path in SoundPaths.Songs)
         {
-            pending[path] = new Lazy<AudioClip>(SoundCatalog.Design(path).Render, LazyThreadSafetyMode.ExecutionAndPublication);
-            handed[path] = SongFrom(cacheFolder, key, path, pending);
+            var song = new SongInFlight(path);
+            songs[path] = song;
+            handed[path] = song.Clip(cacheFolder, key);
         }
-        background = RenderSongsThenSave(cacheFolder, key, clips, pending, holdSongs);
+        background = RenderSongsThenSave(cacheFolder, key, clips, songs, holdSongs);
         return handed;
     }
 
-    // Apart from the loaders, so that they capture nothing that holds the rendered songs once they are written.
-    private static AudioClip SongFrom(string folder, Guid key, string path, Dictionary<string, Lazy<AudioClip>> pending)
-    {
-        int frames = Songs.Frames(path);
-        var render = RenderOne(path);
-        return AudioClip.Deferred(path, Synth.Rate, 2, frames, () =>
-        {
-            Lazy<AudioClip>? rendering;
-            lock (pending)
-            {
-                pending.TryGetValue(path, out rendering);
-            }
-            return rendering is not null
-                ? rendering.Value
-                : SoundCache.ReadOrMake(folder, key, path, Synth.Rate, 2, frames, null, render);
-        });
-    }
-
-    private static Task RenderSongsThenSave(string folder, Guid key, Dictionary<string, AudioClip> clips,
-        Dictionary<string, Lazy<AudioClip>> pending, Task? hold)
+    /// <summary>
+    /// Writes the effects into a new cache file, then renders each song in turn, writes it and lets its samples
+    /// go, so no more than one rendered song waits in memory for the file; last the file is put in place.
+    /// </summary>
+    private static Task RenderSongsThenSave(string folder, Guid key, Dictionary<string, AudioClip> effects,
+        Dictionary<string, SongInFlight> songs, Task? hold)
     {
         return Task.Run(async () =>
         {
@@ -118,16 +106,17 @@ public static class GameSounds
             {
                 await hold.ConfigureAwait(false);
             }
+            using var file = SoundCacheFile.Begin(folder, key, effects.Count + SoundPaths.Songs.Length);
+            foreach (var pair in effects)
+            {
+                file?.Add(pair.Key, pair.Value, out _, out _);
+            }
+            effects.Clear();
             foreach (string path in SoundPaths.Songs)
             {
-                clips[path] = pending[path].Value;
+                songs[path].RenderAndWrite(file);
             }
-            SoundCache.Save(folder, key, clips);
-            lock (pending)
-            {
-                pending.Clear();
-            }
-            clips.Clear();
+            file?.Publish();
             // The songs' scratch and samples are garbage now: hand them back once, not after every song.
             MemoryCompaction.Compact();
         });
@@ -136,7 +125,7 @@ public static class GameSounds
     private static bool IsSong(string path) => Array.IndexOf(SoundPaths.Songs, path) >= 0;
 
     /// <summary>Renders the one clip at <paramref name="path"/> again (a song whose samples are not at hand).</summary>
-    private static Func<AudioClip> RenderOne(string path)
+    internal static Func<AudioClip> RenderOne(string path)
     {
         var render = SoundCatalog.Design(path).Render;
         return () =>

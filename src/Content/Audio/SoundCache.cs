@@ -23,10 +23,10 @@ namespace Content.Audio;
 public static class SoundCache
 {
     public const string FileName = "sounds.bin";
-    private const int Version = 2;
+    internal const int Version = 2;
     private const int MaxClips = 4096;
     private const int MaxPathBytes = 1024;
-    private static ReadOnlySpan<byte> Magic => "ZSNDCACH"u8;
+    internal static ReadOnlySpan<byte> Magic => "ZSNDCACH"u8;
 
     /// <summary>The build the clips come from: the synthesiser's code is this assembly, so its identity changes with it.</summary>
     public static Guid BuildKey { get; } = typeof(SoundCache).Assembly.ManifestModule.ModuleVersionId;
@@ -86,26 +86,20 @@ public static class SoundCache
     /// </summary>
     public static bool Save(string folder, Guid key, IReadOnlyDictionary<string, AudioClip> clips)
     {
-        string path = PathIn(folder);
-        string temp = TempPathIn(folder);
-        try
+        ArgumentNullException.ThrowIfNull(clips);
+        using var file = SoundCacheFile.Begin(folder, key, clips.Count);
+        if (file is null)
         {
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16, FileOptions.None))
-            {
-                Encode(stream, key, clips);
-                // Down to the disk before the rename publishes it.
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("Could not write the sound cache '" + path + "': " + e.Message);
-            TryDelete(temp);
             return false;
         }
+        foreach (var pair in clips)
+        {
+            if (!file.Add(pair.Key, pair.Value, out _, out _))
+            {
+                return false;
+            }
+        }
+        return file.Publish();
     }
 
     /// <summary>
@@ -323,18 +317,6 @@ public static class SoundCache
         }
     }
 
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left for the next save to overwrite.
-        }
-    }
-
     private const string StaleBuild = "another build";
 
     /// <summary>The file's bytes as <see cref="Save"/> writes them (tests).</summary>
@@ -348,55 +330,12 @@ public static class SoundCache
     /// <summary>Writes the cache to <paramref name="stream"/>, a few kilobytes of samples at a time.</summary>
     internal static void Encode(Stream stream, Guid key, IReadOnlyDictionary<string, AudioClip> clips)
     {
-        var sum = new Checksum();
-        Span<byte> field = stackalloc byte[16];
-        void Put(Stream s, ref Checksum c, ReadOnlySpan<byte> bytes)
-        {
-            c.Add(bytes);
-            s.Write(bytes);
-        }
-        void PutInt(Stream s, ref Checksum c, Span<byte> f, int value)
-        {
-            BinaryPrimitives.WriteInt32LittleEndian(f, value);
-            Put(s, ref c, f[..4]);
-        }
-        Put(stream, ref sum, Magic);
-        PutInt(stream, ref sum, field, Version);
-        key.TryWriteBytes(field);
-        Put(stream, ref sum, field);
-        PutInt(stream, ref sum, field, clips.Count);
-        const int Chunk = 8192;
-        var floats = new float[Chunk];
-        var pcm = new short[Chunk];
+        var writer = new SoundCacheWriter(stream, key, clips.Count);
         foreach (var pair in clips)
         {
-            var clip = pair.Value;
-            byte[] name = Encoding.UTF8.GetBytes(pair.Key);
-            PutInt(stream, ref sum, field, name.Length);
-            Put(stream, ref sum, name);
-            PutInt(stream, ref sum, field, clip.Frequency);
-            PutInt(stream, ref sum, field, clip.Channels);
-            PutInt(stream, ref sum, field, clip.Samples);
-            int count = clip.Samples * clip.Channels;
-            for (int at = 0; at < count; at += Chunk)
-            {
-                int n = Math.Min(Chunk, count - at);
-                // Offsets are in frames; chunks are whole frames as the chunk size is even.
-                clip.GetData(floats.AsSpan(0, n), at / clip.Channels);
-                for (int i = 0; i < n; i++)
-                {
-                    pcm[i] = (short)Math.Clamp((int)MathF.Round(floats[i] * 32767f), -32767, 32767);
-                }
-                var chunk = pcm.AsSpan(0, n);
-                if (!BitConverter.IsLittleEndian)
-                {
-                    BinaryPrimitives.ReverseEndianness(chunk, chunk);
-                }
-                Put(stream, ref sum, MemoryMarshal.AsBytes(chunk));
-            }
+            writer.Add(pair.Key, pair.Value, out _);
         }
-        BinaryPrimitives.WriteUInt64LittleEndian(field, sum.Finish());
-        stream.Write(field[..8]);
+        writer.Finish();
     }
 
     /// <summary>Reads a cache from its bytes (tests).</summary>

@@ -17,10 +17,19 @@ public static class ContentPreload
 {
     private static Task? _all;
 
-    /// <summary>Starts once; later calls return the same task.</summary>
-    public static Task Start() =>
-        _all ??= Task.WhenAll(
-            Task.Run(PlayfieldSounds.Prepare),
+    /// <summary>
+    /// Starts once; later calls return the same task. With <paramref name="songsAfterPainting"/> (headless, where
+    /// memory counts more than a song ready early), songs that must be rendered wait for the painting: their
+    /// scratch on top of the painters' would make the start's memory peak. A window renders them at once, so the
+    /// menu's song is ready sooner and the first frames do not share the cores with it.
+    /// </summary>
+    public static Task Start(bool songsAfterPainting = false)
+    {
+        if (_all is not null)
+        {
+            return _all;
+        }
+        var painting = Task.WhenAll(
             // The store's busts are drawn from the zombies' atlases, so they follow the cast.
             Task.Run(static () =>
             {
@@ -34,4 +43,7 @@ public static class ContentPreload
                 _ = ScreenIcons.Build();
             }),
             Task.Run(static () => _ = GameArt.Build()));
+        _all = Task.WhenAll(painting, Task.Run(() => PlayfieldSounds.Prepare(songsAfterPainting ? painting : null)));
+        return _all;
+    }
 }

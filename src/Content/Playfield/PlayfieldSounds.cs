@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Runtime.CompilerServices;
+using System.Threading.Tasks;
 using Content.Audio;
 using Engine.Assets;
 using Engine.Audio;
@@ -16,14 +17,23 @@ namespace Content.Playfield;
 /// </summary>
 public static class PlayfieldSounds
 {
-    private static readonly Lazy<Dictionary<string, AudioClip>> RenderedClips = new(static () => GameSounds.RenderCached(CacheFolder));
+    private static readonly Lazy<Dictionary<string, AudioClip>> RenderedClips = new(static () => GameSounds.RenderCached(CacheFolder, _songsAfter, out _));
+    private static Task? _songsAfter;
     private static readonly ConditionalWeakTable<AssetArchive, Dictionary<string, SoundCollection>> ByArchive = new();
 
     /// <summary>Where rendered clips are kept between runs (the App sets the user's cache folder); none in tests.</summary>
     public static string? CacheFolder { get; set; }
 
-    /// <summary>Renders (or reads) the clips now, so a later <see cref="For"/> finds them ready; safe from any thread.</summary>
-    public static void Prepare() => _ = RenderedClips.Value;
+    /// <summary>
+    /// Renders (or reads) the clips now, so a later <see cref="For"/> finds them ready; safe from any thread. Songs
+    /// that must be rendered wait behind the start for <paramref name="songsAfter"/> (the start-up painting, whose
+    /// peak they would otherwise add to); one played before then is rendered when it is asked for.
+    /// </summary>
+    public static void Prepare(Task? songsAfter = null)
+    {
+        _songsAfter ??= songsAfter;
+        _ = RenderedClips.Value;
+    }
 
     /// <summary>The collection each sound host plays from, by host name ("MenuSounds", "MusicPlayer", ...).</summary>
     public static IReadOnlyDictionary<string, SoundCollection> For(AssetArchive archive)

@@ -311,6 +311,39 @@ public sealed class GameSoundsTests : HostedTest
         }
     }
 
+    /// <summary>
+    /// A first start keeps no song in memory once it is in the cache file: with the file gone afterwards, a song
+    /// played is rendered again (and says so) rather than taken from a copy kept aside. The same song played
+    /// while the file is there comes straight from it.
+    /// </summary>
+    [Fact]
+    public async System.Threading.Tasks.Task A_first_start_lets_each_song_go_once_it_is_written()
+    {
+        string folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "zestrova-sounds-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var first = GameSounds.RenderCached(folder, null, out var background);
+            await background.WaitAsync(TimeSpan.FromMinutes(2));
+            var menus = first[SoundPaths.SongMenus];
+            menus.Load();
+            Assert.True(Samples(menus).AsSpan().SequenceEqual(Samples(Shared.Value.Clips[SoundPaths.SongMenus])));
+            Assert.False(Engine.Diagnostics.Log.Contains(Engine.Diagnostics.LogLevel.Info, "no longer holds"));
+
+            System.IO.File.Delete(SoundCache.PathIn(folder));
+            var game = first[SoundPaths.SongGame];
+            game.Load();
+            Assert.True(Engine.Diagnostics.Log.Contains(Engine.Diagnostics.LogLevel.Info, "no longer holds 'Sound/Songs/Game'"));
+            Assert.True(Samples(game).AsSpan().SequenceEqual(Samples(Shared.Value.Clips[SoundPaths.SongGame])));
+        }
+        finally
+        {
+            if (System.IO.Directory.Exists(folder))
+            {
+                System.IO.Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
     /// <summary>A song runs the two sides of its room one at a time or side by side; either way is the stereo room.</summary>
     [Fact]
     public void The_room_run_one_side_at_a_time_matches_both_at_once()
