@@ -298,11 +298,12 @@ public static class SoundCache
     }
 
     // A run that ended while writing the cache leaves its temporary file (tens of megabytes): it is never read,
-    // so it goes. Only ever this one name: the folder may hold the player's own files.
+    // so it goes. Only ever this one name: the folder may hold the player's own files. One written to in the last
+    // minutes may be another run's write in progress (two starts at once), and is left to it.
     private static void RemoveLeftoverTemp(string folder)
     {
         string temp = TempPathIn(folder);
-        if (!File.Exists(temp))
+        if (!File.Exists(temp) || Engine.Hosting.AppClock.UtcNow - File.GetLastWriteTimeUtc(temp) < LeftoverAge)
         {
             return;
         }
@@ -316,6 +317,8 @@ public static class SoundCache
             Log.Warning("Could not remove the leftover temporary file '" + temp + "': " + e.Message);
         }
     }
+
+    private static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(5);
 
     private const string StaleBuild = "another build";
 

@@ -113,6 +113,7 @@ public sealed class SoundCacheTests : HostedTest, IDisposable
         }
         Directory.CreateDirectory(_folder);
         File.WriteAllBytes(SoundCache.TempPathIn(_folder), new byte[4096]);
+        File.SetLastWriteTimeUtc(SoundCache.TempPathIn(_folder), Engine.Hosting.AppClock.UtcNow.AddHours(-1));
         File.WriteAllText(Path.Combine(_folder, "mine.tmp"), "the player's");
 
         var back = SoundCache.Load(_folder, Key);
@@ -211,5 +212,17 @@ public sealed class SoundCacheTests : HostedTest, IDisposable
         public bool Equals(float x, float y) => MathF.Abs(x - y) <= tolerance;
 
         public int GetHashCode(float obj) => 0;
+    }
+
+    [Fact]
+    public void A_temporary_file_written_to_just_now_is_another_runs_write_and_is_left_to_it()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllBytes(SoundCache.TempPathIn(_folder), new byte[16]);
+        File.SetLastWriteTimeUtc(SoundCache.TempPathIn(_folder), Engine.Hosting.AppClock.UtcNow.AddSeconds(-10));
+
+        _ = SoundCache.Load(_folder, Key);
+
+        Assert.True(File.Exists(SoundCache.TempPathIn(_folder)));
     }
 }
