@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Generic;
 using System.Diagnostics.CodeAnalysis;
 using Engine.Core;
@@ -25,11 +24,88 @@ public class ConfettiParticles : Component
     public ParticleSystem? skinLightSystem;
     public ParticleSystem? pepperLightSystem;
 
-    public static void Play(float duration) => instance!.StartRoutine(instance.PlayRoutine(duration));
+    // A timed burst switches its group on now and off when its own wait ends, in real time (bursts play over a
+    // frozen game); overlapping calls each switch it off at their own end, so the earliest one ends the effect.
+    // The ends wait in lists the component keeps, so a burst allocates nothing; going inactive cuts them short.
+    public static void Play(float duration) => instance!.Begin(instance._confettiEnds, duration, Group.Confetti);
 
-    public static void PlayLights(float duration) => instance!.StartRoutine(instance.PlayLightsRoutine(duration));
+    public static void PlayLights(float duration) => instance!.Begin(instance._lightsEnds, duration, Group.Lights);
 
-    public static void PlayPepperLights(float duration) => instance!.StartRoutine(instance.PlayPepperLightsRoutine(duration));
+    public static void PlayPepperLights(float duration) => instance!.Begin(instance._pepperLightsEnds, duration, Group.PepperLights);
+
+    private enum Group
+    {
+        Confetti,
+        Lights,
+        PepperLights,
+    }
+
+    private readonly List<double> _confettiEnds = new(4);
+    private readonly List<double> _lightsEnds = new(4);
+    private readonly List<double> _pepperLightsEnds = new(4);
+
+    private void Begin(List<double> ends, float duration, Group group)
+    {
+        if (!SceneObject.ActiveInHierarchy || IsDestroyed)
+        {
+            return;
+        }
+        SwitchGroup(group, true);
+        ends.Add(World.Current.Clock.UnscaledNow + duration);
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (_confettiEnds.Count + _lightsEnds.Count + _pepperLightsEnds.Count == 0)
+        {
+            return;
+        }
+        double now = World.Current.Clock.UnscaledNow;
+        EndDue(_confettiEnds, now, Group.Confetti);
+        EndDue(_lightsEnds, now, Group.Lights);
+        EndDue(_pepperLightsEnds, now, Group.PepperLights);
+    }
+
+    protected override void OnDeactivated()
+    {
+        _confettiEnds.Clear();
+        _lightsEnds.Clear();
+        _pepperLightsEnds.Clear();
+        base.OnDeactivated();
+    }
+
+    private void EndDue(List<double> ends, double now, Group group)
+    {
+        for (int i = ends.Count - 1; i >= 0; i--)
+        {
+            if (now + 1e-5 >= ends[i])
+            {
+                ends.RemoveAt(i);
+                SwitchGroup(group, false);
+            }
+        }
+    }
+
+    private void SwitchGroup(Group group, bool on)
+    {
+        switch (group)
+        {
+            case Group.Confetti:
+                SetEmissionEnabled(on);
+                break;
+            case Group.Lights:
+                SetEmissionLightsEnabled(on);
+                break;
+            default:
+                if (!on)
+                {
+                    World.Current.FindFirst<IFreePepperDisplay>()?.HideChilly();
+                }
+                SetEmissionPepperLightsEnabled(on);
+                break;
+        }
+    }
 
     public static void PlayScoreLights() => instance!.SetEmissionScoreLightsEnabled(true);
 
@@ -96,26 +172,4 @@ public class ConfettiParticles : Component
     }
 
     private ParticleSystem? ChildSystem(string name) => Transform.Find(name)?.SceneObject.GetComponent<ParticleSystem>();
-
-    private IEnumerator PlayRoutine(float duration)
-    {
-        SetEmissionEnabled(true);
-        yield return new WaitRealSeconds(duration);
-        SetEmissionEnabled(false);
-    }
-
-    private IEnumerator PlayLightsRoutine(float duration)
-    {
-        SetEmissionLightsEnabled(true);
-        yield return new WaitRealSeconds(duration);
-        SetEmissionLightsEnabled(false);
-    }
-
-    private IEnumerator PlayPepperLightsRoutine(float duration)
-    {
-        SetEmissionPepperLightsEnabled(true);
-        yield return new WaitRealSeconds(duration);
-        World.Current.FindFirst<IFreePepperDisplay>()?.HideChilly();
-        SetEmissionPepperLightsEnabled(false);
-    }
 }

@@ -53,8 +53,9 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
     // Finished count-up routines, reused by the next payment.
     private readonly Stack<AddCoinsRun> _freeCoinRuns = new();
     private readonly GameDataMapCache _skinsCache = new(SkinsKey);
-    private Func<string>? _weaponsText;
-    private Func<string>? _skinsText;
+    // A changed map is the value from then on; a save writes its text without making a string.
+    private StoredMapText? _weaponsText;
+    private StoredMapText? _skinsText;
     private Action? _saveForPanels;
 
     /// <summary>
@@ -268,7 +269,7 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
             return;
         }
         map[key] = map.TryGetValue(key, out int count) ? count + value : value;
-        weapons.SetLater(_weaponsText ??= WeaponsText);
+        weapons.SetLater(_weaponsText ??= new StoredMapText(_weaponsCache));
     }
 
     public void SubstractWeapon(string key, int value)
@@ -279,7 +280,7 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
             return;
         }
         map[key] = Math.Max(0, (map.TryGetValue(key, out int count) ? count : 0) - value);
-        weapons.SetLater(_weaponsText ??= WeaponsText);
+        weapons.SetLater(_weaponsText ??= new StoredMapText(_weaponsCache));
     }
 
     public void AddZombieSkin(string key)
@@ -290,7 +291,7 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
             return;
         }
         map[key] = 1;
-        skins.SetLater(_skinsText ??= SkinsText);
+        skins.SetLater(_skinsText ??= new StoredMapText(_skinsCache));
     }
 
     /// <summary>Whether the skin is owned. Every frame: no allocation.</summary>
@@ -603,16 +604,4 @@ public sealed class GameData : ComponentSingleton<GameData>, ILanguageStore
         return null;
     }
 
-    // A changed map is the value from then on; its stored text is made when a save (or anything else) reads it, so
-    // a shot that spends a pepper makes no text.
-    private string WeaponsText() => StoredText(_weaponsCache);
-
-    private string SkinsText() => StoredText(_skinsCache);
-
-    private static string StoredText(GameDataMapCache cache)
-    {
-        string text = GameDataFormats.EncodeMap(cache.Map);
-        cache.Stored(text);
-        return text;
-    }
 }

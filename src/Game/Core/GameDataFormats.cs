@@ -42,6 +42,12 @@ public static class GameDataFormats
         return string.Create(length, map, static (span, m) => WritePlainMap(span, m));
     }
 
+    /// <summary>The length of <see cref="EncodeMap"/>'s text, or -1 when it must be made as a string.</summary>
+    public static int EncodedMapLength(SerializableDictionary<string, int> map) => PlainMapLength(map);
+
+    /// <summary>Writes <see cref="EncodeMap"/>'s text, <see cref="EncodedMapLength"/> characters of it.</summary>
+    public static void WriteEncodedMap(Span<char> into, SerializableDictionary<string, int> map) => WritePlainMap(into, map);
+
     private const string MapKeysOpen = "{+keys+:[";
     private const string MapValuesOpen = "],+values+:[";
     private const string MapClose = "]}";

@@ -480,9 +480,9 @@ public sealed class CloudDataService : IBackgroundWork, IDisposable
         MarkDirty();
     }
 
-    internal void SetTextLater(CloudEntry entry, Func<string> produce)
+    internal void SetTextLater(CloudEntry entry, ICloudText source)
     {
-        entry.SetPendingText(produce);
+        entry.SetPendingText(source);
         entry.Time = AppClock.UtcNow.Ticks;
         MarkDirty();
     }

@@ -38,10 +38,10 @@ public sealed class CloudEntry
     {
         get
         {
-            if (_pendingText is { } produce)
+            if (_pendingText is { } source)
             {
                 _pendingText = null;
-                _text = produce();
+                _text = string.Create(source.Length, source, static (span, s) => s.Write(span));
             }
             return _text;
         }
@@ -56,9 +56,12 @@ public sealed class CloudEntry
     public bool HasPendingText => _pendingText is not null;
 
     private string? _text;
-    private Func<string>? _pendingText;
+    private ICloudText? _pendingText;
 
-    internal void SetPendingText(Func<string> produce) => _pendingText = produce;
+    internal void SetPendingText(ICloudText source) => _pendingText = source;
+
+    /// <summary>The text still to be made, if any; it stays to be made (a save copies it without a string).</summary>
+    internal ICloudText? PendingText => _pendingText;
 
     /// <summary>A currency's value when it last matched the cloud; the difference is this device's unsynced change.</summary>
     public long Base { get; internal set; }

@@ -276,6 +276,11 @@ internal sealed class CloudStores
         for (int i = 0; i < _order.Count; i++)
         {
             var e = _order[i];
+            if (e.PendingText is { } pending)
+            {
+                into.AddValue(new SnapshotValue(e.Key, e.Kind, e.Number, null, e.Base, e.Time) { TextChars = into.CopyText(pending) });
+                continue;
+            }
             into.AddValue(new SnapshotValue(e.Key, e.Kind, e.Number, e.Text, e.Base, e.Time));
         }
         foreach (var pair in _foreign)

@@ -17,14 +17,14 @@ public sealed class CloudString : CloudValue
     }
 
     /// <summary>
-    /// Marks the text changed and leaves making it to <paramref name="produce"/>, which runs when the text is first
-    /// read: by a save, a merge or <see cref="Value"/>. A value that changes with every shot is written out once
-    /// per save instead of once per change. Setting <see cref="Value"/> or a merge drops a text still to be made.
+    /// Marks the text changed and leaves writing it to <paramref name="source"/>: a save copies it into its own
+    /// buffer, and reading <see cref="Value"/> or a merge makes it a string. A value that changes with every shot
+    /// makes no string in play. Setting <see cref="Value"/> or a merge drops a text still to be made.
     /// </summary>
-    public void SetLater(Func<string> produce)
+    public void SetLater(ICloudText source)
     {
-        ArgumentNullException.ThrowIfNull(produce);
-        Service.SetTextLater(Entry, produce);
+        ArgumentNullException.ThrowIfNull(source);
+        Service.SetTextLater(Entry, source);
     }
 
     /// <summary>Whether a text set by <see cref="SetLater"/> is still to be made.</summary>

@@ -59,7 +59,7 @@ public static class StoreFormat
                 switch (value.Kind)
                 {
                     case CloudValueKind.String:
-                        w.WriteString("value", value.Text ?? "");
+                        w.WriteString("value", value.TextSpan);
                         break;
                     case CloudValueKind.Bool:
                         w.WriteBoolean("value", value.Number != 0);

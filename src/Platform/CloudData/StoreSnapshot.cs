@@ -23,6 +23,8 @@ public sealed class StoreSnapshot
     private int _pendingBaseCount;
     private string[] _syncs = Array.Empty<string>();
     private int _syncCount;
+    private char[] _chars = Array.Empty<char>();
+    private int _charCount;
 
     public long Generation { get; private set; }
 
@@ -60,10 +62,26 @@ public sealed class StoreSnapshot
         Array.Clear(_boards, 0, _boardCount);
         Array.Clear(_pendingBases, 0, _pendingBaseCount);
         Array.Clear(_syncs, 0, _syncCount);
-        _valueCount = _foreignCount = _boardCount = _rowCount = _pendingBaseCount = _syncCount = 0;
+        _valueCount = _foreignCount = _boardCount = _rowCount = _pendingBaseCount = _syncCount = _charCount = 0;
     }
 
     internal void AddValue(in SnapshotValue value) => Append(ref _values, ref _valueCount, value);
+
+    /// <summary>A text kept in another form, written into the picture's characters (kept from picture to picture).</summary>
+    internal ReadOnlyMemory<char> CopyText(ICloudText source)
+    {
+        int length = source.Length;
+        if (_charCount + length > _chars.Length)
+        {
+            // Values already taken keep the old array; the new one serves the rest of this picture and the next.
+            _chars = new char[Math.Max(256, Math.Max(_chars.Length * 2, _charCount + length))];
+            _charCount = 0;
+        }
+        var into = _chars.AsMemory(_charCount, length);
+        source.Write(into.Span);
+        _charCount += length;
+        return into;
+    }
 
     internal void AddForeign(KeyValuePair<string, string> entry) => Append(ref _foreign, ref _foreignCount, entry);
 

@@ -67,32 +67,57 @@ public sealed class CloudDataServiceTests : HostedTest, IDisposable
         Assert.True(again.Flag.Value);
     }
 
-    [Fact]
-    public void A_text_set_for_later_is_made_once_by_the_save_that_reads_it_and_a_plain_set_drops_it()
+    private sealed class CountedText(string text) : ICloudText
     {
-        int made = 0;
+        public int Writes { get; private set; }
+
+        public string Text { get; set; } = text;
+
+        public int Length => Text.Length;
+
+        public void Write(Span<char> into)
+        {
+            Writes++;
+            Text.AsSpan().CopyTo(into);
+        }
+    }
+
+    [Fact]
+    public void A_text_set_for_later_is_written_by_each_save_without_a_string_and_made_once_when_read()
+    {
+        var later = new CountedText("{+keys+:[+A+],+values+:[3]}");
         using (var run = Run())
         {
-            run.Text.SetLater(() => { made++; return "{+keys+:[+A+],+values+:[3]}"; });
+            run.Text.SetLater(later);
             Assert.True(run.Text.IsPending);
-            Assert.Equal(0, made);
+            Assert.Equal(0, later.Writes);
 
             run.Service.SaveDeviceNow();
+            Assert.Equal(1, later.Writes);
+            Assert.True(run.Text.IsPending); // the save copied it; the source is still the value
+            Assert.Contains(":[3]}", File.ReadAllText(SavePath), StringComparison.Ordinal);
 
-            Assert.Equal(1, made);
+            later.Text = "{+keys+:[+A+],+values+:[2]}";
+            run.Service.SaveDeviceNow();
+            Assert.Contains(":[2]}", File.ReadAllText(SavePath), StringComparison.Ordinal);
+
+            Assert.Equal("{+keys+:[+A+],+values+:[2]}", run.Text.Value);
             Assert.False(run.Text.IsPending);
-            Assert.Equal("{+keys+:[+A+],+values+:[3]}", run.Text.Value);
-            Assert.Equal(1, made);
+            int writes = later.Writes;
+            Assert.Equal("{+keys+:[+A+],+values+:[2]}", run.Text.Value);
+            Assert.Equal(writes, later.Writes);
 
-            // A plain set wins over a text still to be made, which is then never made.
-            run.Text.SetLater(() => { made++; return "stale"; });
+            // A plain set wins over a text still to be made, which is then never written.
+            var stale = new CountedText("stale");
+            run.Text.SetLater(stale);
             run.Text.Value = "{+keys+:[],+values+:[]}";
             Assert.False(run.Text.IsPending);
+            run.Service.SaveDeviceNow();
+            Assert.Equal(0, stale.Writes);
         }
         using var again = Run(cloud: null);
 
         Assert.Equal("{+keys+:[],+values+:[]}", again.Text.Value);
-        Assert.Equal(1, made);
     }
 
     [Fact]
@@ -100,7 +125,7 @@ public sealed class CloudDataServiceTests : HostedTest, IDisposable
     {
         using var run = Run();
         run.Service.Flush();
-        run.Text.SetLater(() => "{+keys+:[+Later+],+values+:[1]}");
+        run.Text.SetLater(new CountedText("{+keys+:[+Later+],+values+:[1]}"));
         run.Service.Update(10.0);
         run.Service.Update(13.0);
         run.Service.RunPending();
