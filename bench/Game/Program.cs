@@ -69,6 +69,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // As the game does, so the memory figures are the game's.
+        Engine.Diagnostics.NativeHeap.Tune();
 #if DEBUG
         Console.WriteLine("(a Debug build: the timings mean little; use -c Release)");
 #endif

@@ -27,6 +27,7 @@ public static class Program
     public static int Main(string[] args)
     {
         long began = Stopwatch.GetTimestamp();
+        Engine.Diagnostics.NativeHeap.Tune();
         var options = CommandLine.Parse(args, out string? problem);
         problem ??= CommandLinePlaces.Check(options);
         if (problem is not null)

@@ -29,21 +29,30 @@ public static class ContentPreload
         {
             return _all;
         }
-        var painting = Task.WhenAll(
-            // The store's busts are drawn from the zombies' atlases, so they follow the cast.
-            Task.Run(static () =>
+        // Headless, the painters take turns on one worker: three painting at once is most of the start's peak.
+        var painting = songsAfterPainting
+            ? Task.Run(static () =>
             {
-                _ = ZombieCast.Build();
-                _ = StoreIcons.Build();
-            }),
-            Task.Run(static () =>
-            {
-                _ = SpecialCast.Build();
-                _ = UiSkin.UiSkin.Build();
-                _ = ScreenIcons.Build();
-            }),
-            Task.Run(static () => _ = GameArt.Build()));
+                PaintCast();
+                PaintScreens();
+                _ = GameArt.Build();
+            })
+            : Task.WhenAll(Task.Run(PaintCast), Task.Run(PaintScreens), Task.Run(static () => _ = GameArt.Build()));
         _all = Task.WhenAll(painting, Task.Run(() => PlayfieldSounds.Prepare(songsAfterPainting ? painting : null)));
         return _all;
+    }
+
+    // The store's busts are drawn from the zombies' atlases, so they follow the cast.
+    private static void PaintCast()
+    {
+        _ = ZombieCast.Build();
+        _ = StoreIcons.Build();
+    }
+
+    private static void PaintScreens()
+    {
+        _ = SpecialCast.Build();
+        _ = UiSkin.UiSkin.Build();
+        _ = ScreenIcons.Build();
     }
 }
