@@ -8,7 +8,8 @@ namespace Bench.Idle;
 
 /// <summary>
 /// What the window costs when the player does nothing: the game runs in its own process on one screen at a time
-/// (menu, pause, options, the weapons and skin stores, the results after their count-up, a game the bot plays),
+/// (menu, pause, options, the weapons and skin stores, the results after their count-up, the results of a new
+/// record with its badge, the daily reward's card, a game the bot plays),
 /// and once the screen has come to rest its CPU time is read from /proc/&lt;pid&gt;/stat over 30 s. Prints a row
 /// per screen: % of one core, frames stepped and presented per second, and how many frame gaps were longer than
 /// 1.5 frames of 60 Hz (dropped frames; they count in the game, where things move). Run under Xvfb:
@@ -16,7 +17,7 @@ namespace Bench.Idle;
 /// </summary>
 public static class Program
 {
-    public static readonly string[] Screens = ["pause", "options", "weapons", "skins", "results", "menu", "game"];
+    public static readonly string[] Screens = ["pause", "options", "weapons", "skins", "results", "record", "daily", "menu", "game"];
 
     public static int Main(string[] args)
     {
