@@ -33,7 +33,7 @@ public static class ScreenRun
     private static volatile bool _marked;
     private static volatile bool _quit;
 
-    public static int Run(string screen)
+    public static int Run(string screen, bool drawAll)
     {
         Engine.Diagnostics.Log.Echo = static e => { if (e.Level != Engine.Diagnostics.LogLevel.Info) { Console.WriteLine(e); } };
         string data = Path.Combine(Path.GetTempPath(), "zestrova-idle-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
@@ -47,6 +47,7 @@ public static class ScreenRun
             WindowSize = (720, 1280),
             DataDir = data,
             Screenshot = string.IsNullOrEmpty(shots) ? null : Path.Combine(shots, screen + ".png"),
+            KeepStillBackdrop = !drawAll,
         };
         using var host = new DesktopHost(options);
         var presented = host.GetType().GetProperty("FramesPresented");
