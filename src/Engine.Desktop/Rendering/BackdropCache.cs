@@ -9,15 +9,13 @@ namespace Engine.Desktop.Rendering;
 /// draws of the camera's order that stood unchanged over the last frames (sky, ground, grid, props). A frame whose
 /// order starts with the same draws copies them to the screen (depth only where the rest can land) and draws only
 /// the rest over them, depth-tested against the copy, so the picture comes out as if every draw had been made (to
-/// the bit in a game; the software renderer rounds a few blended edge pixels of the menu one step apart). The view, the light or the window
-/// changing, or any of the kept draws, makes it go; it is made again once a prefix has stood for
-/// <see cref="StableFrames"/> frames. Main thread only; dispose before the window closes.
+/// the bit in a game; the software renderer rounds a few blended edge pixels of the menu one step apart). The view,
+/// the light or the window changing, or any of the kept draws, makes it go; <see cref="StillPrefix"/> says when and
+/// how much to keep. A driver that cannot make the framebuffer is not asked again: every draw is made as before.
+/// Main thread only; dispose before the window closes.
 /// </summary>
 internal sealed partial class BackdropCache : IDisposable
 {
-    /// <summary>Frames a prefix must stand unchanged before it is kept: a moving scene should not remake it each frame.</summary>
-    public const int StableFrames = 3;
-
     private const int ReadFramebuffer = 0x8CA8;
     private const int DrawFramebuffer = 0x8CA9;
     private const int ColorBufferBit = 0x4000;
@@ -27,61 +25,30 @@ internal sealed partial class BackdropCache : IDisposable
     private uint _color;
     private int _width;
     private int _height;
-    private ulong[] _kept = new ulong[64];
-    private int _keptCount;
-    private ulong _keptScene;
-    private bool _valid;
-
-    private ulong[] _previous = new ulong[64];
-    private int _previousCount;
-    private ulong _previousScene;
-    private int _stablePrefix;
-    private int _stableFor;
+    private bool _unavailable;
+    private readonly StillPrefix _prefix = new();
 
     /// <summary>Draws the kept picture holds; 0 when none is kept.</summary>
-    public int KeptCount => _valid ? _keptCount : 0;
+    public int KeptCount => _prefix.KeptCount;
 
-    /// <summary>
-    /// Compares this frame's draw keys with what is kept and with the last frame. Returns how many leading draws
-    /// the kept picture already holds (copy it, then draw from there), or 0; <paramref name="build"/> is set to a
-    /// prefix worth keeping now (draw it into <see cref="BeginBuild"/>'s target first), or 0.
-    /// </summary>
-    public int Match(ulong scene, ReadOnlySpan<ulong> keys, out int build)
-    {
-        build = 0;
-        int stable = scene == _previousScene ? CommonPrefix(keys, _previous.AsSpan(0, _previousCount)) : 0;
-        _stableFor = stable > 0 && stable == _stablePrefix ? _stableFor + 1 : 1;
-        _stablePrefix = stable;
-        Remember(scene, keys);
-
-        if (_valid && scene == _keptScene && _keptCount <= keys.Length
-            && CommonPrefix(keys, _kept.AsSpan(0, _keptCount)) == _keptCount)
-        {
-            // A longer prefix that has stood a while is worth a remake; the kept one serves meanwhile.
-            if (stable > _keptCount && _stableFor >= StableFrames)
-            {
-                build = stable;
-                return 0;
-            }
-            return _keptCount;
-        }
-        _valid = false;
-        if (stable > 0 && _stableFor >= StableFrames)
-        {
-            build = stable;
-        }
-        return 0;
-    }
+    /// <inheritdoc cref="StillPrefix.Match"/>
+    public int Match(ulong scene, ReadOnlySpan<ulong> keys, out int build) => _prefix.Match(scene, keys, out build);
 
     /// <summary>Binds the kept framebuffer at the screen's size (made or remade to fit) to draw a new prefix into.</summary>
     public bool BeginBuild(int width, int height)
     {
+        if (_unavailable)
+        {
+            return false;
+        }
         if (_framebuffer == 0 || _width != width || _height != height)
         {
             Release();
             if (!Make(width, height))
             {
                 Release();
+                _unavailable = true;
+                Engine.Diagnostics.Log.Warning("The still backdrop's framebuffer could not be made; every frame is drawn whole.");
                 return false;
             }
         }
@@ -94,14 +61,7 @@ internal sealed partial class BackdropCache : IDisposable
     public void EndBuild(ulong scene, ReadOnlySpan<ulong> keys, int count)
     {
         Rlgl.DisableFramebuffer();
-        if (_kept.Length < count)
-        {
-            _kept = new ulong[Math.Max(count, _kept.Length * 2)];
-        }
-        keys[..count].CopyTo(_kept);
-        _keptCount = count;
-        _keptScene = scene;
-        _valid = true;
+        _prefix.Kept(scene, keys, count);
     }
 
     /// <summary>
@@ -122,29 +82,7 @@ internal sealed partial class BackdropCache : IDisposable
     }
 
     /// <summary>Forgets the kept picture (the next frames make it again).</summary>
-    public void Invalidate() => _valid = false;
-
-    private void Remember(ulong scene, ReadOnlySpan<ulong> keys)
-    {
-        if (_previous.Length < keys.Length)
-        {
-            _previous = new ulong[Math.Max(keys.Length, _previous.Length * 2)];
-        }
-        keys.CopyTo(_previous);
-        _previousCount = keys.Length;
-        _previousScene = scene;
-    }
-
-    private static int CommonPrefix(ReadOnlySpan<ulong> a, ReadOnlySpan<ulong> b)
-    {
-        int n = Math.Min(a.Length, b.Length);
-        int i = 0;
-        while (i < n && a[i] == b[i])
-        {
-            i++;
-        }
-        return i;
-    }
+    public void Invalidate() => _prefix.Invalidate();
 
     /// <summary>
     /// Colour without alpha, as the window has it: blending then rounds exactly as it does on the screen, so the
@@ -178,7 +116,7 @@ internal sealed partial class BackdropCache : IDisposable
             Rlgl.UnloadTexture(_color);
             _color = 0;
         }
-        _valid = false;
+        _prefix.Invalidate();
     }
 
     public void Dispose() => Release();
