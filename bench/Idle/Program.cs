@@ -8,23 +8,28 @@ namespace Bench.Idle;
 
 /// <summary>
 /// What the window costs when the player does nothing: the game runs in its own process on one screen at a time
-/// (menu, pause, options, the weapons and skin stores, the results after their count-up, a game the bot plays),
+/// (menu, pause, options, the weapons and skin stores, the results after their count-up, the results of a new
+/// record with its badge, the daily reward's card, a game the bot plays),
 /// and once the screen has come to rest its CPU time is read from /proc/&lt;pid&gt;/stat over 30 s. Prints a row
 /// per screen: % of one core, frames stepped and presented per second, and how many frame gaps were longer than
 /// 1.5 frames of 60 Hz (dropped frames; they count in the game, where things move). Run under Xvfb:
-/// xvfb-run -a -s "-screen 0 1280x1600x24" dotnet run --project bench/Idle -c Release [-- screen ... --seconds S]
+/// xvfb-run -a -s "-screen 0 1280x1600x24" dotnet run --project bench/Idle -c Release [-- screen ... --seconds S --draw-all]
 /// </summary>
 public static class Program
 {
-    public static readonly string[] Screens = ["pause", "options", "weapons", "skins", "results", "menu", "game"];
+    /// <summary>Draws every frame whole, without the kept still backdrop: the figures to compare against.</summary>
+    public const string DrawAll = "--draw-all";
+
+    public static readonly string[] Screens = ["pause", "options", "weapons", "skins", "results", "record", "daily", "menu", "game"];
 
     public static int Main(string[] args)
     {
         if (args.Length >= 2 && args[0] == "child")
         {
-            return ScreenRun.Run(args[1]);
+            return ScreenRun.Run(args[1], args.Length > 2 && args[2] == DrawAll);
         }
         double seconds = 30;
+        bool drawAll = false;
         var screens = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -32,13 +37,17 @@ public static class Program
             {
                 seconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
             }
+            else if (args[i] == DrawAll)
+            {
+                drawAll = true;
+            }
             else if (Array.IndexOf(Screens, args[i]) >= 0)
             {
                 screens.Add(args[i]);
             }
             else
             {
-                Console.Error.WriteLine($"Unknown argument '{args[i]}'; screens are {string.Join(", ", Screens)}, and --seconds S.");
+                Console.Error.WriteLine($"Unknown argument '{args[i]}'; screens are {string.Join(", ", Screens)}, and --seconds S, {DrawAll}.");
                 return 2;
             }
         }
@@ -51,16 +60,16 @@ public static class Program
         Console.WriteLine("|---|---|---|---|---|");
         foreach (string screen in screens)
         {
-            Console.WriteLine(Measure(screen, seconds));
+            Console.WriteLine(Measure(screen, seconds, drawAll));
         }
         return 0;
     }
 
-    private static string Measure(string screen, double seconds)
+    private static string Measure(string screen, double seconds, bool drawAll)
     {
         string self = Environment.ProcessPath ?? throw new InvalidOperationException("No process path.");
         string dll = typeof(Program).Assembly.Location;
-        string arguments = $"child {screen}";
+        string arguments = drawAll ? $"child {screen} {DrawAll}" : $"child {screen}";
         var info = new ProcessStartInfo(self, self.EndsWith("dotnet", StringComparison.Ordinal) ? $"\"{dll}\" {arguments}" : arguments)
         {
             RedirectStandardOutput = true,

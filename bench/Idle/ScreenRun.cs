@@ -14,7 +14,8 @@ namespace Bench.Idle;
 
 /// <summary>
 /// The measured process: the game in a window as a returning player has it (default frame caps, vsync asked for),
-/// the intro and the tutorial hint done with and the daily reward card put away, brought to one screen and left there. It prints <see cref="Ready"/>
+/// the intro and the tutorial hint done with and the daily reward card put away (but for the "daily" screen, which is
+/// that card), brought to one screen and left there. It prints <see cref="Ready"/>
 /// once the screen has settled, counts its frames from the parent's <see cref="Mark"/> and, at <see cref="Quit"/>,
 /// prints <see cref="Result"/> with the seconds counted, frames stepped, frames presented ("-" when the host
 /// does not say) and frame gaps over 25 ms.
@@ -32,7 +33,7 @@ public static class ScreenRun
     private static volatile bool _marked;
     private static volatile bool _quit;
 
-    public static int Run(string screen)
+    public static int Run(string screen, bool drawAll)
     {
         Engine.Diagnostics.Log.Echo = static e => { if (e.Level != Engine.Diagnostics.LogLevel.Info) { Console.WriteLine(e); } };
         string data = Path.Combine(Path.GetTempPath(), "zestrova-idle-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
@@ -46,6 +47,7 @@ public static class ScreenRun
             WindowSize = (720, 1280),
             DataDir = data,
             Screenshot = string.IsNullOrEmpty(shots) ? null : Path.Combine(shots, screen + ".png"),
+            KeepStillBackdrop = !drawAll,
         };
         using var host = new DesktopHost(options);
         var presented = host.GetType().GetProperty("FramesPresented");
@@ -62,6 +64,7 @@ public static class ScreenRun
         int gaps = 0;
         bool started = false;
         bool shownInGame = false;
+        bool scored = false;
         host.Started = () =>
         {
             PlayfieldScene.Run();
@@ -85,14 +88,31 @@ public static class ScreenRun
                 // A returning player: the intro seen, the tutorial hint gone with the first pepper grabbed.
                 manager.SetTrailerOff();
                 manager.SetTutorialOff();
-                World.Current.FindFirst<DailyRewardPanel>()?.SceneObject.SetActive(false);
+                if (screen != "daily")
+                {
+                    World.Current.FindFirst<DailyRewardPanel>()?.SceneObject.SetActive(false);
+                }
                 if (Show(screen, manager))
                 {
                     shownAt = now;
                 }
             }
-            if (started && shownAt < 0 && screen == "results")
+            if (started && shownAt < 0 && screen == "daily")
             {
+                // A first start: the card comes up a few seconds after the data loads.
+                if (World.Current.FindFirst<DailyRewardPanel>() is not null)
+                {
+                    shownAt = now;
+                }
+            }
+            else if (started && shownAt < 0 && screen is "results" or "record")
+            {
+                if (screen == "record" && !scored && manager is not null && manager.GameStarted)
+                {
+                    // Points no earlier game reached, so the results show the new-record badge.
+                    scored = true;
+                    GameData.Instance!.AddToScore(12);
+                }
                 // The results as a game ends: the zombies walk up unopposed and the first one takes the player.
                 if (World.Current.FindFirst<GameOverPanel>() is not null)
                 {
@@ -109,7 +129,7 @@ public static class ScreenRun
                 shownInGame = true;
                 ShowInGame();
             }
-            if (started && readyAt < 0 && World.Current.FindFirst<DailyRewardPanel>() is { } card)
+            if (started && readyAt < 0 && screen != "daily" && World.Current.FindFirst<DailyRewardPanel>() is { } card)
             {
                 card.SceneObject.SetActive(false); // the card may come up a little after the data loads
             }
@@ -161,6 +181,8 @@ public static class ScreenRun
                 return true;
             case "game":
                 return false; // the bot starts it
+            case "daily":
+                return false; // the card comes up by itself
             default:
                 // The menu zombie is shot as a pepper would.
                 var zombies = world.FindAll<Zombie>();

@@ -168,11 +168,16 @@ internal static class SceneRun
         return true;
     }
 
+    /// <remarks>
+    /// Every frame is drawn whole, without the kept still backdrop: the bare loop is built from the draws counted,
+    /// and a copy of a kept picture is no draw, so the two would not shade the same fragments.
+    /// </remarks>
     private static DesktopOptions Options(string? dataDir) => new()
     {
         FixedDelta = 1f / 60f,
         WindowSize = (Program.Width, Program.Height),
         Uncapped = true,
         DataDir = dataDir,
+        KeepStillBackdrop = false,
     };
 }

@@ -121,6 +121,7 @@ public sealed class DesktopHost : IDisposable
             return 1;
         }
         _renderer = new SceneRenderer();
+        _renderer.KeepsBackdrop = _options.KeepStillBackdrop;
         _ui = new UIRenderer(_renderer.Textures); // UI: shares the scene's texture copies
         _text = new TextDrawer(_renderer.Textures); // the UI's font, so text measures as the layout does
         Started?.Invoke();

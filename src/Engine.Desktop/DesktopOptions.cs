@@ -54,6 +54,12 @@ public sealed class DesktopOptions
     /// </summary>
     public double StillRepaintSeconds { get; init; } = 5.0;
 
+    /// <summary>
+    /// The screen camera's leading draws that stand still (sky, ground, props) are kept in a picture of their own
+    /// and copied each frame instead of drawn again. Off only to compare against drawing everything.
+    /// </summary>
+    public bool KeepStillBackdrop { get; init; } = true;
+
     /// <summary>No cap and no vsync, and every frame drawn, still or not: the benchmark measures raw frames.</summary>
     public bool Uncapped { get; init; }
 }

@@ -9,7 +9,7 @@ using Skin = Content.UiSkin.UiSkin;
 namespace Content.Screens;
 
 /// <summary>
-/// The daily reward: a titled card with the prize picture on a slowly pulsing burst, its amount and its name, a
+/// The daily reward: a titled card with the prize picture on a burst that swells a few times and settles, its amount and its name, a
 /// line saying the next gift comes tomorrow, the claim button and, only while a rewarded advert is ready, the
 /// video button (it claims the same).
 /// </summary>
@@ -19,6 +19,9 @@ internal static class DailyRewardLayout
     public const string DoubleClaimButtonName = "DoubleClaimButton";
     public const string PrizeName = "Prize";
 
+    /// <summary>Swells of the prize's burst before it settles.</summary>
+    public const int PrizeBeats = 4;
+
     public static DailyRewardPanel Build(SceneObject canvas, ScreenLook look)
     {
         var card = DialogKit.Frame<DailyRewardPanel>(canvas, DailyRewardPanel.ObjectName, "Game", "DailyReward", new Vector2(860f, 1160f), look, out var panel);
@@ -26,7 +29,8 @@ internal static class DailyRewardLayout
         var prize = Box(card, PrizeName, Top, new Vector2(0f, -DialogKit.TitleTop - 110f), new Vector2(460f, 460f), Top);
         var burst = Box(prize, "Burst", Center, Vector2.Zero, new Vector2(460f, 460f), Center);
         Paint(burst, look.Icons.Burst, new Color(1f, 1f, 1f, 0.9f));
-        ScreenMotion.Attach(burst, ScreenMotion.PulseAlways(1.06f, 1.1f), unscaled: true);
+        // A few slow swells as the prize comes, then the card stands still until it is claimed.
+        ScreenMotion.Attach(burst, ScreenMotion.PulseThenRest(1.06f, 1.1f, PrizeBeats), unscaled: true);
         var picture = Icon(prize, "Picture", look.Coin, Center, Vector2.Zero, new Vector2(300f, 300f));
         panel.currencyGraphic = picture.SceneObject;
 

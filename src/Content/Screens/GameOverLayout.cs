@@ -16,6 +16,9 @@ namespace Content.Screens;
 /// </summary>
 internal static class GameOverLayout
 {
+    /// <summary>Swells of the new-record burst before it settles.</summary>
+    public const int RecordBeats = 6;
+
     /// <summary>Room left at the top for the HUD's counters.</summary>
     public const float TopClearance = 250f;
 
@@ -63,7 +66,8 @@ internal static class GameOverLayout
         var bubbleText = Localized(bubble, "Label", "Game", "NewRecord", 46, Skin.Ink);
         bubbleText.Wrap = true;
         Inset(bubbleText.RectTransform, 30f, 30f, 50f, 50f);
-        ScreenMotion.Attach(bubble, ScreenMotion.PulseAlways(1.08f, 0.8f), unscaled: true);
+        // It beats for a few seconds, long past the count-up, then stands: a results screen left alone is not redrawn.
+        ScreenMotion.Attach(bubble, ScreenMotion.PulseThenRest(1.08f, 0.8f, RecordBeats), unscaled: true);
         bubble.SetActive(false);
         panel.bubble = bubble;
 

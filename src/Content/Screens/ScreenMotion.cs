@@ -35,6 +35,28 @@ internal static class ScreenMotion
         return controller;
     }
 
+    /// <summary>
+    /// A few swells like <see cref="Pulse"/>, then rest at 1: a screen left alone settles, so the window can stop
+    /// drawing it. It starts again each time its object is shown.
+    /// </summary>
+    public static AnimatorController PulseThenRest(float peak, float period, int beats)
+    {
+        var keys = new Keyframe[(beats * 2) + 1];
+        for (int i = 0; i < beats; i++)
+        {
+            keys[2 * i] = new Keyframe(i * period, 1f);
+            keys[(2 * i) + 1] = new Keyframe((i + 0.5f) * period, peak);
+        }
+        keys[^1] = new Keyframe(beats * period, 1f);
+        var curve = new AnimationCurve(keys);
+        curve.SmoothTangents();
+        var clip = new PropertyClip("Pulse", beats * period) { WrapMode = AnimationWrapMode.ClampForever };
+        clip.AddTrack(PropertyTrack.ForSetter("", SetScale, curve));
+        var controller = new AnimatorController("PulseThenRest");
+        controller.AddState("Pulse", clip);
+        return controller;
+    }
+
     /// <summary>Rest, or a pulse while the bool <paramref name="parameter"/> is set.</summary>
     public static AnimatorController PulseWhile(string parameter, float peak, float period)
     {

@@ -13,8 +13,8 @@ internal static class ScreenRest
 
     /// <remarks>
     /// The loot cards are left out: they come up over a running game, whose zombies must not stand still in their
-    /// walk. So is the daily reward's card: its prize pulses as long as it is up, so the menu's loot time may as
-    /// well go on counting under it.
+    /// walk. The daily reward's card covers the menu: its prize swells a few times and settles, and then nothing
+    /// on the screen moves until it is claimed.
     /// </remarks>
     public static void Apply(GameScreens screens)
     {
@@ -22,6 +22,7 @@ internal static class ScreenRest
         [
             screens.Options, screens.Credits, screens.Pause, screens.GameOver,
             screens.WeaponsStore, screens.SkinStore, screens.CurrencyStore, screens.Confirm, screens.Leaderboard,
+            screens.DailyReward,
         ];
         for (int i = 0; i < covers.Length; i++)
         {

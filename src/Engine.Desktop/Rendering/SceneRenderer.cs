@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Mathematics;
 using Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Engine.Mathematics.Color;
@@ -34,6 +35,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     // The camera being drawn: its list, built by the world's step.
     private RenderList _list = null!;
     private readonly HashSet<EngineMesh> _tooBigLogged = new();
+    private readonly BackdropCache _backdrop = new();
+    private ulong[] _keys = new ulong[64];
     private DrawItem[] _opaqueOrder = new DrawItem[64];
     private bool[] _opaqueSolid = new bool[64];
     private bool _blendOff;
@@ -47,6 +50,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Textured quads of the last frame: one per mesh draw and overlay, two triangles each of lines and particles.</summary>
     public int Quads { get; private set; }
+
+    /// <summary>Draws of the last frame that came from the kept still picture instead of being drawn.</summary>
+    public int KeptDraws { get; private set; }
+
+    /// <summary>Whether the screen camera's still draws are kept from frame to frame (on unless a benchmark says).</summary>
+    public bool KeepsBackdrop { get; set; } = true;
 
     public SceneRenderer()
     {
@@ -63,16 +72,25 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         DrawCalls = 0;
         Quads = 0;
+        KeptDraws = 0;
         Rlgl.DrawRenderBatchActive();
         var lists = frame.Cameras;
         if (lists.Length == 0)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
         }
+        bool screenSeen = false;
         for (int i = 0; i < lists.Length; i++)
         {
             _list = lists[i];
-            DrawCamera(_list.Camera!);
+            // Only the first camera on the screen starts from a clear picture, so only its draws can be kept.
+            bool first = _list.Camera!.TargetTexture is null && !screenSeen;
+            screenSeen |= _list.Camera.TargetTexture is null;
+            DrawCamera(_list.Camera, first && KeepsBackdrop);
+        }
+        if (!screenSeen || !KeepsBackdrop)
+        {
+            _backdrop.Invalidate();
         }
         _list = null!;
         if (++_frames % 300 == 0)
@@ -115,7 +133,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    private void DrawCamera(Camera camera)
+    private void DrawCamera(Camera camera, bool keepBackdrop)
     {
         GpuTexture? target = null;
         if (camera.TargetTexture is { } rt)
@@ -134,11 +152,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var clear = camera.ClearColor;
         Rlgl.ClearColor(ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), ToByte(clear.A));
-        Rlgl.ClearScreenBuffers();
 
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
         var viewProjection = _list.ViewProjection;
         _viewPos = _list.CameraPosition;
         var light = FindLight(camera.SceneObject.World ?? World.Current, out var lightColor);
@@ -146,23 +160,18 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         UploadGeometry();
         int opaqueCount = OrderOpaque(_list.Opaque);
-        for (int i = 0; i < opaqueCount; i++)
+        int total = opaqueCount + _list.Transparent.Length;
+        int from = 0;
+        if (keepBackdrop)
         {
-            Draw(_opaqueOrder[i], viewProjection, light, lightColor, ambient, _opaqueSolid[i]);
+            from = DrawBackdrop(opaqueCount, total, viewProjection, light, lightColor, ambient);
         }
+        if (from == 0)
+        {
+            Rlgl.ClearScreenBuffers();
+        }
+        DrawRange(from, total, opaqueCount, viewProjection, light, lightColor, ambient);
         Array.Clear(_opaqueOrder, 0, opaqueCount);
-        SetBlending(true);
-        var transparent = _list.Transparent;
-        if (transparent.Length > 0)
-        {
-            Rlgl.DisableDepthMask();
-            for (int i = 0; i < transparent.Length; i++)
-            {
-                Draw(transparent[i], viewProjection, light, lightColor, ambient, solid: false);
-            }
-            Rlgl.EnableDepthMask();
-            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        }
         Rlgl.DisableShader();
         Rlgl.DisableVertexArray();
         Rlgl.ActiveTextureSlot(0);
@@ -176,6 +185,157 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
     }
+
+    /// <summary>
+    /// Draws the camera's order from <paramref name="from"/> up to <paramref name="end"/>: opaque draws (solid ones without blending), then the
+    /// transparent ones back to front with depth read but not written.
+    /// </summary>
+    private void DrawRange(int from, int end, int opaqueCount, in Matrix4x4 viewProjection, Vector3 light, Vector3 lightColor, EngineColor ambient)
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        int opaqueEnd = Math.Min(end, opaqueCount);
+        for (int i = from; i < opaqueEnd; i++)
+        {
+            Draw(_opaqueOrder[i], viewProjection, light, lightColor, ambient, _opaqueSolid[i]);
+        }
+        SetBlending(true);
+        var transparent = _list.Transparent;
+        int start = Math.Max(from, opaqueCount) - opaqueCount;
+        int stop = Math.Min(end - opaqueCount, transparent.Length);
+        if (start < stop)
+        {
+            Rlgl.DisableDepthMask();
+            for (int i = start; i < stop; i++)
+            {
+                Draw(transparent[i], viewProjection, light, lightColor, ambient, solid: false);
+            }
+            Rlgl.EnableDepthMask();
+            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        }
+    }
+
+    /// <summary>
+    /// The screen camera's still draws: when the kept picture holds this frame's leading draws it goes to the screen
+    /// (colour and depth) and the draws after it are all that is left to make; a prefix that has stood a few frames
+    /// is drawn into the kept picture first. Returns how many draws the screen has from it (0: draw them all).
+    /// </summary>
+    private int DrawBackdrop(int opaqueCount, int total, in Matrix4x4 viewProjection, Vector3 light, Vector3 lightColor, EngineColor ambient)
+    {
+        if (_keys.Length < total)
+        {
+            _keys = new ulong[Math.Max(total, _keys.Length * 2)];
+        }
+        var transparent = _list.Transparent;
+        for (int i = 0; i < total; i++)
+        {
+            _keys[i] = i < opaqueCount ? _list.KeyOf(_opaqueOrder[i]) : _list.KeyOf(transparent[i - opaqueCount]);
+        }
+        var keys = new ReadOnlySpan<ulong>(_keys, 0, total);
+        int w = Raylib.GetRenderWidth();
+        int h = Raylib.GetRenderHeight();
+        ulong scene = SceneKey(w, h, light, lightColor, ambient);
+        int kept = _backdrop.Match(scene, keys, out int build);
+        if (build > 0 && _backdrop.BeginBuild(w, h))
+        {
+            Rlgl.ClearScreenBuffers();
+            DrawRange(0, build, opaqueCount, viewProjection, light, lightColor, ambient);
+            _backdrop.EndBuild(scene, keys, build);
+            Rlgl.Viewport(0, 0, w, h);
+            kept = build;
+        }
+        if (kept > 0)
+        {
+            // Depth is read only where the draws still to come can land; colour goes everywhere.
+            var depthRect = ScreenRect(kept, total, opaqueCount, viewProjection, w, h);
+            _backdrop.CopyToScreen(w, h, depthRect);
+            KeptDraws = kept;
+        }
+        return kept;
+    }
+
+    /// <summary>
+    /// The pixels (x0, y0, x1, y1 from the bottom left) the draws from <paramref name="from"/> can cover, from their
+    /// bounds (built geometry from its vertices); the whole screen when one reaches behind the camera.
+    /// </summary>
+    private (int X0, int Y0, int X1, int Y1) ScreenRect(int from, int total, int opaqueCount, in Matrix4x4 viewProjection, int w, int h)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        var transparent = _list.Transparent;
+        var g = _list.Geometry;
+        for (int i = from; i < total; i++)
+        {
+            ref readonly var item = ref i < opaqueCount ? ref _opaqueOrder[i] : ref transparent[i - opaqueCount];
+            Bounds bounds;
+            if (item.Mesh is null)
+            {
+                var indices = g.IndexSpan;
+                var positions = g.PositionSpan;
+                int end = Math.Min(indices.Length, item.IndexStart + item.IndexCount);
+                if (item.IndexStart >= end)
+                {
+                    continue;
+                }
+                var min = new Vector3(float.MaxValue);
+                var max = new Vector3(float.MinValue);
+                for (int k = item.IndexStart; k < end; k++)
+                {
+                    int v = indices[k];
+                    if ((uint)v < (uint)positions.Length)
+                    {
+                        min = Vector3.Min(min, positions[v]);
+                        max = Vector3.Max(max, positions[v]);
+                    }
+                }
+                bounds = Bounds.FromMinMax(min, max);
+            }
+            else
+            {
+                bounds = item.Renderer.Bounds;
+            }
+            var lo = bounds.Min;
+            var hi = bounds.Max;
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) == 0 ? lo.X : hi.X, (c & 2) == 0 ? lo.Y : hi.Y, (c & 4) == 0 ? lo.Z : hi.Z);
+                var clip = Vector4.Transform(new Vector4(corner, 1f), viewProjection);
+                if (clip.W <= 1e-4f)
+                {
+                    return (0, 0, w, h);
+                }
+                float px = (clip.X / clip.W * 0.5f + 0.5f) * w;
+                float py = (clip.Y / clip.W * 0.5f + 0.5f) * h;
+                x0 = MathF.Min(x0, px);
+                y0 = MathF.Min(y0, py);
+                x1 = MathF.Max(x1, px);
+                y1 = MathF.Max(y1, py);
+            }
+        }
+        if (x0 > x1)
+        {
+            return (0, 0, 0, 0);
+        }
+        // A pixel or two of margin for rounding at the edges.
+        return (Math.Clamp((int)MathF.Floor(x0) - 2, 0, w), Math.Clamp((int)MathF.Floor(y0) - 2, 0, h),
+            Math.Clamp((int)MathF.Ceiling(x1) + 2, 0, w), Math.Clamp((int)MathF.Ceiling(y1) + 2, 0, h));
+    }
+
+    private ulong SceneKey(int width, int height, Vector3 light, Vector3 lightColor, EngineColor ambient)
+    {
+        ulong key = _list.ViewKey();
+        key = Mix(key, (ulong)(uint)width | ((ulong)(uint)height << 32));
+        key = Mix(key, Bits(light.X, light.Y));
+        key = Mix(key, Bits(light.Z, lightColor.X));
+        key = Mix(key, Bits(lightColor.Y, lightColor.Z));
+        key = Mix(key, Bits(ambient.R, ambient.G));
+        key = Mix(key, Bits(ambient.B, ambient.A));
+        return Mix(key, (ulong)(uint)ShaderRegistry.Shared.Version);
+    }
+
+    private static ulong Bits(float a, float b) => BitConverter.SingleToUInt32Bits(a) | ((ulong)BitConverter.SingleToUInt32Bits(b) << 32);
+
+    private static ulong Mix(ulong hash, ulong word) => System.Numerics.BitOperations.RotateLeft((hash ^ word) * 0x100000001B3UL, 29);
 
     /// <summary>
     /// Copies the opaque draws into the order they are drawn in and marks the solid ones (every pixel comes out
@@ -548,6 +708,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _allMeshes.Clear();
         _meshes.Clear();
         MeshUploader.Release(_geometry);
+        _backdrop.Dispose();
         _textures.Dispose();
         _shaders.Dispose();
     }

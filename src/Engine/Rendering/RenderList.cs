@@ -87,6 +87,55 @@ public sealed class RenderList
         new Span<DrawItem>(_transparent, 0, _transparentCount).Sort(_transparentOrder);
     }
 
+    /// <summary>A hash of the view this list was built for: the camera's view and projection, position and clear colour.</summary>
+    public ulong ViewKey()
+    {
+        var hash = new FrameHash();
+        hash.Add(ViewProjection);
+        hash.Add(CameraPosition);
+        hash.Add(Camera?.ClearColor ?? default);
+        return hash.Value;
+    }
+
+    /// <summary>
+    /// A hash of what <paramref name="item"/> (one of this list's draws) puts on the screen: its mesh, material with
+    /// textures, placement and triangles, and for built geometry the vertices its triangles use. Two draws with the
+    /// same key, in the same place of the same camera's order, draw the same pixels; a backend may keep them.
+    /// </summary>
+    public ulong KeyOf(in DrawItem item)
+    {
+        var hash = new FrameHash();
+        hash.Add(item.Mesh?.Version ?? 0);
+        hash.Add(item.Material.Version);
+        item.Material.AddTextureVersions(ref hash);
+        hash.Add(item.LocalToWorld);
+        hash.Add(item.IndexStart);
+        hash.Add(item.IndexCount);
+        if (item.Mesh is null)
+        {
+            var g = Geometry;
+            var indices = g.IndexSpan;
+            int end = Math.Min(indices.Length, item.IndexStart + item.IndexCount);
+            int lo = int.MaxValue;
+            int hi = -1;
+            for (int i = item.IndexStart; i < end; i++)
+            {
+                int v = indices[i];
+                lo = Math.Min(lo, v);
+                hi = Math.Max(hi, v);
+            }
+            if (hi >= lo && hi < g.VertexCount)
+            {
+                int count = hi - lo + 1;
+                hash.Add(indices[item.IndexStart..end]);
+                hash.Add(g.PositionSpan.Slice(lo, count));
+                hash.Add(g.ColorSpan.Slice(lo, count));
+                hash.Add(g.UVSpan.Slice(lo, count));
+            }
+        }
+        return hash.Value;
+    }
+
     /// <summary>Empties the list (keeping its arrays) and lets go of the renderers it held.</summary>
     public void Clear()
     {

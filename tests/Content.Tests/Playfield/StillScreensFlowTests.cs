@@ -1,3 +1,4 @@
+using Content.Screens;
 using Engine.Core;
 using Framework.UI;
 using Zestrova;
@@ -6,8 +7,9 @@ using Xunit;
 namespace Content.Tests.Playfield;
 
 /// <summary>
-/// Screens left alone are still pictures: over the menu and the field, the options, the stores and the results
-/// hold everything under them still, so the frame's fingerprint stays put but for the loot timer's second.
+/// Screens left alone are still pictures: over the menu and the field, the options, the stores, the results and
+/// the daily reward's card hold everything under them still, and their own pulses settle, so the frame's
+/// fingerprint stays put but for the loot timer's second.
 /// </summary>
 public sealed class StillScreensFlowTests : PlayfieldFixture
 {
@@ -20,7 +22,7 @@ public sealed class StillScreensFlowTests : PlayfieldFixture
         Host.Step(30);
         manager.SetTrailerOff();
         manager.SetTutorialOff();
-        // The daily reward's card is a cover of its own (and pulses); it is put away as it comes.
+        // The daily reward's card is a cover of its own; it is put away as it comes.
         var daily = World.Current.FindAll<DailyRewardPanel>(includeInactive: true)[0];
         for (int i = 0; i < 300; i++)
         {
@@ -102,6 +104,45 @@ public sealed class StillScreensFlowTests : PlayfieldFixture
         Host.RunFor(6f);
         Assert.True(ScreenCover.Of(World.Current).IsCovered);
         Assert.InRange(ChangedFrames(180), 0, 4);
+    }
+
+    [Fact]
+    public void The_results_of_a_new_record_beat_their_badge_a_few_seconds_then_stand_still()
+    {
+        var manager = ToTheMenu();
+        var dummy = Find(Zombie.DummyInstanceName).GetComponent<Zombie>()!;
+        dummy.Health!.ApplyDamage(dummy.Health.Value, null, default, default);
+        Assert.True(Host.StepUntil(() => manager.GameStarted, 600));
+        GameData.Instance!.AddToScore(12); // more than any earlier game
+        Assert.True(Host.StepUntil(() => World.Current.FindFirst<GameOverPanel>() is not null, 60 * 120));
+        var panel = World.Current.FindFirst<GameOverPanel>()!;
+        Assert.True(panel.bubble!.ActiveSelf);
+        Host.RunFor(2f);
+        Assert.NotEqual(1f, panel.bubble.Transform.LocalScale.X); // beating past the count-up
+
+        Host.RunFor((GameOverLayout.RecordBeats * 0.8f) + 1f);
+        Assert.Equal(1f, panel.bubble.Transform.LocalScale.X);
+        Assert.InRange(ChangedFrames(180), 0, 4);
+    }
+
+    [Fact]
+    public void The_daily_reward_card_swells_a_few_times_over_a_still_menu_then_stands_and_swells_again_when_shown_again()
+    {
+        ToTheMenu();
+        var daily = World.Current.FindAll<DailyRewardPanel>(includeInactive: true)[0];
+        var burst = daily.Transform.Find("Card/" + DailyRewardLayout.PrizeName + "/Burst")!;
+        for (int shown = 0; shown < 2; shown++)
+        {
+            daily.Show();
+            Host.RunFor(0.5f);
+            Assert.True(ScreenCover.Of(World.Current).IsCovered);
+            Assert.True(ChangedFrames(30) > 20); // the prize's burst swells
+            Host.RunFor(DailyRewardLayout.PrizeBeats * 1.1f);
+            Assert.Equal(1f, burst.LocalScale.X);
+            Assert.InRange(ChangedFrames(180), 0, 4);
+            daily.Hide();
+            Host.RunFor(1f);
+        }
     }
 
     [Fact]

@@ -144,6 +144,10 @@ public sealed class TimersFlowTests : PlayfieldFixture
         Host.Clock.JumpWallClock(TimeSpan.FromMinutes(1));
         Host.Step();
         Assert.Equal("0:1:59", Label(menuLabel));
+        // The minute brought the first daily card, which covers the menu and holds its loot label: put away unclaimed.
+        Assert.True(PanelUp());
+        Panel().SceneObject.SetActive(false);
+        Host.Step();
         Host.Clock.JumpWallClock(TimeSpan.FromHours(-1)); // set back: an hour longer
         Host.Step();
         Assert.Equal("1:1:59", Label(menuLabel));
