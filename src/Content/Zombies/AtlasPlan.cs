@@ -192,7 +192,7 @@ internal sealed class AtlasPlan
         Array.Sort(sorted, static (a, b) => a.Height != b.Height ? b.Height.CompareTo(a.Height) : a.Order.CompareTo(b.Order));
         var placed = new List<Job>(sorted.Length);
         int height = Pack(sorted, 0, placed);
-        var texture = new Texture2D(AtlasWidth, height) { Name = name, FilterMode = FilterMode.Bilinear };
+        var texture = new Texture2D(AtlasWidth, height) { Name = name, FilterMode = FilterMode.Trilinear };
         var cellOf = new SKRectI[count];
         foreach (var job in placed)
         {

@@ -1,4 +1,5 @@
 using System;
+using System.Buffers;
 using System.Collections.Generic;
 using System.Runtime.CompilerServices;
 using Engine.Rendering;
@@ -20,6 +21,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private const int MinFilter = 0x2801;
     private const int Nearest = 0x2600;
     private const int Linear = 0x2601;
+    private const int LinearMipmapLinear = 0x2703;
     private const int Repeat = 0x2901;
     private const int ClampToEdge = 0x812F;
 
@@ -111,6 +113,25 @@ internal sealed unsafe class TextureCache : IDisposable
                 gpu.IsTarget = true;
             }
         }
+        else if (texture is EngineTexture2D { FilterMode: FilterMode.Trilinear } mipmapped)
+        {
+            // The whole chain goes up at once, made here: an update makes it again.
+            Free(gpu);
+            int levels = MipChain.Levels(mipmapped.Width, mipmapped.Height);
+            var chain = ArrayPool<byte>.Shared.Rent(MipChain.Bytes(mipmapped.Width, mipmapped.Height));
+            try
+            {
+                MipChain.Build(mipmapped.RawPixels, mipmapped.Width, mipmapped.Height, chain);
+                fixed (byte* pixels = chain)
+                {
+                    gpu.Id = Rlgl.LoadTexture(pixels, mipmapped.Width, mipmapped.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+                }
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(chain);
+            }
+        }
         else if (texture is EngineTexture2D t2)
         {
             fixed (byte* pixels = t2.RawPixels)
@@ -133,8 +154,9 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             int filter = texture.FilterMode == FilterMode.Point ? Nearest : Linear;
             int wrap = texture.WrapMode == TextureWrapMode.Repeat ? Repeat : ClampToEdge;
+            bool chained = texture is EngineTexture2D && texture.FilterMode == FilterMode.Trilinear;
             Rlgl.TextureParameters(gpu.Id, MagFilter, filter);
-            Rlgl.TextureParameters(gpu.Id, MinFilter, filter);
+            Rlgl.TextureParameters(gpu.Id, MinFilter, chained ? LinearMipmapLinear : filter);
             Rlgl.TextureParameters(gpu.Id, WrapS, wrap);
             Rlgl.TextureParameters(gpu.Id, WrapT, wrap);
         }
