@@ -168,7 +168,8 @@ internal static class WeaponsStoreLayout
         var watch = Localized(advert, "Label", "Game", "WatchVideo", 34, Skin.Cream);
         Inset(watch.RectTransform, 24f, 24f, 10f, 84f);
         Icon(advert, "Video", look.Icons.Video, Left, new Vector2(70f, -22f), new Vector2(70f, 70f));
-        var reward = Label(advert, "Reward", NumberText.Plus(WeaponsPanel.AdvertCoins), 54, Skin.Lantern);
+        var reward = Label(advert, "Reward", "", 54, Skin.Lantern);
+        reward.SetNumber(WeaponsPanel.AdvertCoins, plusSign: true);
         Inset(reward.RectTransform, 120f, 100f, 62f, 20f);
         Icon(advert, "Coin", look.Coin, Right, new Vector2(-70f, -22f), new Vector2(66f, 66f));
         advert.SetActive(false);

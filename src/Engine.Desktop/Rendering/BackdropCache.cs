@@ -28,9 +28,6 @@ internal sealed partial class BackdropCache : IDisposable
     private bool _unavailable;
     private readonly StillPrefix _prefix = new();
 
-    /// <summary>Draws the kept picture holds; 0 when none is kept.</summary>
-    public int KeptCount => _prefix.KeptCount;
-
     /// <inheritdoc cref="StillPrefix.Match"/>
     public int Match(ulong scene, ReadOnlySpan<ulong> keys, out int build) => _prefix.Match(scene, keys, out build);
 

@@ -51,9 +51,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Textured quads of the last frame: one per mesh draw and overlay, two triangles each of lines and particles.</summary>
     public int Quads { get; private set; }
 
-    /// <summary>Draws of the last frame that came from the kept still picture instead of being drawn.</summary>
-    public int KeptDraws { get; private set; }
-
     /// <summary>Whether the screen camera's still draws are kept from frame to frame (on unless a benchmark says).</summary>
     public bool KeepsBackdrop { get; set; } = true;
 
@@ -72,7 +69,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         DrawCalls = 0;
         Quads = 0;
-        KeptDraws = 0;
         Rlgl.DrawRenderBatchActive();
         var lists = frame.Cameras;
         if (lists.Length == 0)
@@ -250,7 +246,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             // Depth is read only where the draws still to come can land; colour goes everywhere.
             var depthRect = ScreenRect(kept, total, opaqueCount, viewProjection, w, h);
             _backdrop.CopyToScreen(w, h, depthRect);
-            KeptDraws = kept;
         }
         return kept;
     }
@@ -323,19 +318,16 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private ulong SceneKey(int width, int height, Vector3 light, Vector3 lightColor, EngineColor ambient)
     {
-        ulong key = _list.ViewKey();
-        key = Mix(key, (ulong)(uint)width | ((ulong)(uint)height << 32));
-        key = Mix(key, Bits(light.X, light.Y));
-        key = Mix(key, Bits(light.Z, lightColor.X));
-        key = Mix(key, Bits(lightColor.Y, lightColor.Z));
-        key = Mix(key, Bits(ambient.R, ambient.G));
-        key = Mix(key, Bits(ambient.B, ambient.A));
-        return Mix(key, (ulong)(uint)ShaderRegistry.Shared.Version);
+        var hash = new FrameHash();
+        hash.Add(_list.ViewKey());
+        hash.Add(width);
+        hash.Add(height);
+        hash.Add(light);
+        hash.Add(lightColor);
+        hash.Add(ambient);
+        hash.Add(ShaderRegistry.Shared.Version);
+        return hash.Value;
     }
-
-    private static ulong Bits(float a, float b) => BitConverter.SingleToUInt32Bits(a) | ((ulong)BitConverter.SingleToUInt32Bits(b) << 32);
-
-    private static ulong Mix(ulong hash, ulong word) => System.Numerics.BitOperations.RotateLeft((hash ^ word) * 0x100000001B3UL, 29);
 
     /// <summary>
     /// Copies the opaque draws into the order they are drawn in and marks the solid ones (every pixel comes out

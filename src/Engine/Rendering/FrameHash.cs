@@ -11,7 +11,7 @@ namespace Engine.Rendering;
 /// of the state, so a frame that differs from another in a single word always hashes differently; the rotation
 /// carries high bits down so paired changes do not cancel. About a nanosecond per eight bytes.
 /// </summary>
-internal struct FrameHash
+public struct FrameHash
 {
     private const ulong Prime = 0x100000001B3UL;
 

@@ -30,9 +30,6 @@ public sealed class TimedCall : IEnumerator
 
     public object? Current => _current;
 
-    /// <summary>Whether the routine runs now.</summary>
-    public bool IsRunning => _run.IsRunning;
-
     /// <summary>Starts on <paramref name="host"/>: the first call comes <paramref name="seconds"/> from now.</summary>
     public Routine Start(Component host, float seconds)
     {

@@ -7,11 +7,7 @@ public sealed class WaitSeconds
 {
     public WaitSeconds(float seconds)
     {
-        if (float.IsNaN(seconds))
-        {
-            throw new ArgumentOutOfRangeException(nameof(seconds), "The wait is not a number.");
-        }
-        Seconds = seconds;
+        Reuse(seconds);
     }
 
     public float Seconds { get; private set; }

@@ -34,26 +34,21 @@ public static class GameDataFormats
         ArgumentNullException.ThrowIfNull(map);
         // Written straight into the one string when every key is a plain name (every save in play writes the
         // inventory); a key that JSON would escape goes through the JSON writer.
-        int length = PlainMapLength(map);
+        int length = EncodedMapLength(map);
         if (length < 0)
         {
             return FieldJson.Write(map).Replace('"', '+');
         }
-        return string.Create(length, map, static (span, m) => WritePlainMap(span, m));
+        return string.Create(length, map, static (span, m) => WriteEncodedMap(span, m));
     }
-
-    /// <summary>The length of <see cref="EncodeMap"/>'s text, or -1 when it must be made as a string.</summary>
-    public static int EncodedMapLength(SerializableDictionary<string, int> map) => PlainMapLength(map);
-
-    /// <summary>Writes <see cref="EncodeMap"/>'s text, <see cref="EncodedMapLength"/> characters of it.</summary>
-    public static void WriteEncodedMap(Span<char> into, SerializableDictionary<string, int> map) => WritePlainMap(into, map);
 
     private const string MapKeysOpen = "{+keys+:[";
     private const string MapValuesOpen = "],+values+:[";
     private const string MapClose = "]}";
 
-    // The encoded length, or -1 when a key holds a character the plain writer does not write.
-    private static int PlainMapLength(SerializableDictionary<string, int> map)
+    /// <summary>The length of <see cref="EncodeMap"/>'s text, or -1 when a key holds a character the plain writer
+    /// does not write (the text must then be made as a string).</summary>
+    public static int EncodedMapLength(SerializableDictionary<string, int> map)
     {
         int length = MapKeysOpen.Length + MapValuesOpen.Length + MapClose.Length;
         Span<char> digits = stackalloc char[12];
@@ -78,7 +73,8 @@ public static class GameDataFormats
         return length;
     }
 
-    private static void WritePlainMap(Span<char> span, SerializableDictionary<string, int> map)
+    /// <summary>Writes <see cref="EncodeMap"/>'s text, <see cref="EncodedMapLength"/> characters of it.</summary>
+    public static void WriteEncodedMap(Span<char> span, SerializableDictionary<string, int> map)
     {
         int at = Put(span, 0, MapKeysOpen);
         bool first = true;

@@ -122,16 +122,8 @@ public class DailyRewardPanel : Panel
         {
             image.Sprite = picture;
         }
-        string amount = NumberText.Plus(PrizeAmount);
-        var label = currencyNumber?.GetComponent<Text>();
-        if (label is not null)
-        {
-            label.Value = amount;
-        }
-        if (amountShadow is not null)
-        {
-            amountShadow.Value = amount;
-        }
+        currencyNumber?.GetComponent<Text>()?.SetNumber(PrizeAmount, plusSign: true);
+        amountShadow?.SetNumber(PrizeAmount, plusSign: true);
         if (prizeLabel is not null)
         {
             prizeLabel.Value = PrizeName switch

@@ -118,7 +118,7 @@ public class LootPanel : Panel
         }
         bool coins = LastCurrency == 1;
         SetPicture(currencyGraphic, coins ? coin : eye);
-        SetLabel(currencyNumber, NumberText.Plus(coins ? CoinPrize : EyePrize));
+        SetPrizeNumber(currencyNumber, coins ? CoinPrize : EyePrize);
         SetPicture(pepperGraphic, LastPepper switch
         {
             1 => pepper1,
@@ -127,7 +127,7 @@ public class LootPanel : Panel
             4 => pepper4,
             _ => pepper5,
         });
-        SetLabel(pepperNumber, NumberText.Plus(PepperPrize));
+        SetPrizeNumber(pepperNumber, PepperPrize);
     }
 
     private void SetPrizeVisible(bool visible)
@@ -149,12 +149,6 @@ public class LootPanel : Panel
         }
     }
 
-    private static void SetLabel(SceneObject? holder, string text)
-    {
-        var label = holder?.GetComponent<Text>();
-        if (label is not null)
-        {
-            label.Value = text;
-        }
-    }
+    private static void SetPrizeNumber(SceneObject? holder, int amount) =>
+        holder?.GetComponent<Text>()?.SetNumber(amount, plusSign: true);
 }

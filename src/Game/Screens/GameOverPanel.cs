@@ -219,12 +219,4 @@ public class GameOverPanel : Panel
             host.PlayClipByIndex(clip);
         }
     }
-
-    private static void SetText(Text? label, string value)
-    {
-        if (label is not null)
-        {
-            label.Value = value;
-        }
-    }
 }

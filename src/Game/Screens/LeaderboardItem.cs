@@ -24,10 +24,7 @@ public class LeaderboardItem : UIItem
             bool best = value == 1 && _trophy is not null;
             _trophy?.SetActive(best);
             _badge?.SetActive(!best);
-            if (_rankLabel is not null)
-            {
-                _rankLabel.Value = NumberText.Get(value);
-            }
+            _rankLabel?.SetNumber(value);
         }
     }
 

@@ -73,7 +73,16 @@ public sealed class PepperFlight : IEnumerator
         {
             return true;
         }
-        return _stage == Stage.Falling && _pepper.FallStep();
+        if (_stage != Stage.Falling)
+        {
+            return false;
+        }
+        if (_pepper.FallStep())
+        {
+            return true;
+        }
+        _stage = Stage.Done;
+        return false;
     }
 
     public void Reset() => throw new NotSupportedException();
@@ -94,7 +103,7 @@ public sealed class PepperFlight : IEnumerator
         if (!_begun)
         {
             _begun = true;
-            _pepper.BeginFlightFrom(_start, zombie is null ? _end : Projectile.MouthOfZombie(zombie), _attenuate, _tumble,
+            _pepper.BeginFlightFrom(_start, zombie is null ? _end : Projectile.MouthOf(zombie), _attenuate, _tumble,
                 out _duration, out _height, out _turn);
             _t = 0f;
         }
@@ -104,7 +113,7 @@ public sealed class PepperFlight : IEnumerator
         }
         if (_t < _duration)
         {
-            var end = zombie is null ? _end : Projectile.MouthOfZombie(zombie);
+            var end = zombie is null ? _end : Projectile.MouthOf(zombie);
             _pepper.PlaceOnArc(_start, end, _t / _duration, _height, _turn);
             return false;
         }

@@ -225,8 +225,6 @@ public class Projectile : OptimizedSceneObject, IBeginDragHandler, IDragHandler,
         transform.EulerAngles = turn * u;
     }
 
-    internal static Vector3 MouthOfZombie(Zombie zombie) => MouthOf(zombie);
-
     public void GetThrownToGround(Vector3 startPosition, Vector3 endPosition) =>
         RunFlight(GetThrownToGroundRoutine(startPosition, endPosition));
 
@@ -326,7 +324,7 @@ public class Projectile : OptimizedSceneObject, IBeginDragHandler, IDragHandler,
     }
 
     /// <summary>Where a pepper aimed at this zombie flies: its mouth, or its feet when it has none.</summary>
-    protected static Vector3 MouthOf(Zombie zombie) =>
+    protected internal static Vector3 MouthOf(Zombie zombie) =>
         zombie.Mouth is { } mouth ? mouth.Position : zombie.Transform.Position;
 
     /// <summary>

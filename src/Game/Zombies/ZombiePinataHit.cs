@@ -77,6 +77,9 @@ public class ZombiePinataHit : ZombieStateHit
     }
 
     /// <summary>One tap's prize: a coin or one special pepper, shown as "+1" on the HUD's feedback.</summary>
+    // What each tap that pays shows over the piñata.
+    private const string OneMore = "+1";
+
     private void PayPrize()
     {
         var data = GameData.Instance;
@@ -84,7 +87,7 @@ public class ZombiePinataHit : ZombieStateHit
         var text = Feedback(ref _text, TextName);
         if (text is not null)
         {
-            text.Value = NumberText.Plus(1);
+            text.Value = OneMore;
         }
         var image = Feedback(ref _image, ImageName);
         if (RandomSource.Shared.Next(1, 3) == 1)

@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using Content.Screens;
 using Engine.Core;
 using Engine.Diagnostics;
@@ -53,7 +54,7 @@ public sealed class TimersFlowTests : PlayfieldFixture
         Assert.True(Host.StepUntil(PanelUp, maxFrames));
         var panel = Panel();
         Assert.Equal(before + panel.PrizeAmount, Wealth());
-        Assert.Equal(NumberText.Plus(panel.PrizeAmount), Label(panel.currencyNumber!));
+        Assert.Equal("+" + panel.PrizeAmount.ToString(CultureInfo.InvariantCulture), Label(panel.currencyNumber!));
         Assert.False(string.IsNullOrEmpty(panel.prizeLabel!.Value) || panel.prizeLabel.Value == "?");
         Host.RunFor(1f); // the card pops in
         Click(panel.Transform.Find("Card/" + DailyRewardPanel.ClaimButtonName)!.SceneObject);

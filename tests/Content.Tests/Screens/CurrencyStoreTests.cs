@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.IO;
 using System.Text.Json;
 using Content.Screens;
@@ -78,8 +79,8 @@ public sealed class CurrencyStoreTests : ScreensFixture
             Assert.Equal(bought, Screens.MainMenu.animateSkinButton);
             // The store's own counters follow, and the row shows the purchase.
             Host.RunFor(1f);
-            Assert.Equal(NumberText.Get(coinsAfter), Store.coinsLabel!.Value);
-            Assert.Equal(NumberText.Get(eyesAfter), Store.eyesLabel!.Value);
+            Assert.Equal(coinsAfter.ToString(CultureInfo.InvariantCulture), Store.coinsLabel!.Value);
+            Assert.Equal(eyesAfter.ToString(CultureInfo.InvariantCulture), Store.eyesLabel!.Value);
         }
         finally
         {
