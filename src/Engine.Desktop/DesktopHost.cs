@@ -264,8 +264,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(0);
 
         int monitor = Raylib.GetCurrentMonitor();
-        int monitorW = Math.Max(Raylib.GetMonitorWidth(monitor), 360);
-        int monitorH = Math.Max(Raylib.GetMonitorHeight(monitor), 640);
+        int monitorW = Math.Max(Raylib.GetMonitorWidth(monitor), WindowMinimum.Width);
+        int monitorH = Math.Max(Raylib.GetMonitorHeight(monitor), WindowMinimum.Height);
         // Smaller windows shrink the screens' type below reading size; resizing stops there too.
         var minimum = WindowMinimum.On(monitorW, monitorH);
         Raylib.SetWindowMinSize(minimum.Width, minimum.Height);

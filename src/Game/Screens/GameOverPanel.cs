@@ -105,7 +105,7 @@ public class GameOverPanel : Panel
         countUpScore = 0;
         inPanel = true;
         advertRewardPaid = false;
-        PlayMenuSound(RewardClip);
+        ZombieGame.PlayMenuSound(RewardClip);
         coinsReward = GameScore / 3;
         GameData.Instance?.AddCoins(coinsReward, 1f, 0.5f);
         // Coins fly only when some are paid: a stream of them beside "+0" would promise what never lands.
@@ -171,7 +171,7 @@ public class GameOverPanel : Panel
                 yield break;
             }
             yield return delay == StepDelay ? wait : new WaitSeconds(delay);
-            PlayMenuSound(CountClip);
+            ZombieGame.PlayMenuSound(CountClip);
             Log.Info("ScoreUpdated = ", countUpScore);
             countUpScore++;
             delay = StepDelay;
@@ -184,7 +184,7 @@ public class GameOverPanel : Panel
         {
             return;
         }
-        PlayMenuSound(RewardClip);
+        ZombieGame.PlayMenuSound(RewardClip);
         GameData.Instance?.AddCoins(coinsReward, 1f, 0.5f);
         FlyCoins(watchAdButton?.SceneObject.GetComponent<RectTransform>());
         UpdateContent();
@@ -209,14 +209,5 @@ public class GameOverPanel : Panel
             return;
         }
         UIParticles.Animate(10, 1f, 0.5f, source, target, camera, 5f, 5f);
-    }
-
-    private static void PlayMenuSound(int clip)
-    {
-        var host = World.Current.FindObject("MenuSounds")?.GetComponent<SoundEvent>();
-        if (host?.collection is { } collection && host.source is not null && clip < collection.audioClips.Count)
-        {
-            host.PlayClipByIndex(clip);
-        }
     }
 }

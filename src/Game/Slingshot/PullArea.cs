@@ -110,9 +110,11 @@ public class PullArea : Component
     protected override void OnLateUpdate()
     {
         base.OnLateUpdate();
-        // For the next frame's drags and aim: the rest point, the window and the floors may have moved.
+        // For the next frame's drags and aim: the rest point, the window and the floors may have moved. Laid out
+        // here, after the frame's motion, it serves the next frame too (nothing moves the field in between).
         _laidOutFrame = -1;
         Refresh();
+        _laidOutFrame = Time.FrameCount + 1;
     }
 
     /// <summary>Lays the area out once a frame, on first use.</summary>

@@ -117,11 +117,42 @@ internal static class ZombieGame
     /// <summary>The piñata song on or off (the music manager's flag, then its song choice).</summary>
     public static void SetPinataMusic(bool on)
     {
-        var music = World.Current.FindFirst<MusicManager>();
-        if (music is not null)
+        if (Music is { } music)
         {
             music.isInPinata = on;
             music.ChangeSong();
+        }
+    }
+
+    /// <summary>The menu's song while a store over the menu is up (on) and after it (off).</summary>
+    public static void SetMenuMusic(bool on)
+    {
+        if (Music is { } music)
+        {
+            music.isInMenu = on;
+            music.ChangeSong();
+        }
+    }
+
+    /// <summary>The skin store's own song while it is up.</summary>
+    public static void SetSkinsMusic(bool on)
+    {
+        if (Music is { } music)
+        {
+            music.isInSkins = on;
+            music.ChangeSong();
+        }
+    }
+
+    private static MusicManager? Music => World.Current.FindFirst<MusicManager>();
+
+    /// <summary>Plays clip <paramref name="clip"/> of the scene's "MenuSounds", if the scene has it and the clip.</summary>
+    public static void PlayMenuSound(int clip)
+    {
+        var host = SceneSound(MenuSounds);
+        if (host?.collection is { } collection && host.source is not null && (uint)clip < (uint)collection.audioClips.Count)
+        {
+            host.PlayClipByIndex(clip);
         }
     }
 

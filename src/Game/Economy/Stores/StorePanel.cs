@@ -188,13 +188,13 @@ public class StorePanel : AdPanelBase
             data.SaveData();
             ShowPurchase(record);
         }
-        CheckEyes();
+        ZombieDummy.RefreshSkinHint();
     }
 
     protected override void OnActivated()
     {
         base.OnActivated();
-        SetMenuSong(true);
+        ZombieGame.SetMenuMusic(true);
         Time.Freeze(this);
         EventManager.StartListening((int)EZestrovaEvents.CoinsChanged, _onCoinsChanged ??= OnCoinsChanged);
         EventManager.StartListening((int)EZestrovaEvents.EyesChanged, _onEyesChanged ??= OnEyesChanged);
@@ -210,7 +210,7 @@ public class StorePanel : AdPanelBase
         {
             EventManager.StopListening((int)EZestrovaEvents.EyesChanged, _onEyesChanged);
         }
-        SetMenuSong(false);
+        ZombieGame.SetMenuMusic(false);
         Time.Thaw(this);
         base.OnDeactivated();
     }
@@ -350,26 +350,6 @@ public class StorePanel : AdPanelBase
             {
                 flight.Fly(entry.Icon, from, target, Math.Min(entry.count, MaxFlyers), GoodsDelay);
             }
-        }
-    }
-
-    private static void CheckEyes()
-    {
-        // The menu zombie's hint rule; its walk state may be switched off while it stands.
-        var dummies = World.Current.FindAll<ZombieDummy>(includeInactive: true);
-        if (dummies.Count > 0)
-        {
-            dummies[0].CheckEyes();
-        }
-    }
-
-    private static void SetMenuSong(bool inMenu)
-    {
-        var music = World.Current.FindFirst<MusicManager>();
-        if (music is not null)
-        {
-            music.isInMenu = inMenu;
-            music.ChangeSong();
         }
     }
 

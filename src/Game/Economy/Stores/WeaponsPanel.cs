@@ -126,7 +126,7 @@ public class WeaponsPanel : AdPanelBase
         data.AddWeapon(weapon.Name, pack.count);
         data.SubstractCoins(pack.price);
         SceneObject.BroadcastMessage("UpdateCount");
-        PlayMenuSound(PurchaseClip);
+        ZombieGame.PlayMenuSound(PurchaseClip);
         // Saved with the purchase, not only on close: a quit or a crash while the store is up must not lose it.
         data.SaveData();
     }
@@ -142,7 +142,7 @@ public class WeaponsPanel : AdPanelBase
             return;
         }
         _advertPending = true;
-        PlayMenuSound(RewardClip);
+        ZombieGame.PlayMenuSound(RewardClip);
         GameData.Instance?.AddCoins(AdvertCoins, 1f, 1.5f);
         FlyCoins(watchAdButton?.SceneObject.GetComponent<RectTransform>());
         UpdateContent();
@@ -222,7 +222,7 @@ public class WeaponsPanel : AdPanelBase
         _onCoinsChanged ??= OnCoinsChanged;
         EventManager.StartListening((int)EZestrovaEvents.CoinsChanged, _onCoinsChanged);
         ShowNames();
-        SetMenuSong(true);
+        ZombieGame.SetMenuMusic(true);
         if (scrollRect is not null)
         {
             _selectWeapon ??= SelectWeapon;
@@ -242,7 +242,7 @@ public class WeaponsPanel : AdPanelBase
         {
             EventManager.StopListening((int)EZestrovaEvents.CoinsChanged, _onCoinsChanged);
         }
-        SetMenuSong(false);
+        ZombieGame.SetMenuMusic(false);
         if (scrollRect is not null && _selectWeapon is not null)
         {
             scrollRect.onEndDrag -= _selectWeapon;
@@ -283,7 +283,6 @@ public class WeaponsPanel : AdPanelBase
         }
         currentWeapon = weapon;
         ShowNames();
-        UpdateContent();
         int index = IndexOf(weapon);
         if (scrollRect is not null && index >= 0)
         {
@@ -307,7 +306,7 @@ public class WeaponsPanel : AdPanelBase
         {
             return;
         }
-        PlayMenuSound(SelectClip);
+        ZombieGame.PlayMenuSound(SelectClip);
         SelectItem(items[weaponIndex]);
     }
 
@@ -395,25 +394,6 @@ public class WeaponsPanel : AdPanelBase
         if (button is not null && button.Interactable != interactable)
         {
             button.Interactable = interactable;
-        }
-    }
-
-    private static void SetMenuSong(bool inMenu)
-    {
-        var music = World.Current.FindFirst<MusicManager>();
-        if (music is not null)
-        {
-            music.isInMenu = inMenu;
-            music.ChangeSong();
-        }
-    }
-
-    private static void PlayMenuSound(int clip)
-    {
-        var host = World.Current.FindObject("MenuSounds")?.GetComponent<SoundEvent>();
-        if (host?.collection is { } collection && host.source is not null && clip < collection.audioClips.Count)
-        {
-            host.PlayClipByIndex(clip);
         }
     }
 }

@@ -106,7 +106,7 @@ public class ZombieStorePanel : AdPanelBase, IBeginDragHandler, IDragHandler, IE
     protected override void OnActivated()
     {
         base.OnActivated();
-        SetSkinSong(true);
+        ZombieGame.SetSkinsMusic(true);
         carousell?.SetActive(true);
         Time.Freeze(this);
         CheckLockState();
@@ -114,7 +114,7 @@ public class ZombieStorePanel : AdPanelBase, IBeginDragHandler, IDragHandler, IE
 
     protected override void OnDeactivated()
     {
-        SetSkinSong(false);
+        ZombieGame.SetSkinsMusic(false);
         carousell?.SetActive(false);
         Time.Thaw(this);
         base.OnDeactivated();
@@ -214,7 +214,7 @@ public class ZombieStorePanel : AdPanelBase, IBeginDragHandler, IDragHandler, IE
             UpdateContent();
             data.SaveData();
         }
-        RefreshMenuHint();
+        ZombieDummy.RefreshSkinHint();
     }
 
     public virtual void OnBeginDrag(PointerEventData eventData)
@@ -413,24 +413,5 @@ public class ZombieStorePanel : AdPanelBase, IBeginDragHandler, IDragHandler, IE
             }
         }
         return -1;
-    }
-
-    private static void RefreshMenuHint()
-    {
-        var dummies = World.Current.FindAll<ZombieDummy>(includeInactive: true);
-        if (dummies.Count > 0)
-        {
-            dummies[0].CheckEyes();
-        }
-    }
-
-    private static void SetSkinSong(bool inSkins)
-    {
-        var music = World.Current.FindFirst<MusicManager>();
-        if (music is not null)
-        {
-            music.isInSkins = inSkins;
-            music.ChangeSong();
-        }
     }
 }
