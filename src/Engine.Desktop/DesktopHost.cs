@@ -150,8 +150,10 @@ public sealed class DesktopHost : IDisposable
             FrameCount++;
             bool lastFrame = _options.Frames is int limit && FrameCount >= limit;
             string? screenshot = lastFrame ? _options.Screenshot : null;
-            ulong fingerprint = world.Frame.Fingerprint();
-            bool changed = !_shownValid || fingerprint != _shownFingerprint;
+            // Uncapped (a benchmark), every frame is drawn: the picture's fingerprint would decide nothing.
+            bool uncapped = _options.Uncapped;
+            ulong fingerprint = uncapped ? 0UL : world.Frame.Fingerprint();
+            bool changed = uncapped || !_shownValid || fingerprint != _shownFingerprint;
             _pacing.Frame(now, Engine.Input.InputState.ChangedThisFrame, changed);
             if (MustDraw(changed, now) || screenshot is not null)
             {
